@@ -1,0 +1,3 @@
+namespace Vantrel.Engine;
+
+public static class EngineNamespace;

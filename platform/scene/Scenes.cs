@@ -1,0 +1,68 @@
+namespace Vantrel.Platform;
+
+/// <summary>Loads scenes by name. A scene is a template whose children become the top-level objects.</summary>
+public static class Scenes
+{
+    static readonly Dictionary<string, Func<SceneObject>> builders = [];
+    static string? requested;
+    static TaskCompletionSource? completion;
+
+    /// <summary>The running scene's name; empty before the first load.</summary>
+    public static string Current { get; private set; } = "";
+
+    public static bool IsLoading => requested is not null;
+
+    /// <summary><paramref name="build"/> runs at each load and gives a fresh <see cref="SceneObject.Template"/>.</summary>
+    public static void Register(string name, Func<SceneObject> build) => builders[name] = build;
+
+    /// <summary>Asks for a load at the end of this frame; the frame's last request wins.</summary>
+    /// <returns>Ends when the winning scene stands.</returns>
+    public static Task Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error($"Missing scene '{name}'.");
+            return Task.CompletedTask;
+        }
+
+        requested = name;
+        return (completion ??= new TaskCompletionSource()).Task;
+    }
+
+    internal static void LoadRequested()
+    {
+        if (requested is not { } name)
+            return;
+        var done = completion;
+        (requested, completion) = (null, null);
+        DestroyRoots(includeKept: false);
+        Current = name;
+        try
+        {
+            builders[name]().ReleaseChildrenIntoScene();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+
+        done?.SetResult();
+    }
+
+    internal static void Reset()
+    {
+        DestroyRoots(includeKept: true);
+        (requested, completion, Current) = (null, null, "");
+        builders.Clear();
+    }
+
+    // A last step may make new objects, so this goes on until none is left.
+    static void DestroyRoots(bool includeKept)
+    {
+        while (SceneObject.Roots.Where(root => includeKept || !root.KeepAcrossScenes).ToArray() is [_, ..] roots)
+        {
+            foreach (var root in roots)
+                root.DestroyNow();
+        }
+    }
+}
