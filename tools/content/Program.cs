@@ -8,6 +8,7 @@ if (args is not [var dataFolder, var outputFolder])
 
 IContentStep[] steps =
 [
+    new SoundStep(),
 ];
 
 var errors = new Packer(Path.GetFullPath(dataFolder), Path.GetFullPath(outputFolder)).Run(steps);
