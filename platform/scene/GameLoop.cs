@@ -41,6 +41,7 @@ public static class GameLoop
         Scheduler.RunStarts();
         Scheduler.RunUpdates();
         Routine.AdvanceAll();
+        BehaviorTree.TickAll();
         Scheduler.RunLateUpdates();
         Scheduler.RunDestruction();
         Scenes.LoadRequested();
@@ -63,7 +64,7 @@ public static class GameLoop
         (IsRunning, IsShuttingDown) = (false, false);
     }
 
-    static void RaiseEach(Action? handlers)
+    internal static void RaiseEach(Action? handlers)
     {
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {

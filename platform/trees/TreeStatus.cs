@@ -1,0 +1,3 @@
+namespace Vantrel.Platform;
+
+public enum TreeStatus { Running, Success, Failure }
