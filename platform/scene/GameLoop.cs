@@ -36,6 +36,7 @@ public static class GameLoop
     public static void Step()
     {
         Clock.Advance();
+        Input.BeginStep();
         MainThread.RunQueued();
         Clock.EndDueDelays();
         Scheduler.RunStarts();
@@ -45,6 +46,8 @@ public static class GameLoop
         Scheduler.RunLateUpdates();
         Scheduler.RunDestruction();
         Scenes.LoadRequested();
+        DebugOverlay.RunPass();
+        SceneRenderer.DrawTargetTextures();
     }
 
     public static void Shutdown()

@@ -1,0 +1,11 @@
+namespace Vantrel.Platform;
+
+/// <summary>The edges of a sprite, in pixels, that keep their size when it is sliced.</summary>
+public readonly record struct Border(float Left, float Bottom, float Right, float Top)
+{
+    public Border(float all) : this(all, all, all, all) { }
+
+    public Vector2 Total => new(Left + Right, Bottom + Top);
+
+    public Border Scaled(Vector2 factor) => new(Left * factor.X, Bottom * factor.Y, Right * factor.X, Top * factor.Y);
+}

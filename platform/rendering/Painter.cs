@@ -1,0 +1,166 @@
+using SkiaSharp;
+
+namespace Vantrel.Platform;
+
+public enum BlendMode { Normal, Additive }
+
+/// <summary>What renderers draw with. Rectangles are in the local space given to <see cref="SetTransform"/>, y up.</summary>
+public sealed class Painter
+{
+    static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
+    static readonly SKSamplingOptions QuickSmooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+
+    readonly SKPaint paint = new();
+    readonly TintFilters tints = new();
+    readonly ScaledSpriteCache scaledSprites = new();
+    readonly Stack<Rect> outerClips = [];
+    SKCanvas canvas = null!;
+    Matrix3x2 worldToDevice, localToDevice;
+    Rect deviceClip;
+    bool isRaster, canvasIsInDeviceSpace;
+    (SKColor Color, BlendMode Blend, bool Tinted)? paintState;
+
+    /// <summary>The canvas with the present transform applied, for text and paths. Ask for it anew after any other call.</summary>
+    public SKCanvas Canvas => CanvasIn(localToDevice);
+
+    /// <summary>How many pixels of the target one local unit covers.</summary>
+    public float PixelScale => MathF.Sqrt(MathF.Abs(localToDevice.GetDeterminant()));
+
+    /// <summary>From the present local space to the target's pixels, whose origin is the top-left corner.</summary>
+    public Matrix3x2 LocalToDevice => localToDevice;
+
+    bool IsUpright => localToDevice is { M12: 0, M21: 0, M11: > 0, M22: < 0 };
+
+    public void SetTransform(in Matrix3x2 localToWorld) => localToDevice = localToWorld * worldToDevice;
+
+    /// <summary>Whether any of the rectangle lies inside the target and the present clip.</summary>
+    public bool IsVisible(Rect rect) => deviceClip.Overlaps(rect.Transformed(localToDevice));
+
+    public void PushClip(Rect rect)
+    {
+        outerClips.Push(deviceClip);
+        var bounds = rect.Transformed(localToDevice);
+        var min = Vector2.Max(bounds.Min, deviceClip.Min);
+        deviceClip = new Rect(min, Vector2.Max(Vector2.Min(bounds.Max, deviceClip.Max) - min, Vector2.Zero));
+        canvas.Save();
+        Canvas.ClipRect(rect.ToSkia());
+    }
+
+    public void PopClip()
+    {
+        deviceClip = outerClips.Pop();
+        canvas.Restore();
+        canvasIsInDeviceSpace = false;
+    }
+
+    public void FillRect(Rect rect, Color color, BlendMode blend = BlendMode.Normal)
+    {
+        if (color.A > 0)
+            Canvas.DrawRect(rect.ToSkia(), PaintFor(color, blend, tinted: false));
+    }
+
+    public void DrawSprite(Sprite sprite, Rect rect, Color color, BlendMode blend = BlendMode.Normal) =>
+        Draw(sprite, rect, default, color, blend);
+
+    /// <summary>Stretches the middle and keeps the borders, which shrink only when they do not fit.</summary>
+    public void DrawSliced(Sprite sprite, Rect rect, Color color, float unitsPerPixel = 1, BlendMode blend = BlendMode.Normal)
+    {
+        var room = rect.Size / Vector2.Max(sprite.Border.Total, new Vector2(float.Epsilon));
+        Draw(sprite, rect, sprite.Border.Scaled(Vector2.Min(room, new Vector2(unitsPerPixel))), color, blend);
+    }
+
+    /// <summary>Repeats the sprite from the rectangle's bottom-left corner, moved left and down by the offset.</summary>
+    public void DrawTiled(Sprite sprite, Rect rect, Color color, Vector2 tileSize, Vector2 offset = default, BlendMode blend = default)
+    {
+        if (tileSize.X <= 0 || tileSize.Y <= 0 || !IsVisible(rect))
+            return;
+        var start = rect.Min - (offset - tileSize * Vector2.Round(offset / tileSize, MidpointRounding.ToNegativeInfinity));
+        PushClip(rect);
+        for (float y = start.Y; y < rect.Top; y += tileSize.Y)
+        {
+            for (float x = start.X; x < rect.Right; x += tileSize.X)
+                DrawSprite(sprite, new Rect(x, y, tileSize.X, tileSize.Y), color, blend);
+        }
+
+        PopClip();
+    }
+
+    /// <summary>Starts a picture in a rectangle of the target's pixels.</summary>
+    internal void Begin(SKCanvas target, Rect viewport, bool raster)
+    {
+        (canvas, deviceClip, isRaster, canvasIsInDeviceSpace) = (target, viewport, raster, false);
+        canvas.Save();
+        CanvasIn(Matrix3x2.Identity).ClipRect(viewport.ToSkia());
+    }
+
+    internal void SetView(in Matrix3x2 view) => localToDevice = worldToDevice = view;
+
+    /// <summary>Drops the clips that a failed renderer left behind.</summary>
+    internal void PopAllClips()
+    {
+        while (outerClips.Count > 0)
+            PopClip();
+    }
+
+    internal void End()
+    {
+        canvas.Restore();
+        scaledSprites.EndFrame();
+    }
+
+    void Draw(Sprite sprite, Rect rect, Border border, Color color, BlendMode blend)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0 || !sprite.Texture.IsAlive)
+            return;
+        var bounds = rect.Transformed(localToDevice);
+        if (!deviceClip.Overlaps(bounds))
+            return;
+        var brush = PaintFor(color, blend, tinted: sprite.Texture.Format != TextureFormat.Alpha8);
+        if (IsUpright)
+        {
+            DrawUpright(sprite, bounds, border.Scaled(new Vector2(localToDevice.M11, -localToDevice.M22)), brush);
+            return;
+        }
+
+        var topDown = new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice;
+        SpriteSlicer.Draw(CanvasIn(topDown), sprite, SKRect.Create(rect.Width, rect.Height), border, SamplingOf(sprite), brush);
+    }
+
+    // Edges land on whole pixels: neighbours then meet without seams, and a copy at that size needs no filtering.
+    void DrawUpright(Sprite sprite, Rect bounds, Border border, SKPaint brush)
+    {
+        Vector2 min = Snap(bounds.Min), size = Vector2.Max(Snap(bounds.Max) - min, Vector2.One);
+        border = new Border(MathF.Round(border.Left), MathF.Round(border.Bottom), MathF.Round(border.Right), MathF.Round(border.Top));
+        if (!canvasIsInDeviceSpace)
+            canvas.ResetMatrix();
+        canvasIsInDeviceSpace = true;
+        if (isRaster && scaledSprites.Find(sprite, (int)size.X, (int)size.Y, border) is { } scaled)
+            canvas.DrawImage(scaled, min.X, min.Y, Crisp, brush);
+        else
+            SpriteSlicer.Draw(canvas, sprite, new Rect(min, size).ToSkia(), border, SamplingOf(sprite), brush);
+    }
+
+    // The bias keeps an edge that lies exactly between two pixels from flickering between them.
+    static Vector2 Snap(Vector2 point) => Vector2.Round(point + new Vector2(0.01f));
+
+    SKSamplingOptions SamplingOf(Sprite sprite) => !sprite.Texture.Smooth ? Crisp : isRaster ? QuickSmooth : SpriteSlicer.Smooth;
+
+    SKCanvas CanvasIn(in Matrix3x2 space)
+    {
+        canvasIsInDeviceSpace = false;
+        canvas.SetMatrix(space.ToSkia());
+        return canvas;
+    }
+
+    SKPaint PaintFor(Color color, BlendMode blend, bool tinted)
+    {
+        var state = (Color: color.ToSkia(), blend, tinted);
+        if (paintState == state)
+            return paint;
+        paintState = state;
+        paint.Color = state.Color;
+        paint.ColorFilter = tinted ? tints.For(state.Color) : null;
+        paint.BlendMode = blend == BlendMode.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        return paint;
+    }
+}
