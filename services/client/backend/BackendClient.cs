@@ -1,0 +1,94 @@
+using System.Net.Http.Headers;
+using System.Text.Json;
+using Vantrel.Protocol;
+
+namespace Vantrel.Client;
+
+/// <summary>The backend over HTTP. Whatever keeps an answer from arriving is the error "service unavailable".</summary>
+/// <param name="address">Still pending while a server in this process starts; calls wait for it.</param>
+public sealed class BackendClient(Task<Uri> address) : IBackend, IDisposable
+{
+    const int MaxAnswerBytes = 8 << 20;
+
+    // Made on the first call, which is off the game's start-up path.
+    readonly Lazy<Task<HttpClient>> http = new(async () => CreateHttp(await address.ConfigureAwait(false)));
+    readonly CancellationTokenSource disposal = new();
+    volatile string? session;
+
+    public BackendClient(Uri address) : this(Task.FromResult(address)) { }
+
+    public Task<Uri> Address => address;
+
+    /// <summary>The bearer token of the last successful login. The room service accepts it too.</summary>
+    public string? Session
+    {
+        get => session;
+        set => session = value;
+    }
+
+    public string? TitleId { get; set; }
+
+    /// <summary>In true time. Shorter than the game's own 20 s wait, so that the game hears why a call failed.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    public async Task<Outcome<TResult>> SendAsync<TResult>(IBackendRequest<TResult> request) where TResult : class
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(disposal.Token);
+        limit.CancelAfter(Timeout);
+        try
+        {
+            using var message = CreateMessage(request);
+            var client = await http.Value.WaitAsync(limit.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, limit.Token).ConfigureAwait(false);
+            byte[] body = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                return Read<PlayFabError>(body);
+            var result = Read<TResult>(body);
+            if (result is LoginResult login)
+                session = login.Session;
+            return result;
+        }
+        catch (Exception exception)
+        {
+            return new PlayFabError(BackendErrorCode.ServiceUnavailable, exception switch
+            {
+                OperationCanceledException => "The server did not answer in time.",
+                JsonException => "The server's answer could not be read.",
+                _ => $"The server could not be reached: {exception.Message}",
+            });
+        }
+    }
+
+    public void Dispose()
+    {
+        disposal.Cancel();
+        if (http is { IsValueCreated: true, Value: { IsCompletedSuccessfully: true } created })
+            created.Result.Dispose();
+    }
+
+    static HttpClient CreateHttp(Uri server)
+    {
+        // A redirect would carry a password to an address that the player never named.
+        var handler = new SocketsHttpHandler { UseProxy = !server.IsLoopback, UseCookies = false, AllowAutoRedirect = false };
+        return new HttpClient(handler)
+        {
+            BaseAddress = new Uri(server.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/"),
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
+
+    HttpRequestMessage CreateMessage(IBackendRequest request)
+    {
+        var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(request, request.GetType(), BackendWire.Json));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        var message = new HttpRequestMessage(HttpMethod.Post, BackendWire.PathOf(request.GetType())) { Content = content };
+        if (session is { } token)
+            message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        if (TitleId is { } title)
+            message.Headers.Add(BackendWire.TitleHeader, title);
+        return message;
+    }
+
+    static T Read<T>(byte[] body) => JsonSerializer.Deserialize<T>(body, BackendWire.Json) ?? throw new JsonException();
+}

@@ -1,0 +1,119 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Vantrel.Server;
+
+/// <summary>The running server: built into one player's game, or shared by several.</summary>
+public sealed class GameServer : IDisposable
+{
+    public const string DatabaseFileName = "server.db";
+    const string AnyLoopbackPort = "http://127.0.0.1:0";
+    const string DefaultSharedUrl = "http://localhost:5210";
+    static readonly TimeSpan ShutdownLimit = TimeSpan.FromSeconds(5);
+
+    readonly WebApplication app;
+    int disposed;
+
+    GameServer(WebApplication app) => this.app = app;
+
+    /// <summary>The first address that the server listens on.</summary>
+    public Uri Address => field ??= new Uri(app.Urls.First());
+
+    public IServiceProvider Services => app.Services;
+
+    /// <summary>Starts on a free loopback port, without settings files, console output or signal handling.</summary>
+    public static GameServer Start(ServerOptions options) => StartAsync(options).GetAwaiter().GetResult();
+
+    /// <summary>As <see cref="Start"/>; none of the work is done on the calling thread.</summary>
+    public static Task<GameServer> StartAsync(ServerOptions options) => Task.Run(() =>
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = CreateFolder(options) });
+        builder.WebHost.UseKestrelCore().UseUrls(options.Urls ?? AnyLoopbackPort);
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, BuiltInLifetime>();
+        return StartAsync(builder, options);
+    });
+
+    /// <summary>Runs a server for several players, with the usual ASP.NET Core settings, until it is told to stop.</summary>
+    public static async Task RunSharedAsync(ServerOptions options, CancellationToken stop = default)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = CreateFolder(options) });
+        builder.WebHost.UseKestrelHttpsConfiguration();
+        builder.WebHost.UseUrls(options.Urls ?? builder.Configuration[WebHostDefaults.ServerUrlsKey] ?? DefaultSharedUrl);
+        // Request lines would show the session that a web socket carries in its address.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Configuration.GetSection("Game").Bind(options.Settings);
+        using var server = await StartAsync(builder, options);
+        foreach (string url in server.app.Urls.Where(IsExposedInClear))
+            server.app.Logger.LogWarning("{Url} is open beyond this machine without HTTPS: passwords travel in clear.", url);
+        await server.app.WaitForShutdownAsync(stop);
+    }
+
+    /// <summary>Lets the calls in progress end, then closes the database.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
+            return;
+        Task.Run(async () =>
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+        }).GetAwaiter().GetResult();
+    }
+
+    static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
+    {
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = Limits.BodyBytes;
+        });
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
+        AddServices(builder.Services, options);
+
+        var app = builder.Build();
+        try
+        {
+            app.MapGet(BackendWire.HealthPath, context => context.Response.WriteAsync("ok"));
+            app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);
+            await app.StartAsync();
+            return new GameServer(app);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+    }
+
+    static void AddServices(IServiceCollection services, ServerOptions options) => services
+        .AddSingleton(options)
+        .AddSingleton(options.Time)
+        .AddSingleton(options.Settings)
+        .AddSingleton(_ => new Database(Path.Combine(options.DataFolder, DatabaseFileName)))
+        .AddSingleton<Sessions>()
+        .AddSingleton<Seasons>()
+        .AddSingleton<TitleData>()
+        .AddSingleton<Players>()
+        .AddSingleton<Accounts>()
+        .AddSingleton<Leaderboards>()
+        .AddSingleton<Scripts>()
+        .AddSingleton<BackendEndpoints>();
+
+    static string CreateFolder(ServerOptions options) => Directory.CreateDirectory(options.DataFolder).FullName;
+
+    static bool IsExposedInClear(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme == Uri.UriSchemeHttp && !address.IsLoopback;
+
+    /// <summary>Leaves the process's signals to the game.</summary>
+    sealed class BuiltInLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

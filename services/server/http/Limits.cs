@@ -1,0 +1,28 @@
+namespace Vantrel.Server;
+
+/// <summary>The bounds on what a caller sends and stores. Lengths count UTF-16 code units.</summary>
+public static class Limits
+{
+    public const int BodyBytes = 256 * 1024;
+    public const int KeyLength = 64;
+    public const int ValueLength = 16 * 1024;
+    public const int KeysPerPlayer = 64;
+    public const int StatisticsPerPlayer = 32;
+    public const int DeviceIdLength = 256;
+    public const int MinNameLength = 3;
+    public const int DisplayNameLength = 25;
+    public const int UsernameLength = 64;
+    public const int MinPasswordLength = 6;
+    public const int PasswordLength = 256;
+    public const int WrongPasswords = 5;
+
+    /// <summary>After <see cref="WrongPasswords"/> within this time, an account takes no password until it has passed.</summary>
+    public static readonly TimeSpan WrongPasswordWindow = TimeSpan.FromMinutes(1);
+
+    /// <summary>Whether a text can be shown as a name: of a fit length, not blank and without control characters.</summary>
+    internal static bool IsName(string? text, int minLength, int maxLength) =>
+        !string.IsNullOrWhiteSpace(text) && text.Length >= minLength && text.Length <= maxLength && !text.Any(char.IsControl);
+
+    internal static void RequireKey(string? key) =>
+        Refusal.Unless(IsName(key, 1, KeyLength), BackendErrorCode.InvalidParams, "A key is empty, too long or not text.");
+}

@@ -1,0 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+using Microsoft.AspNetCore.Http;
+
+namespace Vantrel.Server;
+
+/// <summary>Ends a call with an error for the caller, and rolls back what it had written.</summary>
+sealed class Refusal(BackendErrorCode code, string message) : Exception(message)
+{
+    public PlayFabError Error => new(code, Message);
+
+    public int Status => code switch
+    {
+        BackendErrorCode.NotLoggedIn or BackendErrorCode.InvalidUsernameOrPassword or BackendErrorCode.SocialTokenRefused =>
+            StatusCodes.Status401Unauthorized,
+        BackendErrorCode.AccountNotFound => StatusCodes.Status404NotFound,
+        BackendErrorCode.UsernameNotAvailable or BackendErrorCode.NameNotAvailable or BackendErrorCode.AlreadyBound =>
+            StatusCodes.Status409Conflict,
+        BackendErrorCode.TooLarge => StatusCodes.Status413PayloadTooLarge,
+        BackendErrorCode.TooManyAttempts => StatusCodes.Status429TooManyRequests,
+        _ => StatusCodes.Status400BadRequest,
+    };
+
+    public static void Unless([DoesNotReturnIf(false)] bool condition, BackendErrorCode code, string message)
+    {
+        if (!condition)
+            throw new Refusal(code, message);
+    }
+
+    public static Refusal NoSuchAccount() => new(BackendErrorCode.AccountNotFound, "There is no such account.");
+}

@@ -1,0 +1,178 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Vantrel.Server;
+
+/// <summary>One connection, and all of the server's SQL. <see cref="Database"/> lends it to one caller at a time.</summary>
+public sealed class Store : IDisposable
+{
+    const int SchemaVersion = 1;
+    const int SessionKeyBytes = 32;
+
+    const string Schema = """
+        CREATE TABLE server (session_key BLOB NOT NULL, season INTEGER);
+
+        CREATE TABLE players (
+            id TEXT PRIMARY KEY,
+            device_hash BLOB,
+            username TEXT COLLATE NOCASE,
+            password_hash TEXT,
+            password_attempts INTEGER NOT NULL DEFAULT 0,
+            attempts_since INTEGER NOT NULL DEFAULT 0,
+            social_id TEXT,
+            social_name TEXT,
+            display_name TEXT COLLATE NOCASE,
+            avatar TEXT,
+            data_version INTEGER NOT NULL DEFAULT 0
+        ) WITHOUT ROWID;
+        CREATE UNIQUE INDEX players_by_device ON players (device_hash) WHERE device_hash IS NOT NULL;
+        CREATE UNIQUE INDEX players_by_username ON players (username) WHERE username IS NOT NULL;
+        CREATE UNIQUE INDEX players_by_social_id ON players (social_id) WHERE social_id IS NOT NULL;
+        CREATE UNIQUE INDEX players_by_display_name ON players (display_name) WHERE display_name IS NOT NULL;
+
+        CREATE TABLE user_data (
+            player_id TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL,
+            PRIMARY KEY (player_id, key)
+        ) WITHOUT ROWID;
+
+        CREATE TABLE statistics (
+            player_id TEXT NOT NULL, name TEXT NOT NULL, value INTEGER NOT NULL, reached_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, name)
+        ) WITHOUT ROWID;
+        CREATE INDEX statistics_by_rank ON statistics (name, value DESC, reached_at);
+        """;
+
+    const string SelectPlayer = """
+        SELECT id, username, password_hash AS PasswordHash, display_name AS DisplayName, avatar,
+               social_id AS SocialId, social_name AS SocialName
+        FROM players WHERE
+        """;
+
+    readonly SqliteConnection connection;
+
+    internal Store(string connectionString)
+    {
+        connection = new SqliteConnection(connectionString);
+        connection.Open();
+        // A commit then survives the process being killed; only a power cut can lose the last few, never damage the file.
+        connection.Execute("PRAGMA synchronous = NORMAL");
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    internal void CreateSchema()
+    {
+        connection.Execute("PRAGMA journal_mode = WAL");
+        long version = InTransaction(_ =>
+        {
+            long found = connection.ExecuteScalar<long>("PRAGMA user_version");
+            if (found != 0)
+                return found;
+            connection.Execute($"{Schema} INSERT INTO server (session_key) VALUES (@key); PRAGMA user_version = {SchemaVersion}",
+                new { key = RandomNumberGenerator.GetBytes(SessionKeyBytes) });
+            return SchemaVersion;
+        });
+        if (version != SchemaVersion)
+            throw new InvalidDataException($"The database has layout {version}; this server knows layout {SchemaVersion}.");
+    }
+
+    internal T InTransaction<T>(Func<Store, T> change)
+    {
+        using var transaction = connection.BeginTransaction();
+        var result = change(this);
+        transaction.Commit();
+        return result;
+    }
+
+    internal byte[] GetSessionKey() => connection.QuerySingle<byte[]>("SELECT session_key FROM server");
+
+    public int? GetSeason() => connection.ExecuteScalar<int?>("SELECT season FROM server");
+
+    public void SetSeason(int season) => connection.Execute("UPDATE server SET season = @season", new { season });
+
+    public PlayerRow? FindById(string id) => FindPlayer($"{SelectPlayer} id = @id", new { id });
+
+    public PlayerRow? FindByDevice(byte[] hash) => FindPlayer($"{SelectPlayer} device_hash = @hash", new { hash });
+
+    public PlayerRow? FindByUsername(string name) => FindPlayer($"{SelectPlayer} username = @name", new { name });
+
+    public PlayerRow? FindBySocialId(string id) => FindPlayer($"{SelectPlayer} social_id = @id", new { id });
+
+    public PlayerRow? FindByDisplayName(string name) => FindPlayer($"{SelectPlayer} display_name = @name", new { name });
+
+    public void AddPlayer(string id) => connection.Execute("INSERT INTO players (id) VALUES (@id)", new { id });
+
+    public void AddGuest(string id, byte[] deviceHash) =>
+        connection.Execute("INSERT INTO players (id, device_hash) VALUES (@id, @deviceHash)", new { id, deviceHash });
+
+    /// <returns>False when another player has the name.</returns>
+    public bool TrySetCredentials(string id, string username, string passwordHash) => connection.Execute(
+        "UPDATE OR IGNORE players SET username = @username, password_hash = @passwordHash WHERE id = @id",
+        new { id, username, passwordHash }) == 1;
+
+    /// <returns>False when another player has the name.</returns>
+    public bool TrySetDisplayName(string id, string name) =>
+        connection.Execute("UPDATE OR IGNORE players SET display_name = @name WHERE id = @id", new { id, name }) == 1;
+
+    public void SetAvatar(string id, string avatar) =>
+        connection.Execute("UPDATE players SET avatar = @avatar WHERE id = @id", new { id, avatar });
+
+    public void MoveSocialIdentity(string id, SocialIdentity identity) => connection.Execute("""
+        UPDATE players SET social_id = NULL, social_name = NULL WHERE social_id = @socialId;
+        UPDATE players SET social_id = @socialId, social_name = @name WHERE id = @id
+        """, new { id, socialId = identity.FacebookId, name = identity.FullName });
+
+    /// <returns>The attempts of the running window, this one included. The first after a window starts the next.</returns>
+    public long CountPasswordAttempt(string id, DateTimeOffset time, TimeSpan window) => connection.ExecuteScalar<long>("""
+        UPDATE players SET
+            password_attempts = iif(abs(@now - attempts_since) < @length, password_attempts + 1, 1),
+            attempts_since = iif(abs(@now - attempts_since) < @length, attempts_since, @now)
+        WHERE id = @id RETURNING password_attempts
+        """, new { id, now = time.UtcTicks, length = window.Ticks });
+
+    public void ForgetPasswordAttempts(string id) =>
+        connection.Execute("UPDATE players SET password_attempts = 0, attempts_since = 0 WHERE id = @id", new { id });
+
+    public Dictionary<string, string> GetData(string id) =>
+        connection.Query<(string, string)>("SELECT key, value FROM user_data WHERE player_id = @id", new { id }).ToDictionary();
+
+    public void SetData(string id, string key, string value) => connection.Execute(
+        "INSERT INTO user_data VALUES (@id, @key, @value) ON CONFLICT DO UPDATE SET value = @value", new { id, key, value });
+
+    public long CountData(string id) =>
+        connection.ExecuteScalar<long>("SELECT count(*) FROM user_data WHERE player_id = @id", new { id });
+
+    public long RaiseDataVersion(string id) => connection.ExecuteScalar<long>(
+        "UPDATE players SET data_version = data_version + 1 WHERE id = @id RETURNING data_version", new { id });
+
+    public List<Statistic> GetStatistics(string id) =>
+        [.. connection.Query<(string Name, int Value)>("SELECT name, value FROM statistics WHERE player_id = @id", new { id })
+            .Select(row => new Statistic(row.Name, row.Value))];
+
+    public ILookup<string, Statistic> GetStatistics(IEnumerable<string> ids) => connection
+        .Query<(string Id, string Name, int Value)>(
+            "SELECT player_id, name, value FROM statistics WHERE player_id IN (SELECT value FROM json_each(@ids))",
+            new { ids = JsonSerializer.Serialize(ids) })
+        .ToLookup(row => row.Id, row => new Statistic(row.Name, row.Value));
+
+    /// <summary>Reporting the same value again keeps the player's place among equals.</summary>
+    public void SetStatistic(string id, Statistic statistic, DateTimeOffset time) => connection.Execute("""
+        INSERT INTO statistics VALUES (@id, @name, @value, @now)
+        ON CONFLICT DO UPDATE SET value = @value, reached_at = @now WHERE value <> @value
+        """, new { id, name = statistic.StatisticName, value = statistic.Value, now = time.ToUnixTimeMilliseconds() });
+
+    public long CountStatistics(string id) =>
+        connection.ExecuteScalar<long>("SELECT count(*) FROM statistics WHERE player_id = @id", new { id });
+
+    public void ClearStatistic(string name) => connection.Execute("DELETE FROM statistics WHERE name = @name", new { name });
+
+    public List<RankRow> GetTop(string name, int count) => connection.Query<RankRow>("""
+        SELECT players.id, statistics.value, players.display_name AS DisplayName, players.avatar
+        FROM statistics JOIN players ON players.id = statistics.player_id
+        WHERE statistics.name = @name ORDER BY statistics.value DESC, statistics.reached_at LIMIT @count
+        """, new { name, count }).AsList();
+
+    PlayerRow? FindPlayer(string sql, object parameters) => connection.QueryFirstOrDefault<PlayerRow>(sql, parameters);
+}
