@@ -20,6 +20,9 @@ public static class GameLoop
     /// </summary>
     public static event Action? Resetting;
 
+    /// <summary>Raised after <see cref="Resetting"/>, for the device state that its subscribers may still need.</summary>
+    internal static event Action? Stopped;
+
     /// <summary>Makes the calling thread the main thread of a new, empty game.</summary>
     public static void Start(TimeProvider time)
     {
@@ -59,6 +62,8 @@ public static class GameLoop
         IsShuttingDown = true;
         Scenes.Reset();
         RaiseEach(Resetting);
+        Scenes.Reset(); // A subscriber may have made objects while it shut down.
+        RaiseEach(Stopped);
         Scheduler.Reset();
         Routine.Reset();
         AssetStore.Reset();

@@ -9,6 +9,7 @@ public static class MainThread
     static SynchronizationContext? formerContext;
     static int threadId = Environment.CurrentManagedThreadId;
 
+    public static int Id => threadId;
     public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
 
     /// <summary>The running game's queue. What is posted to it after that game has shut down is dropped.</summary>

@@ -1,3 +1,0 @@
-namespace Vantrel.Engine;
-
-public static class EngineNamespace;

@@ -1,0 +1,6 @@
+namespace Vantrel.Engine;
+
+public static class KXAssetType
+{
+    public const string ConfigurationExtension = ".asset";
+}
