@@ -9,6 +9,7 @@ if (args is not [var dataFolder, var outputFolder])
 IContentStep[] steps =
 [
     new SoundStep(),
+    new ArtStep(),
 ];
 
 var errors = new Packer(Path.GetFullPath(dataFolder), Path.GetFullPath(outputFolder)).Run(steps);
