@@ -8,6 +8,7 @@ if (args is not [var dataFolder, var outputFolder])
 
 IContentStep[] steps =
 [
+    new TableStep(requireTranslations: false),
     new SoundStep(),
     new ArtStep(),
 ];

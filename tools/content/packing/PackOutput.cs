@@ -3,7 +3,7 @@ namespace Vantrel.Content;
 /// <summary>Where one job writes. Its files are remembered, so that they go when the job no longer makes them.</summary>
 public sealed class PackOutput(string folder)
 {
-    private readonly List<string> written = [];
+    readonly List<string> written = [];
 
     internal IReadOnlyList<string> Written => written;
 

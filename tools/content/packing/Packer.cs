@@ -8,7 +8,7 @@ namespace Vantrel.Content;
 /// <summary>Brings the packaged folder up to date: runs the outdated jobs in parallel and removes what no job made.</summary>
 public sealed class Packer(string dataFolder, string outputFolder)
 {
-    private readonly string ledgerFile = Path.TrimEndingDirectorySeparator(outputFolder) + ".json";
+    readonly string ledgerFile = Path.TrimEndingDirectorySeparator(outputFolder) + ".json";
 
     /// <summary>Packs, and returns a message for each fault. Jobs that succeeded are not repeated by the next run.</summary>
     public IReadOnlyList<string> Run(params IEnumerable<IContentStep> steps)
@@ -36,7 +36,7 @@ public sealed class Packer(string dataFolder, string outputFolder)
         return [.. errors.Concat(FindClashes(ledger)).Distinct().Order(StringComparer.Ordinal)];
     }
 
-    private Receipt Update(PackJob job, Receipt? last)
+    Receipt Update(PackJob job, Receipt? last)
     {
         var fingerprint = Fingerprint(job);
         if (last?.Fingerprint == fingerprint && last.Outputs.All(path => File.Exists(Path.Combine(outputFolder, path))))
@@ -47,7 +47,7 @@ public sealed class Packer(string dataFolder, string outputFolder)
         return new Receipt(fingerprint, output.Written);
     }
 
-    private static string Fingerprint(PackJob job)
+    static string Fingerprint(PackJob job)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(typeof(Packer).Module.ModuleVersionId.ToByteArray());
@@ -59,14 +59,14 @@ public sealed class Packer(string dataFolder, string outputFolder)
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 
-    private static IEnumerable<string> FindClashes(IEnumerable<KeyValuePair<string, Receipt>> ledger) =>
+    static IEnumerable<string> FindClashes(IEnumerable<KeyValuePair<string, Receipt>> ledger) =>
         from job in ledger
         from path in job.Value.Outputs
         group job.Key by path into makers
         where makers.Count() > 1
         select new ContentException(makers.First(), 0, $"{makers.Key} is also made from {makers.Last()}").Message;
 
-    private void RemoveStaleFiles(IEnumerable<Receipt> receipts)
+    void RemoveStaleFiles(IEnumerable<Receipt> receipts)
     {
         var root = Path.GetFullPath(outputFolder);
         var current = receipts.SelectMany(receipt => receipt.Outputs).Select(path => Path.GetFullPath(path, root));
@@ -74,7 +74,7 @@ public sealed class Packer(string dataFolder, string outputFolder)
             File.Delete(stale);
     }
 
-    private Dictionary<string, Receipt> ReadLedger()
+    Dictionary<string, Receipt> ReadLedger()
     {
         try
         {
@@ -86,5 +86,5 @@ public sealed class Packer(string dataFolder, string outputFolder)
         }
     }
 
-    private sealed record Receipt(string Fingerprint, IReadOnlyList<string> Outputs);
+    sealed record Receipt(string Fingerprint, IReadOnlyList<string> Outputs);
 }
