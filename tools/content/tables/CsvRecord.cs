@@ -1,38 +1,51 @@
-using System.Globalization;
 using CsvHelper;
-using CsvHelper.Configuration;
 
 namespace Vantrel.Content;
 
 /// <summary>A row of a CSV file whose first row names the columns. Lines that begin with # are comments.</summary>
 public sealed record CsvRecord(SourceLine Source, IReadOnlyDictionary<string, string> Cells)
 {
+    static readonly CsvReaderOptions Options = new()
+    {
+        HasHeader = false,
+        CommentPrefix = '#',
+        SkipEmptyLines = true,
+        TrackLineNumbers = true,
+        MalformedData = CsvMalformedDataHandling.Throw,
+    };
+
     /// <summary>Empty when the file lacks the column.</summary>
     public string this[string column] => Cells.GetValueOrDefault(column, "");
 
     public static IEnumerable<CsvRecord> Read(string file, IEnumerable<string> knownColumns)
     {
-        var settings = new CsvConfiguration(CultureInfo.InvariantCulture)
-        {
-            AllowComments = true,
-            BadDataFound = bad => throw new ContentException(
-                file, bad.Context.Parser!.RawRow, "a cell that holds a quotation mark must be quoted, with the mark doubled"),
-        };
-        using var parser = new CsvParser(new StreamReader(file), settings);
-        if (!parser.Read())
+        if (ReadLines(file) is not [var (top, header), .. var rows])
             yield break;
 
-        string[] header = parser.Record!;
         if (header.Except(knownColumns).FirstOrDefault() is { } unknown)
-            throw Here().Fault($"unknown column '{unknown}'");
-        Here().Require(header.Distinct().Count() == header.Length, "a column is named twice");
+            throw top.Fault($"unknown column '{unknown}'");
+        top.Require(header.Distinct().Count() == header.Length, "a column is named twice");
 
-        while (parser.Read())
+        foreach (var (source, cells) in rows)
         {
-            Here().Require(parser.Count <= header.Length, "more cells than columns; quote a cell that holds a comma");
-            yield return new CsvRecord(Here(), header.Zip(parser.Record!).ToDictionary());
+            source.Require(cells.Length <= header.Length, "more cells than columns; quote a cell that holds a comma");
+            yield return new CsvRecord(source, header.Zip(cells).ToDictionary());
         }
+    }
 
-        SourceLine Here() => new(file, parser.RawRow);
+    static List<(SourceLine Source, string[] Cells)> ReadLines(string file)
+    {
+        try
+        {
+            using var reader = CsvReader.FromFile(file, Options);
+            var lines = new List<(SourceLine, string[])>();
+            foreach (var row in reader)
+                lines.Add((new SourceLine(file, (int)reader.LineNumber), row.ToArray()));
+            return lines;
+        }
+        catch (CsvFormatException fault)
+        {
+            throw new ContentException(file, (int)fault.LineNumber, fault.Message);
+        }
     }
 }
