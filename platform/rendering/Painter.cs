@@ -11,6 +11,7 @@ public sealed class Painter
     static readonly SKSamplingOptions QuickSmooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     readonly SKPaint paint = new();
+    readonly SKRoundRect roundedClip = new();
     readonly TintFilters tints = new();
     readonly ScaledSpriteCache scaledSprites = new();
     readonly Stack<Rect> outerClips = [];
@@ -18,7 +19,7 @@ public sealed class Painter
     Matrix3x2 worldToDevice, localToDevice;
     Rect deviceClip;
     bool isRaster, canvasIsInDeviceSpace;
-    (SKColor Color, BlendMode Blend, bool Tinted)? paintState;
+    (SKColor Color, BlendMode Blend, bool Tinted, bool Greyed)? paintState;
 
     /// <summary>The canvas with the present transform applied, for text and paths. Ask for it anew after any other call.</summary>
     public SKCanvas Canvas => CanvasIn(localToDevice);
@@ -29,6 +30,9 @@ public sealed class Painter
     /// <summary>From the present local space to the target's pixels, whose origin is the top-left corner.</summary>
     public Matrix3x2 LocalToDevice => localToDevice;
 
+    /// <summary>While set, pictures and fills lose most of their colour and some of their light.</summary>
+    internal bool Greyed { get; set; }
+
     bool IsUpright => localToDevice is { M12: 0, M21: 0, M11: > 0, M22: < 0 };
 
     public void SetTransform(in Matrix3x2 localToWorld) => localToDevice = localToWorld * worldToDevice;
@@ -36,14 +40,21 @@ public sealed class Painter
     /// <summary>Whether any of the rectangle lies inside the target and the present clip.</summary>
     public bool IsVisible(Rect rect) => deviceClip.Overlaps(rect.Transformed(localToDevice));
 
-    public void PushClip(Rect rect)
+    public void PushClip(Rect rect, float cornerRadius = 0)
     {
         outerClips.Push(deviceClip);
         var bounds = rect.Transformed(localToDevice);
         var min = Vector2.Max(bounds.Min, deviceClip.Min);
         deviceClip = new Rect(min, Vector2.Max(Vector2.Min(bounds.Max, deviceClip.Max) - min, Vector2.Zero));
         canvas.Save();
-        Canvas.ClipRect(rect.ToSkia());
+        if (cornerRadius <= 0)
+        {
+            Canvas.ClipRect(rect.ToSkia());
+            return;
+        }
+
+        roundedClip.SetRect(rect.ToSkia(), cornerRadius, cornerRadius);
+        Canvas.ClipRoundRect(roundedClip, antialias: true);
     }
 
     public void PopClip()
@@ -57,6 +68,16 @@ public sealed class Painter
     {
         if (color.A > 0)
             Canvas.DrawRect(rect.ToSkia(), PaintFor(color, blend, tinted: false));
+    }
+
+    public void FillRoundedRect(Rect rect, float cornerRadius, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0)
+            return;
+        var brush = PaintFor(color, BlendMode.Normal, tinted: false);
+        brush.IsAntialias = cornerRadius > 0;
+        Canvas.DrawRoundRect(rect.ToSkia(), cornerRadius, cornerRadius, brush);
+        brush.IsAntialias = false;
     }
 
     public void DrawSprite(Sprite sprite, Rect rect, Color color, BlendMode blend = BlendMode.Normal) =>
@@ -84,6 +105,9 @@ public sealed class Painter
 
         PopClip();
     }
+
+    /// <summary>The colour as <see cref="Greyed"/> has it, for whatever is drawn on <see cref="Canvas"/> directly.</summary>
+    internal Color Shade(Color color) => Greyed ? Greying.Apply(color) : color;
 
     /// <summary>Starts a picture in a rectangle of the target's pixels.</summary>
     internal void Begin(SKCanvas target, Rect viewport, bool raster)
@@ -154,12 +178,12 @@ public sealed class Painter
 
     SKPaint PaintFor(Color color, BlendMode blend, bool tinted)
     {
-        var state = (Color: color.ToSkia(), blend, tinted);
+        var state = (Color: (tinted ? color : Shade(color)).ToSkia(), blend, tinted, Greyed);
         if (paintState == state)
             return paint;
         paintState = state;
         paint.Color = state.Color;
-        paint.ColorFilter = tinted ? tints.For(state.Color) : null;
+        paint.ColorFilter = tinted ? tints.For(state.Color, Greyed) : null;
         paint.BlendMode = blend == BlendMode.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         return paint;
     }

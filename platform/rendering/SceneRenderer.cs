@@ -5,7 +5,8 @@ namespace Vantrel.Platform;
 /// <summary>Draws the scene. Each host keeps one for its surface.</summary>
 public sealed class SceneRenderer
 {
-    static readonly Matrix3x2 DefaultView =
+    /// <summary>From the world to the screen while there is no main camera.</summary>
+    internal static readonly Matrix3x2 DefaultView =
         Matrix3x2.CreateScale(Camera.PixelsPerUnit) * Matrix3x2.CreateTranslation(Screen.Size / 2);
 
     readonly Painter painter = new();

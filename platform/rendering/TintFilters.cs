@@ -10,19 +10,20 @@ internal sealed class TintFilters
     // Six bits a channel look the same as eight and let a colour fade reuse its filters.
     const uint KeptBits = 0xFCFCFC, White = uint.MaxValue;
 
-    readonly Dictionary<uint, SKColorFilter> filters = [];
+    readonly Dictionary<(uint Tint, bool Greyed), SKColorFilter> filters = [];
 
     /// <summary>None for white. The colour's alpha is left to the paint.</summary>
-    public SKColorFilter? For(SKColor color)
+    public SKColorFilter? For(SKColor color, bool greyed)
     {
         uint kept = (uint)color & KeptBits;
         uint tint = 0xFF000000 | kept | kept >> 6 & 0x030303;
         if (tint == White)
-            return null;
-        if (filters.TryGetValue(tint, out var filter))
+            return greyed ? Greying.Filter : null;
+        if (filters.TryGetValue((tint, greyed), out var filter))
             return filter;
         if (filters.Count == Capacity)
             filters.Clear();
-        return filters[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+        filter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+        return filters[(tint, greyed)] = greyed ? SKColorFilter.CreateCompose(Greying.Filter, filter) : filter;
     }
 }

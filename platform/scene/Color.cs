@@ -27,6 +27,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
         return true;
     }
 
+    /// <summary>Reads a hash sign with 3, 4, 6 or 8 hexadecimal digits, or the name of a web colour.</summary>
+    public static bool TryParseHtml(ReadOnlySpan<char> text, out Color color)
+    {
+        if (text is ['#', .. var digits])
+            return TryParse(digits.Length is 3 or 4 ? string.Concat(digits.ToArray().Select(d => $"{d}{d}")) : digits, out color);
+        var named = System.Drawing.Color.FromName(text.ToString());
+        color = FromBytes(named.R, named.G, named.B, named.A);
+        return named.IsKnownColor;
+    }
+
     public static Color Lerp(Color from, Color to, float t) => new(
         float.Lerp(from.R, to.R, t), float.Lerp(from.G, to.G, t), float.Lerp(from.B, to.B, t), float.Lerp(from.A, to.A, t));
 

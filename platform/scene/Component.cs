@@ -79,6 +79,9 @@ public abstract class Component
     /// <summary>A direct child was added, removed, reordered, activated or deactivated.</summary>
     protected virtual void OnChildrenChanged() { }
 
+    /// <summary>The rectangle of a direct child changed.</summary>
+    protected virtual void OnChildResized() { }
+
     /// <summary>Runs the steps that bring the component in line with its own switch and its object's state.</summary>
     internal void Refresh()
     {
@@ -125,6 +128,7 @@ public abstract class Component
                 case Step.RectChanged: OnRectChanged(); break;
                 case Step.ParentChanged: OnParentChanged(); break;
                 case Step.ChildrenChanged: OnChildrenChanged(); break;
+                case Step.ChildResized: OnChildResized(); break;
             }
         }
         catch (Exception exception)
@@ -134,4 +138,7 @@ public abstract class Component
     }
 }
 
-internal enum Step { Create, Enable, Start, Update, LateUpdate, Disable, Destroy, RectChanged, ParentChanged, ChildrenChanged }
+internal enum Step
+{
+    Create, Enable, Start, Update, LateUpdate, Disable, Destroy, RectChanged, ParentChanged, ChildrenChanged, ChildResized,
+}

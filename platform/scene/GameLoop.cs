@@ -40,6 +40,7 @@ public static class GameLoop
     {
         Clock.Advance();
         Input.BeginStep();
+        Pointers.Dispatch();
         MainThread.RunQueued();
         Clock.EndDueDelays();
         Scheduler.RunStarts();
@@ -49,6 +50,7 @@ public static class GameLoop
         Scheduler.RunLateUpdates();
         Scheduler.RunDestruction();
         Scenes.LoadRequested();
+        Layout.RebuildAll();
         DebugOverlay.RunPass();
         SceneRenderer.DrawTargetTextures();
     }

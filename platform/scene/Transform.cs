@@ -134,6 +134,7 @@ public sealed class Transform
         for (int i = 0; i < Owner.ChildCount; i++)
             Owner.GetChild(i).Transform.Reshaped();
         Owner.Notify(Step.RectChanged);
+        Owner.Parent?.Notify(Step.ChildResized);
     }
 
     // A stale transform has only stale descendants, so the walk can stop there.

@@ -1,0 +1,22 @@
+namespace Vantrel.Platform;
+
+public class Button : Control, IPointerClickHandler
+{
+    public event Action? Clicked;
+
+    /// <summary>How much lower the button and all on it are drawn while it is held. No transform changes.</summary>
+    public float SinkDepth { get; set; } = 6;
+
+    /// <summary>Acts as a click by the player would.</summary>
+    public void Click()
+    {
+        if (IsActiveAndEnabled && IsInteractable)
+            Clicked?.Invoke();
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (Accepts(pointer))
+            Click();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Vantrel.Platform;
+
+/// <summary>Gives its children one size and fills rows with them from the top left.</summary>
+public sealed class GridLayout : LayoutGroup
+{
+    // Keeps rounding from costing a column that fits exactly.
+    const float Slack = 0.01f;
+
+    public Vector2 CellSize { get; set => Set(ref field, value); } = new(100, 100);
+    public Vector2 Spacing { get; set => Set(ref field, value); }
+
+    /// <summary>A fixed number of columns; with 0 it follows from <see cref="Rows"/>, or else from the width.</summary>
+    public int Columns { get; set => Set(ref field, value); }
+    public int Rows { get; set => Set(ref field, value); }
+
+    Vector2 Pitch => CellSize + Spacing;
+
+    private protected override Extent Measure(List<Transform> items, int axis)
+    {
+        float size = BlockSize(items.Count)[axis];
+        return new Extent(size, size);
+    }
+
+    private protected override void Arrange(List<Transform> items, int axis)
+    {
+        int columns = ColumnsFor(items.Count);
+        float start = AlignedStart(axis, BlockSize(items.Count)[axis]);
+        for (int i = 0; i < items.Count; i++)
+            Place(items[i], axis, start + Pitch[axis] * (axis == Layout.Horizontal ? i % columns : i / columns), CellSize[axis]);
+    }
+
+    int ColumnsFor(int count) =>
+        Math.Max(1, Columns > 0 ? Columns : Rows > 0 ? (count + Rows - 1) / Rows : (int)((Room.X + Spacing.X + Slack) / Pitch.X));
+
+    Vector2 BlockSize(int count)
+    {
+        int columns = ColumnsFor(count);
+        return count == 0 ? Vector2.Zero : new Vector2(Math.Min(count, columns), (count + columns - 1) / columns) * Pitch - Spacing;
+    }
+}
