@@ -1,1 +1,7 @@
-return 0;
+using System.CommandLine;
+using Vantrel.Dev;
+
+var root = new RootCommand("The developer's tools for Vantrel");
+foreach (var command in Discovery.InstancesOf<IDevCommand>())
+    root.Add(command.Build());
+return root.Parse(args).Invoke();

@@ -1,0 +1,63 @@
+using Vantrel.Server;
+
+namespace Vantrel.Desktop;
+
+/// <summary>The program's two roles: the game, and a server for several players.</summary>
+internal static class Launcher
+{
+    const string BuiltInServerFolder = "server";
+
+    public static int Play(string? dataFolder, Uri? server)
+    {
+        dataFolder = Path.GetFullPath(dataFolder ?? Device.DefaultDataFolder);
+        using var folderLock = Claim(dataFolder);
+        using var window = new GameWindow();
+        Log.Written += WriteToConsole;
+        using var builtIn = server is null
+            ? GameServer.Start(new ServerOptions(Path.Combine(dataFolder, BuiltInServerFolder)) { OnFault = Log.Exception })
+            : null;
+        return DesktopHost.Run(window, new BootOptions(dataFolder)
+        {
+            Locale = DesktopShell.PreferredLocale(),
+            Server = server ?? builtIn!.Address,
+            ServerIsBuiltIn = builtIn is not null,
+        });
+    }
+
+    public static int Serve(string? dataFolder, string? urls)
+    {
+        dataFolder = Path.GetFullPath(dataFolder ?? Device.DefaultDataFolder + "Server");
+        using var folderLock = Claim(dataFolder);
+        try
+        {
+            GameServer.RunSharedAsync(new ServerOptions(dataFolder) { Urls = urls }).GetAwaiter().GetResult();
+            return 0;
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or InvalidOperationException)
+        {
+            throw new StartupException($"The server could not start: {exception.Message}");
+        }
+    }
+
+    static IDisposable Claim(string folder)
+    {
+        try
+        {
+            // An old lock file may open although the folder takes no new files.
+            string probe = Path.Combine(Directory.CreateDirectory(folder).FullName, Path.GetRandomFileName());
+            File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
+            return DataFolderLock.TryAcquire(folder)
+                ?? throw new StartupException($"Another copy is already running on {folder}. Choose another folder with --data.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The data folder {folder} cannot be written to. Choose another with --data.");
+        }
+    }
+
+    static void WriteToConsole(LogEntry entry)
+    {
+        var stream = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        stream.WriteLine($"{entry.Level}: {(entry.Level == LogLevel.Exception ? entry.StackTrace : entry.Message)}");
+    }
+}

@@ -1,0 +1,86 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Vantrel.Desktop;
+
+/// <summary>Draws on the graphics card.</summary>
+internal sealed unsafe class GlSurface : WindowSurface
+{
+    const int StencilBits = 8;
+
+    SDL_GLContextState* context;
+    GRGlInterface? functions;
+    GRContext? graphics;
+    GRBackendRenderTarget? target;
+    SKSurface? surface;
+
+    GlSurface(SDL_Window* window) : base(window) { }
+
+    public override bool IsRaster => false;
+
+    /// <summary>None when the system has no usable OpenGL.</summary>
+    public static GlSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        var window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (window is null)
+            return null;
+        var opened = new GlSurface(window);
+        if (opened.Connect())
+            return opened;
+        opened.Dispose();
+        return null;
+    }
+
+    public override SKCanvas? BeginFrame(out Vector2 pixelSize)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Window, &width, &height);
+        pixelSize = new Vector2(width, height);
+        if (target is null || (target.Width, target.Height) != (width, height))
+        {
+            DropSurface();
+            var screenBuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+            target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, screenBuffer);
+            surface = SKSurface.Create(graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+
+        return surface?.Canvas;
+    }
+
+    public override void Present()
+    {
+        graphics!.Flush();
+        SDL_GL_SwapWindow(Window);
+    }
+
+    public override void Dispose()
+    {
+        DropSurface();
+        graphics?.Dispose();
+        functions?.Dispose();
+        if (context is not null)
+            SDL_GL_DestroyContext(context);
+        base.Dispose();
+    }
+
+    bool Connect()
+    {
+        context = SDL_GL_CreateContext(Window);
+        if (context is null)
+            return false;
+        SDL_GL_SetSwapInterval(1);
+
+        // GLX answers every name with some address, and Skia would crash calling one that it took for EGL's.
+        functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        graphics = functions is null ? null : GRContext.CreateGl(functions);
+        return graphics is not null;
+    }
+
+    void DropSurface()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+    }
+}

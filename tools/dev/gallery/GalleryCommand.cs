@@ -1,0 +1,45 @@
+using System.CommandLine;
+
+namespace Vantrel.Dev;
+
+internal sealed class GalleryCommand : IDevCommand
+{
+    public Command Build()
+    {
+        var folder = new Argument<string>("DIR") { Description = "Where the pictures go" };
+        var language = new Option<string>("--language") { HelpName = "CODE", DefaultValueFactory = _ => HeadlessGame.English };
+        var only = new NameFilter();
+        var command = new Command("gallery", "Save a picture of every window and every kind of match") { folder, language, only };
+        command.SetAction(given =>
+        {
+            var sheets = Discovery.InstancesOf<IGallerySource>().SelectMany(source => source.Sheets)
+                .Where(sheet => only.Accepts(given, sheet.Name)).ToList();
+            if (sheets.Count == 0)
+                Console.Error.WriteLine("No picture has such a name.");
+            int sound = sheets.Count(sheet => Save(sheet, given.GetRequiredValue(folder), given.GetRequiredValue(language)));
+            return sound > 0 && sound == sheets.Count ? 0 : 1;
+        });
+        return command;
+    }
+
+    /// <returns>Whether nothing went wrong. The picture is saved either way, since it helps to see why.</returns>
+    static bool Save(GallerySheet sheet, string folder, string language)
+    {
+        using var game = new HeadlessGame(language);
+        try
+        {
+            sheet.Arrange(game);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+
+        string path = Path.Combine(folder, sheet.Name + ".png");
+        game.Host.SaveScreenshot(path);
+        Console.WriteLine(path);
+        foreach (var error in game.Host.Errors.Distinct())
+            Console.Error.WriteLine($"{sheet.Name}: {(error.Level == LogLevel.Exception ? error.StackTrace : error.Message)}");
+        return game.Host.Errors.Count == 0;
+    }
+}
