@@ -47,6 +47,7 @@ public static class GameLoop
         Scheduler.RunUpdates();
         Routine.AdvanceAll();
         BehaviorTree.TickAll();
+        Animations.AdvanceAll();
         Scheduler.RunLateUpdates();
         Scheduler.RunDestruction();
         Scenes.LoadRequested();

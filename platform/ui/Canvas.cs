@@ -91,6 +91,8 @@ public sealed class Canvas : Renderer
         {
             if (item.Components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 graphic.Draw(painter, appearance.Opacity);
+            else if (item.Components[i] is ParticleEmitter { IsActiveAndEnabled: true } emitter)
+                emitter.Draw(painter, appearance.Opacity);
         }
 
         for (int i = 0; i < item.ChildCount; i++)
