@@ -7,7 +7,7 @@ public enum ImageKind { Simple, Sliced, Filled }
 /// <summary>A fill grows from the left, from the bottom, or clockwise from the top.</summary>
 public enum FillMethod { Horizontal, Vertical, Radial }
 
-/// <summary>Shows a sprite, one of its pixels to a unit at native size; without a sprite, a plain colour.</summary>
+/// <summary>Shows a sprite; without a sprite, a plain colour.</summary>
 public sealed class Image : Graphic, ILayoutContent
 {
     SKPath? wedge;
@@ -22,11 +22,14 @@ public sealed class Image : Graphic, ILayoutContent
     public float FillAmount { get; set => field = Math.Clamp(value, 0, 1); } = 1;
     public bool PreserveAspect { get; set; }
 
-    /// <summary>The units that a pixel of a sliced sprite's border covers.</summary>
+    /// <summary>Enlarges or shrinks the borders of a sliced sprite.</summary>
     public float BorderScale { get; set; } = 1;
 
     /// <summary>Rounds the plain colour.</summary>
     public float CornerRadius { get; set; }
+
+    // A sprite made at twice the resolution keeps its size on a canvas.
+    float UnitsPerPixel => Camera.PixelsPerUnit / (Sprite?.PixelsPerUnit ?? Camera.PixelsPerUnit);
 
     // A filled bar keeps its rounded ends too.
     bool IsSliced => Kind != ImageKind.Simple && Sprite is not null && Sprite.Border != default;
@@ -34,11 +37,11 @@ public sealed class Image : Graphic, ILayoutContent
     public void SetNativeSize()
     {
         if (Sprite is not null)
-            Resize(Sprite.Size);
+            Resize(Sprite.Size * UnitsPerPixel);
     }
 
     Extent ILayoutContent.Measure(int axis) =>
-        Sprite is null ? default : new Extent(0, IsSliced ? Sprite.Border.Total[axis] * BorderScale : Sprite.Size[axis]);
+        Sprite is null ? default : new Extent(0, (IsSliced ? Sprite.Border.Total * BorderScale : Sprite.Size)[axis] * UnitsPerPixel);
 
     protected internal override void Draw(Painter painter, float opacity)
     {
@@ -51,7 +54,7 @@ public sealed class Image : Graphic, ILayoutContent
         if (Sprite is null)
             painter.FillRoundedRect(area, CornerRadius, color);
         else if (IsSliced)
-            painter.DrawSliced(Sprite, area, color, BorderScale);
+            painter.DrawSliced(Sprite, area, color, BorderScale * UnitsPerPixel);
         else
             painter.DrawSprite(Sprite, area, color);
         if (partial)
