@@ -27,4 +27,18 @@ public sealed partial class KXXlsxHelp
         KeyNotFound?.Invoke(key);
         return key;
     }
+
+    /// <summary>Translates every label on and under an object, inactive ones included.</summary>
+    public static void TranslateSceneObject(SceneObject root)
+    {
+        bool arabic = KXTranslateLanguage.Current == DeviceLanguage.Arabic;
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+            label.Text = arabic ? LetterShaper.Shape(Translate(label.Text)) : Translate(label.Text);
+
+        foreach (var label in root.GetComponentsInChildren<RichLabel>(includeInactive: true))
+        {
+            label.RightToLeft |= arabic;
+            label.Text = Translate(label.Text);
+        }
+    }
 }
