@@ -15,6 +15,8 @@ public static class AssetStore
 
     public static void AddSource(IAssetSource source) => sources.Add(source);
 
+    public static bool IsRegistered<T>(string address) => builders.ContainsKey((address, typeof(T)));
+
     /// <summary>The addresses at which assets of that type are registered.</summary>
     public static IEnumerable<string> AddressesOf<T>() => builders.Keys.Where(key => key.Type == typeof(T)).Select(key => key.Address);
 

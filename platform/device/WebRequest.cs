@@ -39,6 +39,9 @@ public static class WebRequest
         return completion.Task;
     }
 
+    internal static string LocalPathOf(string address) =>
+        address.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? new Uri(address).LocalPath : address;
+
     static async Task<WebResponse> Exchange(HttpRequestMessage request, TimeSpan timeout, CancellationToken cancellation)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
@@ -64,8 +67,7 @@ public static class WebRequest
     {
         try
         {
-            string path = address.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? new Uri(address).LocalPath : address;
-            return new WebResponse(0, File.ReadAllBytes(path), null);
+            return new WebResponse(0, File.ReadAllBytes(LocalPathOf(address)), null);
         }
         catch (Exception exception)
             when (exception is IOException or UnauthorizedAccessException or ArgumentException or UriFormatException)

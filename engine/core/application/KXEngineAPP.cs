@@ -20,6 +20,7 @@ public abstract class KXEngineAPP
     {
         bool firstStart = sIngine is null;
         sIngine = this;
+        KXAssetTool.ForceClear();
         KXPlatformTool.purge();
         KXPlatformTool.getInstance();
         RestartLogger(enable_log, firstStart);
@@ -28,6 +29,11 @@ public abstract class KXEngineAPP
         KXEventManager.purge();
         KXEventManager.getInstance();
         KXTimerManager.purge();
+        KXTimeManager.ClearTranslateCache();
+        KXPrefsTool.purge();
+        KXPrefsTool.getInstance();
+        KXTVRecordFileTool.purge();
+        KXTVRecordFileTool.getInstance();
         Screen.KeepAwake = true;
     }
 
