@@ -1,5 +1,3 @@
-using Vantrel.Engine;
-
 namespace Vantrel.Assets;
 
 /// <summary>The engine's settings.</summary>

@@ -16,6 +16,7 @@ public static class GameBoot
         if (options.Locale is { } locale)
             Device.Locale = locale;
         AssetStore.AddSource(new ArtSource(Path.Combine(Device.PackagedFolder, "Art")));
+        AssetStore.AddSource(new PackagedSounds());
         foreach (var module in Discovery.InstancesOf<IAssetModule>())
             module.Register();
     }

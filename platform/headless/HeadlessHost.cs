@@ -17,6 +17,7 @@ public sealed partial class HeadlessHost : IDisposable
     readonly List<LogEntry> errors = [];
     readonly SceneRenderer renderer = new();
     readonly Stopwatch trueTime = Stopwatch.StartNew();
+    readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("vantrel-");
     TimeSpan nextStepDue;
     SKSurface? surface;
     SKCanvas? canvas;
@@ -28,6 +29,9 @@ public sealed partial class HeadlessHost : IDisposable
         Time = time ?? new SteppedTime();
         GameLoop.Start(Time);
         Platform.Shell.Current = Shell;
+
+        // Until the caller says otherwise, a run has a data folder of its own and speaks the same language everywhere.
+        (Device.DataFolder, Device.Locale) = (scratch.FullName, "en-US");
         Log.Written += Collect;
     }
 
@@ -127,6 +131,7 @@ public sealed partial class HeadlessHost : IDisposable
         GameLoop.Shutdown();
         Log.Written -= Collect;
         surface?.Dispose();
+        scratch.Delete(recursive: true);
     }
 
     static int StepsIn(double seconds) => (int)Math.Ceiling(seconds * Clock.StepsPerSecond - Clock.Tolerance * Clock.StepsPerSecond);

@@ -28,6 +28,8 @@ public abstract class KXEngineAPP
         KXMainThreadTool.getInstance();
         KXEventManager.purge();
         KXEventManager.getInstance();
+        KXXlsxDataManager.purge();
+        KXXlsxDataManager.getInstance();
         KXTimerManager.purge();
         KXTimeManager.ClearTranslateCache();
         KXPrefsTool.purge();
@@ -35,6 +37,7 @@ public abstract class KXEngineAPP
         KXTVRecordFileTool.purge();
         KXTVRecordFileTool.getInstance();
         Screen.KeepAwake = true;
+        KXShaderTool.clear();
     }
 
     /// <summary>None before the first construction.</summary>

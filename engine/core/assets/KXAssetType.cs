@@ -16,6 +16,8 @@ public static class KXAssetType
         [typeof(string)] = ".lua",
         [typeof(AudioClip)] = ".wav",
         [typeof(Material)] = MaterialExtension,
+        [typeof(FontMaterial)] = MaterialExtension,
+        [typeof(FontAsset)] = ConfigurationExtension,
     };
 
     /// <summary>Any <see cref="IAsset"/> that is not listed, nor derived from one that is, is a configuration asset.</summary>

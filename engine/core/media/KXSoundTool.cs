@@ -61,7 +61,8 @@ public sealed class KXSoundTool : KXSingletonComponent<KXSoundTool>
     }
 
     /// <summary>The clip's address; a name without a row in the sound table is its own address.</summary>
-    public string GetSoundFile(string sound_name) => sound_name;
+    public string GetSoundFile(string sound_name) =>
+        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSound>(sound_name)?.Sound ?? sound_name;
 
     /// <summary>Caches the clip, so that playing it later starts at once.</summary>
     public Task PreploadSound(string sound_name) => KXAssetTool.LoadAsync<AudioClip>(GetSoundFile(sound_name), Token);

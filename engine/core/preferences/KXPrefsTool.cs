@@ -4,7 +4,7 @@ namespace Vantrel.Engine;
 public sealed partial class KXPrefsTool : KXSingleTon<KXPrefsTool>
 {
     public const string ServerKey = "P_Server";
-    public const string LanguageKey = "P_Language";
+    public const string LanguageKey = KXTranslateLanguage.PreferenceKey;
     public const string MusicKey = "P_Music";
     public const string SoundKey = "P_Sound";
     public const string FPSKey = "P_FPS";

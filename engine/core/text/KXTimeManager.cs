@@ -80,7 +80,7 @@ public static class KXTimeManager
         _GetTimeStr(buffer, time / Units[unit].Length);
         if (!withWord)
             return;
-        TimeTranslates ??= Units.ToDictionary(each => each.Key, each => each.Key);
+        TimeTranslates ??= Units.ToDictionary(each => each.Key, each => KXXlsxHelp.Translate(each.Key));
         buffer.Append(" ");
         buffer.Append(TimeTranslates[Units[unit].Key]);
     }
