@@ -4,6 +4,9 @@ namespace Vantrel.Platform;
 public abstract class Graphic : LayoutComponent
 {
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>None means the default. It is only kept: one renderer draws every graphic.</summary>
+    public Material? Material { get; set; }
     public bool HitTarget { get; set; } = true;
     public Canvas? Canvas => Owner.GetComponentInParent<Canvas>();
 
