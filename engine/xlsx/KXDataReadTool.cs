@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Vantrel.Engine;
 
-/// <summary>Tolerant parsers of stored and received texts: an empty text reads as 0, and so does a bad one, which is logged.</summary>
+/// <summary>Tolerant parsers of stored and received texts: an empty or bad text reads as 0, and a bad one is logged.</summary>
 public static partial class KXDataReadTool
 {
     const string HeadPrefix = "KXConfTool.";

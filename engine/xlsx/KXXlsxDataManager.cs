@@ -37,7 +37,8 @@ public sealed class KXXlsxDataManager : KXSingleTon<KXXlsxDataManager>
 
     public static object? StaticGetFlatBufferObj(Type? type, byte[] bytes) => StaticGetFlatBufferObj(type, new ByteBuffer(bytes));
 
-    public static T? StaticGetFlatBufferObj<T>(ByteBuffer buffer) => StaticGetFlatBufferObj(typeof(T), buffer) is T root ? root : default;
+    public static T? StaticGetFlatBufferObj<T>(ByteBuffer buffer) =>
+        StaticGetFlatBufferObj(typeof(T), buffer) is T root ? root : default;
 
     public static T? StaticGetFlatBufferObj<T>(byte[] bytes) => StaticGetFlatBufferObj<T>(new ByteBuffer(bytes));
 

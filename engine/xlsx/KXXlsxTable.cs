@@ -1,6 +1,6 @@
 namespace Vantrel.Engine;
 
-/// <summary>A loaded table. It never changes, so any thread may read it; its rows are views that keep the file's bytes alive.</summary>
+/// <summary>A loaded table. It never changes, so any thread may read it; its rows are views of the file's bytes.</summary>
 public sealed class KXXlsxTable<T> where T : struct
 {
     readonly Func<int, T?>? mItemsFunc;

@@ -1,6 +1,6 @@
 namespace Vantrel.Engine;
 
-/// <summary>The names that go with a source sheet: "Translate_ja-JP" has the schema "Translate" and rows "KXXlsxTranslate".</summary>
+/// <summary>The names of a source sheet: "Translate_ja-JP" has the schema "Translate" and rows "KXXlsxTranslate".</summary>
 public static class KXXlsxTool
 {
     /// <summary>Whether the sheet is one of several that share a schema.</summary>

@@ -30,8 +30,8 @@ public abstract class PackagedTexts : IDisposable
     protected static byte[] Build(params IEnumerable<(string Key, string Text)> texts)
     {
         var builder = new FlatBufferBuilder(1);
-        var rows = texts.Select(
-            text => KXXlsxTranslate.CreateKXXlsxTranslate(builder, builder.CreateString(text.Key), builder.CreateString(text.Text)));
+        var rows = texts.Select(text => KXXlsxTranslate.CreateKXXlsxTranslate(
+            builder, builder.CreateString(text.Key), builder.CreateString(text.Text)));
         var items = KXXlsxTranslate.CreateSortedVectorOfKXXlsxTranslate(builder, [.. rows]);
         KXXlsxTranslates.FinishKXXlsxTranslatesBuffer(builder, KXXlsxTranslates.CreateKXXlsxTranslates(builder, items));
         return builder.SizedByteArray();

@@ -85,7 +85,8 @@ public sealed class TableStepTests : IDisposable
     {
         var others = Enumerable.Repeat("{0} <b>{1}</b>||more", Languages.Count(','));
         Write("strict/test.csv", $"key,{Languages}\nGreeting,{string.Join(',', others)},{spanish}");
-        var sheets = new TextSheets(TableSchema.Read(Path.Combine(Data, "schema/KXXlsxTranslate.fbs")), requireTranslations: true);
+        var schema = TableSchema.Read(Path.Combine(Data, "schema/KXXlsxTranslate.fbs"));
+        var sheets = new TextSheets(schema, requireTranslations: true);
 
         var fault = Record.Exception(() => sheets.Read(Path.Combine(Data, "strict")));
 
@@ -104,7 +105,8 @@ public sealed class TableStepTests : IDisposable
         Assert.Empty(Pack());
 
         var level = KXXlsxLevels.GetRootAsKXXlsxLevels(Read("Config/KXXlsxLevel.bin")).ItemsByKey(newLevel)!.Value;
-        Assert.Equal((-1, 700, true, 2.5f, 70000), (level.BombType, level.Speed, level.Chaos, level.BossAttackCD, level.BossLife));
+        Assert.Equal((-1, 700, 70000), (level.BombType, level.Speed, level.BossLife));
+        Assert.Equal((true, 2.5f), (level.Chaos, level.BossAttackCD));
         Assert.Equal([3, 1, 7], level.GetMapNextArray());
         Assert.Equal(("two", "a,b"), (level.GameIntroductionVoiceCN(1), level.Icon));
         Assert.Equal((null, 0, 0), (level.Map, level.LineNeed, level.LauncherTypeLength));
@@ -151,5 +153,6 @@ public sealed class TableStepTests : IDisposable
 
     ByteBuffer Read(string name) => new(File.ReadAllBytes(Path.Combine(folder, "packed", name)));
 
-    IReadOnlyList<string> Pack() => new Packer(Data, Path.Combine(folder, "packed")).Run(new TableStep(requireTranslations: false));
+    IReadOnlyList<string> Pack() =>
+        new Packer(Data, Path.Combine(folder, "packed")).Run(new TableStep(requireTranslations: false));
 }

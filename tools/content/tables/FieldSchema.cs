@@ -33,7 +33,7 @@ public sealed record FieldSchema(string Name, string Type, bool IsVector, IReadO
     double ParseNumber(string text)
     {
         if (Type == "bool")
-            return bool.TryParse(text, out bool flag) ? (flag ? 1 : 0) : throw new FormatException($"'{text}' is not true or false");
+            return bool.TryParse(text, out bool flag) ? (flag ? 1 : 0) : throw new FormatException($"'{text}' is not a bool");
 
         var style = Type == "float" ? NumberStyles.Float : NumberStyles.Integer;
         if (!double.TryParse(text, style, CultureInfo.InvariantCulture, out double number) || double.IsNaN(number))

@@ -20,7 +20,7 @@ public sealed partial record TableSchema(string Name, IReadOnlyList<FieldSchema>
         if (!row.Success)
             throw new ContentException(file, 0, $"there is no table whose name begins with {Prefix}");
 
-        var declarations = row.Groups["body"].Value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var declarations = row.Groups["body"].Value.Trim().TrimEnd(';').Split(';', StringSplitOptions.TrimEntries);
         return new TableSchema(
             row.Groups["name"].Value,
             [.. declarations.Select(declaration => ReadField(file, declaration))],
@@ -40,7 +40,8 @@ public sealed partial record TableSchema(string Name, IReadOnlyList<FieldSchema>
     [GeneratedRegex($@"table\s+{Prefix}(?<name>\w+)\s*(\((?<attributes>[^)]*)\))?\s*\{{(?<body>[^}}]+)\}}")]
     private static partial Regex FirstTable();
 
-    [GeneratedRegex(@"^(?<name>\w+)\s*:\s*(?<vector>\[)?(?<type>bool|byte|short|int|float|string)\]?\s*(\((?<attributes>.*)\))?$")]
+    [GeneratedRegex(
+        @"^(?<name>\w+)\s*:\s*(?<vector>\[)?(?<type>bool|byte|short|int|float|string)\]?\s*(\((?<attributes>.*)\))?$")]
     private static partial Regex Field();
 
     [GeneratedRegex("""(?<name>\w+)(\s*:\s*"(?<value>[^"]*)")?""")]

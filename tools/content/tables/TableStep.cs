@@ -1,7 +1,7 @@
 namespace Vantrel.Content;
 
 /// <summary>Checks and packs the tables and texts into Config, and the maps into Map.</summary>
-/// <param name="requireTranslations">Whether a missing or altered translation is a fault; otherwise English fills the gaps.</param>
+/// <param name="requireTranslations">Whether a missing or altered translation is a fault; else English fills in.</param>
 public sealed class TableStep(bool requireTranslations) : IContentStep
 {
     static readonly string[] Folders = ["schema", "tables", "texts", "maps"];

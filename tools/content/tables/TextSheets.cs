@@ -2,9 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Vantrel.Content;
 
-/// <summary>Turns data/texts, which has a file for each feature and a column for each language, into a table a language.</summary>
+/// <summary>Turns data/texts, with its file a feature and its column a language, into a table a language.</summary>
 /// <param name="schema">The translation table's.</param>
-/// <param name="requireTranslations">Whether a missing or altered translation is a fault; otherwise English fills the gaps.</param>
+/// <param name="requireTranslations">Whether a missing or altered translation is a fault; else English fills in.</param>
 public sealed partial class TextSheets(TableSchema schema, bool requireTranslations)
 {
     public const string TableName = "Translate";
@@ -21,7 +21,8 @@ public sealed partial class TextSheets(TableSchema schema, bool requireTranslati
 
     public Dictionary<string, SourceTable> Read(string folder)
     {
-        var records = PackJob.FindSources(folder, "*.csv").SelectMany(file => CsvRecord.Read(file, [KeyColumn, .. Languages])).ToList();
+        var records = PackJob.FindSources(folder, "*.csv")
+            .SelectMany(file => CsvRecord.Read(file, [KeyColumn, .. Languages])).ToList();
         records.ForEach(Check);
         return Languages.ToDictionary(
             NameOf,
@@ -31,7 +32,8 @@ public sealed partial class TextSheets(TableSchema schema, bool requireTranslati
     Row ToRow(CsvRecord record, string language)
     {
         string text = (record[language] is "" ? record[English] : record[language]).Replace(@"\n", "\n");
-        return new Row(schema, record.Source, field => (record.Source, field == schema.Fields[0].Name ? record[KeyColumn] : text));
+        string keyField = schema.Fields[0].Name;
+        return new Row(schema, record.Source, field => (record.Source, field == keyField ? record[KeyColumn] : text));
     }
 
     void Check(CsvRecord record)
@@ -50,7 +52,8 @@ public sealed partial class TextSheets(TableSchema schema, bool requireTranslati
     }
 
     // Sorted, because another language may need them in another order.
-    static IEnumerable<string> MarksOf(string text) => Mark().Matches(text).Select(mark => mark.Value).Order(StringComparer.Ordinal);
+    static IEnumerable<string> MarksOf(string text) =>
+        Mark().Matches(text).Select(mark => mark.Value).Order(StringComparer.Ordinal);
 
     [GeneratedRegex(@"\{[^{}]*\}|</?[a-z]+(=[^<>]*)?>|\|\|")]
     private static partial Regex Mark();

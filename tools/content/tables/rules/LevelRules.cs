@@ -48,7 +48,8 @@ static class LevelRules
     {
         var blocks = data["Block"];
         var loaded = new HashSet<double>();
-        foreach (double first in blocks.Rows.Where(block => block.Has("Normal")).Select(block => block.Number("Id")).Concat(named))
+        var normal = blocks.Rows.Where(block => block.Has("Normal")).Select(block => block.Number("Id"));
+        foreach (double first in normal.Concat(named))
         {
             double id = first;
             while (id != 0 && loaded.Add(id))
