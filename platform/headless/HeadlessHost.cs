@@ -12,6 +12,8 @@ public sealed partial class HeadlessHost : IDisposable
 {
     public const int PictureWidth = Screen.Width / 2, PictureHeight = Screen.Height / 2;
 
+    const int LongestContinuationChain = 64, SpinsBeforeSleeping = 200;
+
     static readonly TimeSpan LongestHold = TimeSpan.FromMinutes(2), StepLength = TimeSpan.FromSeconds(Clock.StepSeconds);
 
     readonly List<LogEntry> errors = [];
@@ -19,6 +21,7 @@ public sealed partial class HeadlessHost : IDisposable
     readonly Stopwatch trueTime = Stopwatch.StartNew();
     readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("vantrel-");
     TimeSpan nextStepDue;
+    int holdsSettled;
     SKSurface? surface;
     SKCanvas? canvas;
     bool disposed;
@@ -78,7 +81,8 @@ public sealed partial class HeadlessHost : IDisposable
     public void RunFor(double seconds) => Step(StepsIn(seconds));
 
     /// <exception cref="TimeoutException">The condition still fails after that much game time.</exception>
-    public void RunUntil(Func<bool> condition, double timeoutSeconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    public void RunUntil(
+        Func<bool> condition, double timeoutSeconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (int left = StepsIn(timeoutSeconds); !condition(); left--)
         {
@@ -134,20 +138,29 @@ public sealed partial class HeadlessHost : IDisposable
         scratch.Delete(recursive: true);
     }
 
-    static int StepsIn(double seconds) => (int)Math.Ceiling(seconds * Clock.StepsPerSecond - Clock.Tolerance * Clock.StepsPerSecond);
+    static int StepsIn(double seconds) => (int)Math.Ceiling((seconds - Clock.Tolerance) * Clock.StepsPerSecond);
 
-    static string Describe(LogEntry error) => $"{Environment.NewLine}Logged: {error.Message}{Environment.NewLine}{error.StackTrace}";
+    static string Describe(LogEntry error) => $"\nLogged: {error.Message}\n{error.StackTrace}";
 
+    // It must not matter whether work ended before this call or during it, so what follows from it always runs here.
     void WaitForHolds()
     {
+        if (holdsSettled == Clock.HoldsOpened && !Clock.IsHeld)
+            return;
         var deadline = trueTime.Elapsed + LongestHold;
         var spinner = new SpinWait();
-        while (Clock.IsHeld && !Clock.NeedsRealSpeed)
+        for (int freeRounds = 0; freeRounds < LongestContinuationChain && !Clock.NeedsRealSpeed;)
         {
             if (trueTime.Elapsed > deadline)
                 throw new TimeoutException("Work that holds the clock never ended.");
-            if (!MainThread.RunQueued())
-                spinner.SpinOnce(sleep1Threshold: 200);
+            holdsSettled = Clock.HoldsOpened;
+            bool held = Clock.IsHeld;
+            freeRounds = held ? 0 : freeRounds + 1;
+            if (MainThread.RunQueued())
+                continue;
+            if (!held)
+                return;
+            spinner.SpinOnce(SpinsBeforeSleeping);
         }
     }
 

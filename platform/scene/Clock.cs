@@ -29,10 +29,13 @@ public static class Clock
     public static double RealTime => Source.GetElapsedTime(startTimestamp).TotalSeconds;
 
     public static DateTime UtcNow => Source.GetUtcNow().UtcDateTime;
-    public static DateTime Now => Source.GetLocalNow().LocalDateTime;
+    public static DateTime Now => Source.GetLocalNow().DateTime;
 
     /// <summary>Whether work is outstanding for which a headless host holds the clock.</summary>
     public static bool IsHeld => Volatile.Read(ref claims.Holds) > 0;
+
+    /// <summary>How many holds this run has opened, ended ones included.</summary>
+    internal static int HoldsOpened => Volatile.Read(ref claims.HoldsOpened);
 
     /// <summary>Whether a headless host must keep to real speed, because other processes share the match.</summary>
     public static bool NeedsRealSpeed => Volatile.Read(ref claims.RealSpeed) > 0;
@@ -117,7 +120,7 @@ public static class Clock
     // Each run counts in an object of its own, so work left over from an earlier run cannot disturb it.
     sealed class Claims
     {
-        public int Holds, RealSpeed;
+        public int Holds, HoldsOpened, RealSpeed;
     }
 
     sealed class Claim : IDisposable
@@ -129,6 +132,8 @@ public static class Clock
         {
             (this.counters, this.realSpeed) = (counters, realSpeed);
             Interlocked.Increment(ref realSpeed ? ref counters.RealSpeed : ref counters.Holds);
+            if (!realSpeed)
+                Interlocked.Increment(ref counters.HoldsOpened);
         }
 
         public void Dispose()

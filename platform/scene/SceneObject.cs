@@ -7,7 +7,7 @@ public sealed partial class SceneObject : IAsset
 
     readonly List<SceneObject> children = [];
     readonly List<Component> components = [];
-    bool dormant, asleep, dying;
+    bool dormant, asleep, dying, stepsAreDue;
 
     internal int RoutineCount;
 
@@ -222,28 +222,31 @@ public sealed partial class SceneObject : IAsset
     }
 
     // The whole subtree is marked before any step runs, so that a step sees its descendants in their new state.
+    // A step may switch or move an object that is marked but not yet reached, whose own steps are then still due.
     void RefreshActive()
     {
-        if (MarkActive())
-            WakeOrSleepComponents();
+        MarkActive();
+        WakeOrSleepComponents();
     }
 
-    bool MarkActive()
+    void MarkActive()
     {
         bool active = ActiveSelf && !dormant && !asleep && !dying && (Parent?.ActiveInHierarchy ?? true);
         if (active == ActiveInHierarchy)
-            return false;
-        ActiveInHierarchy = active;
+            return;
+        (ActiveInHierarchy, stepsAreDue) = (active, true);
         HierarchyVersion++;
         foreach (var child in children)
             child.MarkActive();
-        return true;
     }
 
     // Steps may add and remove children and components. Refreshing twice is harmless, so a walk whose list changed
     // under it simply starts again.
     void WakeOrSleepComponents()
     {
+        if (!stepsAreDue)
+            return;
+        stepsAreDue = false;
         if (!ActiveInHierarchy)
             Routine.StopAll(this);
         for (int i = 0; i < components.Count; i++)
@@ -257,8 +260,7 @@ public sealed partial class SceneObject : IAsset
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf)
-                child.WakeOrSleepComponents();
+            child.WakeOrSleepComponents();
             if (i >= children.Count || children[i] != child)
                 i = -1;
         }

@@ -1,0 +1,61 @@
+namespace Vantrel.Journeys;
+
+public sealed class DesktopProgramTests
+{
+    // A wide window, so that the screen lies between bars, at a third of its size.
+    const int WindowWidth = 1000, WindowHeight = 640, Shrink = 3, Bar = (WindowWidth - Screen.Width / Shrink) / 2;
+
+    [LinuxTheory]
+    [InlineData("libGL.so.1")]
+    [InlineData("no-such-library")]
+    public void ClicksAndTypingChangeThePictureWithAndWithoutOpenGl(string glLibrary)
+    {
+        using var desktop = new VirtualDesktop();
+        var game = desktop.StartGame(
+            [], ("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), ("SDL_OPENGL_LIBRARY", glLibrary));
+        void Click(Vector2 point) =>
+            desktop.Run("xdotool", "mousemove", Bar + (int)point.X / Shrink, WindowHeight - (int)point.Y / Shrink, "click", 1);
+        void WaitFor(Color color) => desktop.WaitForColor(Bar + 5, WindowHeight / 2, color);
+
+        desktop.WaitForColor(640, 360, StartupHook.Waiting);
+        string window = desktop.Run("xdotool", "search", "--onlyvisible", "--name", "^Vantrel$");
+        desktop.Run("xdotool", "windowmove", window, 0, 0, "windowsize", window, WindowWidth, WindowHeight, "windowfocus", window);
+        WaitFor(StartupHook.Waiting);
+        desktop.WaitForColor(Bar - 5, WindowHeight / 2, Color.Black);
+
+        Click(StartupHook.FieldCentre);
+        WaitFor(StartupHook.Focused);
+        desktop.Run("xdotool", "type", StartupHook.Phrase + "x");
+        desktop.Run("xdotool", "key", "BackSpace", "Return");
+        WaitFor(StartupHook.Typed);
+        Click(StartupHook.ButtonCentre);
+        WaitFor(StartupHook.Clicked);
+
+        var second = VirtualDesktop.Finish(desktop.StartGame([]));
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("already running", second.Errors);
+
+        desktop.Run("sh", "-c", $"kill -TERM {game.Id}");
+        var ended = VirtualDesktop.Finish(game);
+        Assert.Equal(0, ended.ExitCode);
+        Assert.DoesNotMatch("(?m)^(Error|Exception):", ended.Errors);
+    }
+
+    [LinuxTheory]
+    [InlineData("", 1, "no display")]
+    [InlineData("--bogus", 2, "--bogus")]
+    [InlineData("--server ftp://example.org", 2, "http")]
+    public void WhatCannotStartSaysWhyInOneLine(string arguments, int exitCode, string reason)
+    {
+        using var desktop = new VirtualDesktop();
+        var game = desktop.StartGame(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries), ("DISPLAY", ""));
+        var ended = VirtualDesktop.Finish(game);
+        Assert.Equal(exitCode, ended.ExitCode);
+        Assert.Contains(reason, Assert.Single(ended.Errors.Trim().Split('\n')));
+    }
+
+    sealed class LinuxTheoryAttribute : TheoryAttribute
+    {
+        public LinuxTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs an X server.";
+    }
+}
