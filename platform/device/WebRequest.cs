@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Vantrel.Platform;
 
-/// <summary>Fetches http and https addresses, "file://" addresses and plain paths. Failures are answers, never exceptions.</summary>
+/// <summary>Fetches http and https addresses, "file://" addresses and plain paths. A failure is an answer, not thrown.</summary>
 public static class WebRequest
 {
     static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
@@ -14,7 +14,8 @@ public static class WebRequest
     /// <summary>Blocks the calling thread until the answer is there.</summary>
     public static WebResponse Get(string address) => GetAsync(address).GetAwaiter().GetResult();
 
-    public static async Task<WebResponse> GetAsync(string address, TimeSpan? timeout = null, CancellationToken cancellation = default)
+    public static async Task<WebResponse> GetAsync(
+        string address, TimeSpan? timeout = null, CancellationToken cancellation = default)
     {
         if (!IsHttp(address, out var uri))
             return ReadLocal(address);

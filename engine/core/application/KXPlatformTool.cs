@@ -7,7 +7,8 @@ public sealed class KXPlatformTool : KXSingleTon<KXPlatformTool>
 
     const int LowMemoryIOS = 1024, LowMemoryAndroid = 3072;
 
-    public static readonly IReadOnlyList<DeviceSystem> PCPlatForms = [DeviceSystem.Windows, DeviceSystem.MacOS, DeviceSystem.Linux];
+    public static readonly IReadOnlyList<DeviceSystem> PCPlatForms =
+        [DeviceSystem.Windows, DeviceSystem.MacOS, DeviceSystem.Linux];
     public static readonly IReadOnlyList<DeviceSystem> MobilePlatForms = [DeviceSystem.Android, DeviceSystem.IOS];
 
     public static readonly bool IS_EDITOR_OR_PC = PCPlatForms.Contains(Device.System);

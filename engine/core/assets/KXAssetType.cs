@@ -6,7 +6,8 @@ public static class KXAssetType
     public const string ConfigurationExtension = ".asset", PictureExtension = ".png", MaterialExtension = ".material";
 
     /// <summary>For packing tools: the kinds of file that are packed on their own, and those that cannot be packed.</summary>
-    public static readonly IReadOnlyList<string> SplitFileBundleTypes = ["cs", "scene", "dll", "ttf"], UnSupportTypes = ["ogg", "mp3"];
+    public static readonly IReadOnlyList<string> SplitFileBundleTypes = ["cs", "scene", "dll", "ttf"];
+    public static readonly IReadOnlyList<string> UnSupportTypes = ["ogg", "mp3"];
 
     static readonly Dictionary<Type, string> TypeExtensions = new()
     {

@@ -5,7 +5,7 @@ public sealed class KXCancellationTokenComponent : Component
 {
     readonly KXCancellationToken mToken = new();
 
-    /// <summary>The object's token, live unless the object is destroyed; <paramref name="clear_old"/> first ends its work.</summary>
+    /// <summary>The object's token, live unless it is destroyed; <paramref name="clear_old"/> first ends its work.</summary>
     public static KXCancellationToken Get(SceneObject owner, bool clear_old = false)
     {
         if (!owner.IsAlive)

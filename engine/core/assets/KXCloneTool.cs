@@ -11,14 +11,15 @@ public static class KXCloneTool
     /// <param name="local_scale">None means 1, whatever the template's scale.</param>
     /// <returns>None without a template, and after a failure, which is logged.</returns>
     [return: NotNullIfNotNull(nameof(template))]
-    public static SceneObject? CloneObj(SceneObject? template, SceneObject? parent, Vector2? pos = null, Vector2? local_scale = null)
+    public static SceneObject? CloneObj(
+        SceneObject? template, SceneObject? parent, Vector2? pos = null, Vector2? local_scale = null)
     {
         try
         {
             return template?.Clone(parent, clone =>
             {
                 if (!KXSoundTool.GetSoundState())
-                    clone.GetComponentsInChildren<AudioSource>(includeInactive: true).ForEach(source => source.PlayOnEnable = false);
+                    clone.GetComponentsInChildren<AudioSource>(includeInactive: true).ForEach(sound => sound.PlayOnEnable = false);
                 if (pos is { } position)
                     clone.Transform.Position = position;
                 clone.Transform.LocalScale = local_scale ?? Vector2.One;

@@ -26,7 +26,8 @@ public sealed class KXEventManager : KXSingletonComponent<KXEventManager>
 
     public void SendEvent(string name) => Send<Action, int>(name, 0, static (handler, _) => handler(), "");
 
-    public void SendEvent<T>(string name, T first) => Send<Action<T>, T>(name, first, static (handler, value) => handler(value), name);
+    public void SendEvent<T>(string name, T first) =>
+        Send<Action<T>, T>(name, first, static (handler, value) => handler(value), name);
 
     public void SendEvent<T1, T2>(string name, T1 first, T2 second) =>
         Send<Action<T1, T2>, (T1, T2)>(name, (first, second), static (handler, pair) => handler(pair.Item1, pair.Item2), "");

@@ -83,7 +83,9 @@ public static class KXFileTool
     }
 
     public static string getFileDirPathByPath(string path) =>
-        path.LastIndexOfAny([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar]) is >= 0 and var end ? path[..end] : path;
+        path.LastIndexOfAny([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar]) is >= 0 and var end
+            ? path[..end]
+            : path;
 
     public static string getFileDirNameByPath(string path) => Path.GetFileName(getFileDirPathByPath(path));
 

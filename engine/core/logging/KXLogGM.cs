@@ -29,7 +29,8 @@ public sealed class KXLogGM : KXSingletonComponent<KXLogGM>
             return;
         }
 
-        mScrollPos = DebugOverlay.BeginScroll(View, mScrollPos, new Vector2(mItemSize.X - ScrollBarWidth, mItemSize.Y * mFiles.Count));
+        var content = new Vector2(mItemSize.X - ScrollBarWidth, mItemSize.Y * mFiles.Count);
+        mScrollPos = DebugOverlay.BeginScroll(View, mScrollPos, content);
         for (int row = 0; row < mFiles.Count; row++)
         {
             string file = mFiles[^(row + 1)];

@@ -8,6 +8,7 @@ public sealed partial class KXLogTool
     public const int LogRefreshTime = 30;
 
     const int BufferSize = 0x80000;
+    const string TimeFormat = "MM-dd HH:mm:ss:ffff";
 
     static readonly TimeSpan mExpireTime = TimeSpan.FromHours(72);
 
@@ -85,7 +86,7 @@ public sealed partial class KXLogTool
     {
         AppendInBrackets(NameOf(line.Level));
         Span<char> time = stackalloc char[32];
-        if (!KXPlatformTool.IS_MOBILE && Clock.Now.TryFormat(time, out int length, "MM-dd HH:mm:ss:ffff", CultureInfo.InvariantCulture))
+        if (!KXPlatformTool.IS_MOBILE && Clock.Now.TryFormat(time, out int length, TimeFormat, CultureInfo.InvariantCulture))
             AppendInBrackets(time[..length]);
         mLogWriter.Append(line.Message);
         mLogWriter.Append('\n');

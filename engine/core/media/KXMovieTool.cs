@@ -7,7 +7,8 @@ public sealed class KXMovieTool : Component
     RenderTexture? mRT;
 
     /// <summary>Plays a file of the packaged folder.</summary>
-    public void PlayWithPath(string path, RawImage targetImage) => PlayWithUrl(Path.Combine(Device.PackagedFolder, path), targetImage);
+    public void PlayWithPath(string path, RawImage targetImage) =>
+        PlayWithUrl(Path.Combine(Device.PackagedFolder, path), targetImage);
 
     /// <summary>The first call fixes the image and the picture's size; later ones only change the video.</summary>
     public void PlayWithUrl(string url, RawImage targetImage)

@@ -14,8 +14,6 @@ public sealed class KXSoundTool : KXSingletonComponent<KXSoundTool>
     /// <summary>What a busy scene is expected to need. It is no limit: a sound never goes without a source.</summary>
     public const int SoundMaxAudioSourceCount = 10;
 
-    const string PlayHead = "KXSoundTool.playSound";
-
     static bool SoundState = true, MusicState = true;
 
     readonly KXBothWayDictionary<AudioSource, int> mAudioSources = new();
@@ -74,7 +72,8 @@ public sealed class KXSoundTool : KXSingletonComponent<KXSoundTool>
             return NoSound;
         if (!KXEngineConfig.IsMainThread || string.IsNullOrEmpty(sound_name))
         {
-            KXLogTool.eReport(PlayHead, KXEngineConfig.IsMainThread ? "播放空声音:{0}" : "sound_name:{0} not in main thread", sound_name);
+            string problem = KXEngineConfig.IsMainThread ? "播放空声音:{0}" : "sound_name:{0} not in main thread";
+            KXLogTool.eReport("KXSoundTool.playSound", problem, sound_name);
             return NoSound;
         }
 

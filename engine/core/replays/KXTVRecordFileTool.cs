@@ -25,7 +25,8 @@ public sealed class KXTVRecordFileTool : KXSingleTon<KXTVRecordFileTool>
     /// <summary>The text that an entry's <c>Tick</c> holds, the same in every culture.</summary>
     public static string FormatDate(DateTime date) => date.ToString(CultureInfo.InvariantCulture);
 
-    public static bool TryParseDate(string? text, out DateTime date) => DateTime.TryParse(text, CultureInfo.InvariantCulture, out date);
+    public static bool TryParseDate(string? text, out DateTime date) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, out date);
 
     public void Init()
     {
@@ -44,7 +45,9 @@ public sealed class KXTVRecordFileTool : KXSingleTon<KXTVRecordFileTool>
     public void Load()
     {
         string path = KXEnginePath.RecordFilePath;
-        var buffer = File.Exists(path) ? ReplayFiles.TryRead("KXTVRecordFileTool.Load", path, KXTVRecordDir.VerifyKXTVRecordDir) : null;
+        var buffer = File.Exists(path)
+            ? ReplayFiles.TryRead("KXTVRecordFileTool.Load", path, KXTVRecordDir.VerifyKXTVRecordDir)
+            : null;
         mRecordDir = buffer is null ? null : KXTVRecordDir.GetRootAsKXTVRecordDir(buffer);
     }
 

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Vantrel.Engine;
 
-/// <summary>Base of plain services: made on first use from any thread, forgotten by <see cref="purge"/> and at shutdown.</summary>
+/// <summary>Base of plain services: made on first use from any thread, forgotten by a purge and at shutdown.</summary>
 public abstract class KXSingleTon<T> : IDisposable where T : KXSingleTon<T>
 {
     const BindingFlags AnyConstructor =

@@ -1,6 +1,6 @@
 namespace Vantrel.Engine;
 
-/// <summary>A reusable text for counters and countdowns: clear it, append to it, and hand <see cref="AsSpan"/> to a label.</summary>
+/// <summary>A reusable text for counters and countdowns: clear, append, and hand <see cref="AsSpan"/> to a label.</summary>
 public sealed class KXMutableString(int capacity)
 {
     readonly MutableString _mutable = new(capacity);

@@ -30,7 +30,8 @@ public sealed class KXNoGCWriter(int capacity, bool auto_increate)
     public void Append(int value)
     {
         Span<char> digits = stackalloc char[LongestNumber];
-        if (value is > -NumberLimit and < NumberLimit && value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture))
+        bool supported = value is > -NumberLimit and < NumberLimit;
+        if (supported && value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture))
             Append(digits[..length]);
         else
             KXLogTool.eReport(Head, "not support value:{0}", value);

@@ -10,7 +10,7 @@ public sealed class KXTimerPool
     int mID;
     double mTime;
 
-    /// <summary>Adds a timer that fires once and then <paramref name="repeat"/> more times (-1: for ever); gives its id.</summary>
+    /// <summary>Gives the id of a timer that fires once and then <paramref name="repeat"/> more times (-1: for ever).</summary>
     public int AddTimer(float delta, Action? callback, int repeat = 0) => AddTimer(null, delta, callback, repeat);
 
     public int AddTimer(Component? owner, float delta, Action? callback, int repeat = 0)

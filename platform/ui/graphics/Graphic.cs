@@ -7,6 +7,7 @@ public abstract class Graphic : LayoutComponent
 
     /// <summary>None means the default. It is only kept: one renderer draws every graphic.</summary>
     public Material? Material { get; set; }
+
     public bool HitTarget { get; set; } = true;
     public Canvas? Canvas => Owner.GetComponentInParent<Canvas>();
 
