@@ -23,12 +23,15 @@ public sealed class KXLogGM : KXSingletonComponent<KXLogGM>
 
     void Draw()
     {
-        if (DebugOverlay.Button(CloseButton, "关闭"))
-        {
-            purge();
-            return;
-        }
+        DrawFiles();
 
+        // Last, because it overlaps a corner of the list.
+        if (DebugOverlay.Button(CloseButton, "关闭"))
+            purge();
+    }
+
+    void DrawFiles()
+    {
         var content = new Vector2(mItemSize.X - ScrollBarWidth, mItemSize.Y * mFiles.Count);
         mScrollPos = DebugOverlay.BeginScroll(View, mScrollPos, content);
         for (int row = 0; row < mFiles.Count; row++)
