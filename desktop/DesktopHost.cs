@@ -17,6 +17,7 @@ internal static class DesktopHost
     {
         Shell.Current = new DesktopShell(window);
         GameLoop.Start(TimeProvider.System);
+        using var sound = new SoundDevice();
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var terminate = QuitOn(PosixSignal.SIGTERM);
         try

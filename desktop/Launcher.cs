@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http;
 using Vantrel.Server;
 
 namespace Vantrel.Desktop;
@@ -30,6 +31,9 @@ internal static class Launcher
         using var folderLock = Claim(dataFolder);
         try
         {
+            // Left to the server, a malformed address would come with a page of logging.
+            foreach (string url in urls?.Split(';', StringSplitOptions.RemoveEmptyEntries) ?? [])
+                BindingAddress.Parse(url);
             GameServer.RunSharedAsync(new ServerOptions(dataFolder) { Urls = urls }).GetAwaiter().GetResult();
             return 0;
         }

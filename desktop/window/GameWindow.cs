@@ -102,7 +102,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     static Rect Letterbox(Vector2 room)
     {
-        var size = Vector2.Max(Vector2.Round(Screen.Size * MathF.Min(room.X / Screen.Width, room.Y / Screen.Height)), Vector2.One);
+        float scale = MathF.Min(room.X / Screen.Width, room.Y / Screen.Height);
+        var size = Vector2.Max(Vector2.Round(Screen.Size * scale), Vector2.One);
         return new Rect(Vector2.Truncate((room - size) / 2), size);
     }
 

@@ -73,7 +73,8 @@ internal sealed unsafe class GlSurface : WindowSurface
         SDL_GL_SetSwapInterval(1);
 
         // GLX answers every name with some address, and Skia would crash calling one that it took for EGL's.
-        functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        functions = GRGlInterface.Create(
+            name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         graphics = functions is null ? null : GRContext.CreateGl(functions);
         return graphics is not null;
     }

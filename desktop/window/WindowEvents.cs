@@ -23,7 +23,8 @@ internal static unsafe class WindowEvents
     {
         SDL_EVENT_MOUSE_MOTION => new(InputKind.PointerMove) { Position = window.ToScreen(e.motion.x, e.motion.y) },
         SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT =>
-            new(e.button.down ? InputKind.PointerDown : InputKind.PointerUp) { Position = window.ToScreen(e.button.x, e.button.y) },
+            new(e.button.down ? InputKind.PointerDown : InputKind.PointerUp)
+                { Position = window.ToScreen(e.button.x, e.button.y) },
         SDL_EVENT_MOUSE_WHEEL => new(InputKind.Wheel)
         {
             Position = window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y),

@@ -7,5 +7,7 @@ public readonly record struct Border(float Left, float Bottom, float Right, floa
 
     public Vector2 Total => new(Left + Right, Bottom + Top);
 
+    public Border Rounded() => new(MathF.Round(Left), MathF.Round(Bottom), MathF.Round(Right), MathF.Round(Top));
+
     public Border Scaled(Vector2 factor) => new(Left * factor.X, Bottom * factor.Y, Right * factor.X, Top * factor.Y);
 }

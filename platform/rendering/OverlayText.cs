@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Vantrel.Platform;
 
-/// <summary>Single lines of plain lettering for the <see cref="DebugOverlay"/>, kept so that a repeated text costs nothing.</summary>
+/// <summary>Lines of lettering for the <see cref="DebugOverlay"/>, kept so that a repeated text costs nothing.</summary>
 internal sealed class OverlayText
 {
     const int Capacity = 512;

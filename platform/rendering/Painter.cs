@@ -8,7 +8,6 @@ public enum BlendMode { Normal, Additive }
 public sealed class Painter
 {
     static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
-    static readonly SKSamplingOptions QuickSmooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     readonly SKPaint paint = new();
     readonly SKRoundRect roundedClip = new();
@@ -21,7 +20,7 @@ public sealed class Painter
     bool isRaster, canvasIsInDeviceSpace;
     (SKColor Color, BlendMode Blend, bool Tinted, bool Greyed)? paintState;
 
-    /// <summary>The canvas with the present transform applied, for text and paths. Ask for it anew after any other call.</summary>
+    /// <summary>The canvas in the present local space, for text and paths. Ask for it anew after any other call.</summary>
     public SKCanvas Canvas => CanvasIn(localToDevice);
 
     /// <summary>How many pixels of the target one local unit covers.</summary>
@@ -81,7 +80,7 @@ public sealed class Painter
     }
 
     public void DrawSprite(Sprite sprite, Rect rect, Color color, BlendMode blend = BlendMode.Normal) =>
-        Draw(sprite, rect, default, color, blend);
+        Draw(sprite, rect, default, color, blend, softEdges: true);
 
     /// <summary>Stretches the middle and keeps the borders, which shrink only when they do not fit.</summary>
     public void DrawSliced(Sprite sprite, Rect rect, Color color, float unitsPerPixel = 1, BlendMode blend = BlendMode.Normal)
@@ -91,7 +90,8 @@ public sealed class Painter
     }
 
     /// <summary>Repeats the sprite from the rectangle's bottom-left corner, moved left and down by the offset.</summary>
-    public void DrawTiled(Sprite sprite, Rect rect, Color color, Vector2 tileSize, Vector2 offset = default, BlendMode blend = default)
+    public void DrawTiled(
+        Sprite sprite, Rect rect, Color color, Vector2 tileSize, Vector2 offset = default, BlendMode blend = default)
     {
         if (tileSize.X <= 0 || tileSize.Y <= 0 || !IsVisible(rect))
             return;
@@ -100,7 +100,7 @@ public sealed class Painter
         for (float y = start.Y; y < rect.Top; y += tileSize.Y)
         {
             for (float x = start.X; x < rect.Right; x += tileSize.X)
-                DrawSprite(sprite, new Rect(x, y, tileSize.X, tileSize.Y), color, blend);
+                Draw(sprite, new Rect(x, y, tileSize.X, tileSize.Y), default, color, blend);
         }
 
         PopClip();
@@ -132,42 +132,57 @@ public sealed class Painter
         scaledSprites.EndFrame();
     }
 
-    void Draw(Sprite sprite, Rect rect, Border border, Color color, BlendMode blend)
+    // Soft edges suit a turned sprite, but would show as seams between tiles or slices.
+    void Draw(Sprite sprite, Rect rect, Border border, Color color, BlendMode blend, bool softEdges = false)
     {
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0 || !sprite.Texture.IsAlive)
             return;
         var bounds = rect.Transformed(localToDevice);
         if (!deviceClip.Overlaps(bounds))
             return;
-        var brush = PaintFor(color, blend, tinted: sprite.Texture.Format != TextureFormat.Alpha8);
         if (IsUpright)
         {
-            DrawUpright(sprite, bounds, border.Scaled(new Vector2(localToDevice.M11, -localToDevice.M22)), brush);
+            DrawUpright(sprite, bounds, border.Scaled(new Vector2(localToDevice.M11, -localToDevice.M22)), color, blend);
             return;
         }
 
-        var topDown = new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice;
-        SpriteSlicer.Draw(CanvasIn(topDown), sprite, SKRect.Create(rect.Width, rect.Height), border, SamplingOf(sprite), brush);
+        var topDown = CanvasIn(new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice);
+        var brush = PaintFor(color, blend, TakesTint(sprite));
+        brush.IsAntialias = softEdges && localToDevice.M12 != 0;
+        SpriteSlicer.Draw(topDown, sprite, SKRect.Create(rect.Width, rect.Height), border, SamplingOf(sprite), brush);
+        brush.IsAntialias = false;
     }
 
     // Edges land on whole pixels: neighbours then meet without seams, and a copy at that size needs no filtering.
-    void DrawUpright(Sprite sprite, Rect bounds, Border border, SKPaint brush)
+    void DrawUpright(Sprite sprite, Rect bounds, Border border, Color color, BlendMode blend)
     {
         Vector2 min = Snap(bounds.Min), size = Vector2.Max(Snap(bounds.Max) - min, Vector2.One);
-        border = new Border(MathF.Round(border.Left), MathF.Round(border.Bottom), MathF.Round(border.Right), MathF.Round(border.Top));
         if (!canvasIsInDeviceSpace)
             canvas.ResetMatrix();
         canvasIsInDeviceSpace = true;
-        if (isRaster && scaledSprites.Find(sprite, (int)size.X, (int)size.Y, border) is { } scaled)
-            canvas.DrawImage(scaled, min.X, min.Y, Crisp, brush);
+
+        var look = new ScaledSpriteCache.Look(sprite, (int)size.X, (int)size.Y, border.Rounded(), Tint: null);
+        var tint = isRaster && TakesTint(sprite) ? tints.For(color.ToSkia(), Greyed) : null;
+        if (tint is not null && scaledSprites.Find(look with { Tint = tint }) is { } tintedCopy)
+        {
+            canvas.DrawImage(tintedCopy, min.X, min.Y, Crisp, PaintFor(color, blend, tinted: false));
+            return;
+        }
+
+        var brush = PaintFor(color, blend, TakesTint(sprite));
+        if (isRaster && scaledSprites.Find(look) is { } copy)
+            canvas.DrawImage(copy, min.X, min.Y, Crisp, brush);
         else
-            SpriteSlicer.Draw(canvas, sprite, new Rect(min, size).ToSkia(), border, SamplingOf(sprite), brush);
+            SpriteSlicer.Draw(canvas, sprite, new Rect(min, size).ToSkia(), look.Border, SamplingOf(sprite), brush);
     }
+
+    // A picture of opacity alone takes the paint's colour without a filter.
+    static bool TakesTint(Sprite sprite) => sprite.Texture.Format != TextureFormat.Alpha8;
 
     // The bias keeps an edge that lies exactly between two pixels from flickering between them.
     static Vector2 Snap(Vector2 point) => Vector2.Round(point + new Vector2(0.01f));
 
-    SKSamplingOptions SamplingOf(Sprite sprite) => !sprite.Texture.Smooth ? Crisp : isRaster ? QuickSmooth : SpriteSlicer.Smooth;
+    SKSamplingOptions SamplingOf(Sprite sprite) => SpriteSlicer.SamplingOf(sprite, isRaster);
 
     SKCanvas CanvasIn(in Matrix3x2 space)
     {

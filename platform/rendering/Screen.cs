@@ -5,7 +5,8 @@ public static class Screen
 {
     public const int Width = 1080, Height = 1920;
 
-    static Screen() => GameLoop.Resetting += () => (SafeArea, TargetFrameRate, KeepAwake, SkyBox) = (Bounds, RefreshRate, false, null);
+    static Screen() =>
+        GameLoop.Resetting += () => (SafeArea, TargetFrameRate, KeepAwake, SkyBox) = (Bounds, RefreshRate, false, null);
 
     public static Vector2 Size => new(Width, Height);
     public static Rect Bounds => new(0, 0, Width, Height);

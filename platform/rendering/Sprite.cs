@@ -4,7 +4,8 @@ namespace Vantrel.Platform;
 
 /// <summary>A rectangle of a texture, with what is needed to place and slice it.</summary>
 public sealed class Sprite(
-    Texture texture, Rect? rect = null, Vector2? pivot = null, float pixelsPerUnit = Camera.PixelsPerUnit, Border border = default) : IAsset
+    Texture texture, Rect? rect = null, Vector2? pivot = null,
+    float pixelsPerUnit = Camera.PixelsPerUnit, Border border = default) : IAsset
 {
     SKImage? cutOut;
     int cutOutVersion;
@@ -37,7 +38,8 @@ public sealed class Sprite(
             {
                 cutOut?.Dispose();
                 var area = SKRectI.Create((int)Rect.X, Texture.Height - (int)Rect.Top, (int)Rect.Width, (int)Rect.Height);
-                cutOut = Texture.Image.Subset(area) ?? throw new InvalidOperationException($"Sprite '{Name}' lies outside its texture.");
+                cutOut = Texture.Image.Subset(area)
+                    ?? throw new InvalidOperationException($"Sprite '{Name}' lies outside its texture.");
                 cutOutVersion = Texture.Version;
             }
 

@@ -5,10 +5,13 @@ namespace Vantrel.Platform;
 /// <summary>Draws a sprite, whole or in nine patches, on a canvas whose y points down.</summary>
 internal static class SpriteSlicer
 {
-    public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    /// <summary>Blending two mipmap levels is free on a graphics card, and several times slower in software.</summary>
+    public static SKSamplingOptions SamplingOf(Sprite sprite, bool raster) =>
+        sprite.Texture.Smooth ? new(SKFilterMode.Linear, raster ? SKMipmapMode.Nearest : SKMipmapMode.Linear) : default;
 
     /// <summary>The sprite's borders take the widths of <paramref name="border"/>; without any it is simply stretched.</summary>
-    public static void Draw(SKCanvas canvas, Sprite sprite, SKRect target, Border border, SKSamplingOptions sampling, SKPaint? paint)
+    public static void Draw(
+        SKCanvas canvas, Sprite sprite, SKRect target, Border border, SKSamplingOptions sampling, SKPaint? paint)
     {
         var image = sprite.Image;
         if (border == default)

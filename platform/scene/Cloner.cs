@@ -6,7 +6,8 @@ namespace Vantrel.Platform;
 /// <summary>Copies a subtree by the rules of <see cref="ClonedAttribute"/>.</summary>
 internal sealed class Cloner
 {
-    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     static readonly Dictionary<Type, FieldInfo[]> settingsByType = [];
 
@@ -76,7 +77,9 @@ internal sealed class Cloner
                     dictionaryCopy.Add(CopyValue(entry.Key)!, CopyValue(entry.Value));
                 return dictionaryCopy;
             default:
-                return copies.TryGetValue(value, out object? known) ? known : CopySettings(value, copies[value] = Construct(value));
+                return copies.TryGetValue(value, out object? known)
+                    ? known
+                    : CopySettings(value, copies[value] = Construct(value));
         }
     }
 
@@ -93,7 +96,9 @@ internal sealed class Cloner
     static bool IsSetting(FieldInfo field)
     {
         // The compiler names a property's storage "<Name>k__BackingField".
-        var property = field.Name[0] == '<' ? field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared) : null;
+        var property = field.Name[0] == '<'
+            ? field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared)
+            : null;
         var member = property ?? (MemberInfo)field;
         bool writable = property is null ? field.IsPublic && !field.IsInitOnly : property.SetMethod is { IsPublic: true };
         return (writable || member.IsDefined(typeof(ClonedAttribute)))
@@ -105,7 +110,8 @@ internal sealed class Cloner
     {
         if (type.IsArray)
             return IsCopyable(type.GetElementType()!);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() is var open && (open == typeof(List<>) || open == typeof(Dictionary<,>)))
+        if (type.IsGenericType && type.GetGenericTypeDefinition() is var open
+            && (open == typeof(List<>) || open == typeof(Dictionary<,>)))
             return type.GetGenericArguments().All(IsCopyable);
         return type.IsValueType || type == typeof(string) || type == typeof(Transform) || type.IsAssignableTo(typeof(Component))
             || type.IsAssignableTo(typeof(IAsset)) || type.IsDefined(typeof(ClonedAttribute), inherit: true);

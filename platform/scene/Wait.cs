@@ -7,7 +7,8 @@ public sealed class Wait
     readonly bool real;
     readonly Func<bool>? condition;
 
-    Wait(double seconds, bool real, Func<bool>? condition) => (this.seconds, this.real, this.condition) = (seconds, real, condition);
+    Wait(double seconds, bool real, Func<bool>? condition) =>
+        (this.seconds, this.real, this.condition) = (seconds, real, condition);
 
     internal double Now => real ? Clock.RealTime : Clock.Time;
 

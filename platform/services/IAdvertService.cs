@@ -6,7 +6,8 @@ public enum AdvertEventKind
 {
     VideoAvailabilityChanged, VideoOpened, VideoStarted, VideoClicked, VideoRewarded, VideoEnded, VideoClosed, VideoShowFailed,
     BannerLoaded, BannerLoadFailed, BannerClicked, BannerScreenPresented, BannerScreenDismissed, BannerLeftApplication,
-    OfferWallAvailabilityChanged, OfferWallOpened, OfferWallShowFailed, OfferWallCredited, OfferWallCreditsFailed, OfferWallClosed,
+    OfferWallAvailabilityChanged, OfferWallOpened, OfferWallShowFailed,
+    OfferWallCredited, OfferWallCreditsFailed, OfferWallClosed,
 }
 
 /// <summary>Something that an advert service reports. Only the members that belong to its kind are filled in.</summary>

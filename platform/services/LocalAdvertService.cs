@@ -1,7 +1,7 @@
 namespace Vantrel.Platform;
 
 /// <summary>Adverts without a provider: the video is a placard of the game's own, and there is no banner or offer wall.</summary>
-/// <param name="showPlacard">Shows the placard for that many seconds; ends when it has closed, with whether it ran to its end.</param>
+/// <param name="showPlacard">Shows it for that many seconds, and tells on closing whether it ran to its end.</param>
 public sealed class LocalAdvertService(Func<float, Task<bool>> showPlacard) : IAdvertService
 {
     public const float PlacardSeconds = 3;
@@ -20,7 +20,8 @@ public sealed class LocalAdvertService(Func<float, Task<bool>> showPlacard) : IA
         initialised = units.Contains(AdvertUnit.RewardedVideo);
 
         // Callers subscribe after they initialise.
-        MainThread.Post(() => Reported?.Invoke(new AdvertEvent(AdvertEventKind.VideoAvailabilityChanged) { Available = initialised }));
+        MainThread.Post(() =>
+            Reported?.Invoke(new AdvertEvent(AdvertEventKind.VideoAvailabilityChanged) { Available = initialised }));
     }
 
     public bool ValidateIntegration() => initialised;

@@ -17,7 +17,8 @@ public sealed class LocalShareService(string folder) : IShareService
 
     string? Save(Texture picture, string name)
     {
-        string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{Clock.Now:yyyyMMdd-HHmmss-fff}.png"));
+        string path = Path.Combine(
+            folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{Clock.Now:yyyyMMdd-HHmmss-fff}.png"));
         try
         {
             AtomicFile.Write(path, picture.EncodePng());

@@ -19,7 +19,8 @@ public sealed class DesktopProgramTests
 
         desktop.WaitForColor(640, 360, StartupHook.Waiting);
         string window = desktop.Run("xdotool", "search", "--onlyvisible", "--name", "^Vantrel$");
-        desktop.Run("xdotool", "windowmove", window, 0, 0, "windowsize", window, WindowWidth, WindowHeight, "windowfocus", window);
+        desktop.Run("xdotool", "windowmove", window, 0, 0, "windowsize", window, WindowWidth, WindowHeight);
+        desktop.Run("xdotool", "windowfocus", window);
         WaitFor(StartupHook.Waiting);
         desktop.WaitForColor(Bar - 5, WindowHeight / 2, Color.Black);
 
@@ -45,6 +46,7 @@ public sealed class DesktopProgramTests
     [InlineData("", 1, "no display")]
     [InlineData("--bogus", 2, "--bogus")]
     [InlineData("--server ftp://example.org", 2, "http")]
+    [InlineData("server --urls nonsense", 1, "nonsense")]
     public void WhatCannotStartSaysWhyInOneLine(string arguments, int exitCode, string reason)
     {
         using var desktop = new VirtualDesktop();

@@ -28,5 +28,6 @@ internal static class StartupHook
     }
 
     static SceneObject AddBox(SceneObject form, Vector2 centre) =>
-        new SceneObject("Box", form) { Transform = { Size = new Vector2(240, 100), Position = centre } }.AddComponent<Image>().Owner;
+        new SceneObject("Box", form) { Transform = { Size = new Vector2(240, 100), Position = centre } }
+            .AddComponent<Image>().Owner;
 }

@@ -18,7 +18,8 @@ internal sealed class VirtualDesktop : IDisposable
 
     // Every project builds into a folder of its own name, beside the others.
     static string ProgramPath => Path.Combine(
-        AppContext.BaseDirectory, "../../Vantrel.Desktop", new DirectoryInfo(AppContext.BaseDirectory).Name, "Vantrel.Desktop.dll");
+        AppContext.BaseDirectory, "../../Vantrel.Desktop",
+        new DirectoryInfo(AppContext.BaseDirectory).Name, "Vantrel.Desktop.dll");
 
     /// <summary>Waits for the end of a process.</summary>
     public static (int ExitCode, string Output, string Errors) Finish(Process process)
@@ -59,8 +60,10 @@ internal sealed class VirtualDesktop : IDisposable
     {
         const int headerSizeField = 0, rowBytesField = 12, colorCountField = 19, bytesPerColor = 12;
         using var dump = new BinaryReader(File.OpenRead(Path.Combine(folder.FullName, "Xvfb_screen0")));
-        int[] header = [.. Enumerable.Range(0, colorCountField + 1).Select(_ => BinaryPrimitives.ReverseEndianness(dump.ReadInt32()))];
-        dump.BaseStream.Position = header[headerSizeField] + header[colorCountField] * bytesPerColor + y * header[rowBytesField] + x * 4;
+        int[] header = [.. Enumerable.Range(0, colorCountField + 1)
+            .Select(_ => BinaryPrimitives.ReverseEndianness(dump.ReadInt32()))];
+        dump.BaseStream.Position =
+            header[headerSizeField] + header[colorCountField] * bytesPerColor + y * header[rowBytesField] + x * 4;
         byte[] pixel = dump.ReadBytes(3);
         return Color.FromBytes(pixel[2], pixel[1], pixel[0]);
     }

@@ -51,12 +51,15 @@ public sealed class RenderingTests : IDisposable
     {
         var mask = new Texture(1, 1, TextureFormat.Alpha8);
         mask.SetPixels([255]);
-        Show(Picture(1, Color.White)).Color = Green;
+        var tinted = Show(Picture(1, Color.White));
+        tinted.Color = Green;
         Show(mask).Color = Blue;
         for (int frame = 0; frame < 10; frame++)
             Assert.Equal(Blue, ColorAt(0, 0));
         mask.SetPixels([0]);
         Assert.Equal(Green, ColorAt(0, 0));
+        tinted.Color = Red;
+        Assert.Equal(Red, ColorAt(0, 0));
     }
 
     [Fact]

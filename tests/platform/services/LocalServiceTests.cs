@@ -43,7 +43,8 @@ public sealed class LocalServiceTests
     {
         using var host = new HeadlessHost();
         var folder = Directory.CreateTempSubdirectory();
-        var result = new LocalShareService(folder.FullName).SharePicture(Screen.Capture(9, 16), "../card", "https://example.org", "");
+        var result = new LocalShareService(folder.FullName)
+            .SharePicture(Screen.Capture(9, 16), "../card", "https://example.org", "");
 
         Assert.Equal(folder.FullName, Path.GetDirectoryName(result.SavedPath));
         Assert.Equal(16, Texture.Decode(File.ReadAllBytes(result.SavedPath!))!.Height);

@@ -7,7 +7,7 @@ internal sealed class BenchCommand : IDevCommand
     public Command Build()
     {
         var only = new NameFilter();
-        var command = new Command("bench", "Measure the game, one 'name value' line a figure; --only picks by class name") { only };
+        var command = new Command("bench", "Measure the game, one 'name value' line a figure; --only takes classes") { only };
         command.SetAction(given =>
         {
             var chosen = Discovery.InstancesOf<IBenchmark>().Where(benchmark => only.Accepts(given, benchmark.GetType().Name));
