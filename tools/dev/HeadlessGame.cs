@@ -7,8 +7,6 @@ public sealed class HeadlessGame : IDisposable
 {
     public const string English = "en-US";
 
-    readonly DirectoryInfo? scratchFolder;
-
     /// <param name="language">The device's language.</param>
     /// <param name="dataFolder">A folder that outlives this run, for playing on after a restart.</param>
     /// <param name="time">The clock of an earlier run, or of a server.</param>
@@ -16,8 +14,8 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(string language = English, string? dataFolder = null, SteppedTime? time = null, Uri? server = null)
     {
         Language = language;
-        DataFolder = dataFolder ?? (scratchFolder = Directory.CreateTempSubdirectory("vantrel-")).FullName;
         Host = new HeadlessHost(time);
+        DataFolder = dataFolder ?? Device.DataFolder;
         try
         {
             GameBoot.Prepare(new BootOptions(DataFolder) { Locale = language, Server = server });
@@ -40,9 +38,5 @@ public sealed class HeadlessGame : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        scratchFolder?.Delete(recursive: true);
-    }
+    public void Dispose() => Host.Dispose();
 }
