@@ -44,6 +44,7 @@ internal sealed class TextLayout
     public void Build(ReadOnlySpan<char> text, in TextSettings newSettings)
     {
         settings = newSettings;
+        text = WellFormed(text);
         SystemFonts.Instance.Language = settings.Language;
         markup.Split(text, settings, spans);
         Block.BaseDirection = DirectionOf(text);
@@ -69,26 +70,35 @@ internal sealed class TextLayout
     /// <summary>The caret before the character at that index, as a rectangle without width.</summary>
     public Rect CaretAt(int index)
     {
-        if (Block.Length == 0)
-            return new Rect(lines[0].Shift, lines[0].Top, 0, lines[0].Height);
-        var caret = Block.GetCaretInfo(new CaretPosition(CodePointAt(index)));
-        var line = lines[Math.Clamp(caret.LineIndex, 0, lines.Count - 1)];
-        return new Rect(caret.CaretXCoord + line.Shift, line.Top, 0, line.Height);
+        int codePoint = CodePointAt(index), row = 0;
+        while (row + 1 < lines.Count && Block.Lines[row + 1].Start <= codePoint)
+            row++;
+        return new Rect(CaretX(row, codePoint), lines[row].Top, 0, lines[row].Height);
     }
 
     /// <summary>The index of the character that a caret put at that point stands before.</summary>
     public int IndexAt(Vector2 point)
     {
-        if (Block.Length == 0)
+        if (Block.Lines.Count == 0)
             return 0;
-        int row = 0;
-        while (row + 1 < lines.Count && point.Y >= lines[row + 1].Top)
-            row++;
-        int index = 0, codePoints = Block.HitTestLine(row, point.X - lines[row].Shift).ClosestCodePointIndex;
-        for (int i = 0; i < Math.Min(codePoints, Block.Length); i++)
-            index += Utf16Length(Block.CodePoints[i]);
-        return index;
+        int row = Math.Max(0, lines.FindLastIndex(line => line.Top <= point.Y));
+        int start = Block.Lines[row].Start, end = row + 1 < lines.Count ? Block.Lines[row + 1].Start : Block.Length + 1;
+        int nearest = Enumerable.Range(start, Math.Max(1, end - start)).MinBy(place => Math.Abs(CaretX(row, place) - point.X));
+        return Enumerable.Range(0, nearest).Sum(i => Utf16Length(Block.CodePoints[i]));
     }
+
+    // The shaper's own caret lookup throws on some mixes of writing directions.
+    float CaretX(int row, int codePoint)
+    {
+        var runs = Block.Lines.ElementAtOrDefault(row)?.Runs ?? [];
+        var run = runs.FirstOrDefault(run => run.Start <= codePoint && codePoint < run.End)
+            ?? runs.FirstOrDefault(run => run.End == codePoint);
+        return (run?.GetXCoordOfCodePointIndex(codePoint) ?? 0) + lines[row].Shift;
+    }
+
+    // Half a surrogate pair, as a text cut short leaves behind, would make the shaper misread its neighbour.
+    static ReadOnlySpan<char> WellFormed(ReadOnlySpan<char> text) =>
+        text.ContainsAnyInRange('\uD800', '\uDFFF') ? Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text.ToArray())) : text;
 
     static int Utf16Length(int codePoint) => codePoint > char.MaxValue ? 2 : 1;
 

@@ -89,6 +89,28 @@ public sealed class InputFieldTests : CanvasFixture
     }
 
     [Fact]
+    public void NoMixOfScriptsAndKeysBreaksEditingOrDrawing()
+    {
+        string[] pieces =
+            ["a", "word ", " ", "\n", "\r\n", "\t", "مرحبا", "你好", "👩‍👩‍👧", "\u0301", "\u200F", "\u202E", "\uD83D", "\uDE42", "<i>", "\0"];
+        Key[] keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Backspace, Key.Delete, Key.Enter];
+        var random = new Random(1);
+        (placeholder.Ellipsis, placeholder.MinFontSize, field.Placeholder) = (true, 30, null);
+        for (int round = 0; round < 500; round++)
+        {
+            field.MultiLine = placeholder.Wrap = round % 3 > 0;
+            field.Text = placeholder.Text = string.Concat(random.GetItems(pieces, random.Next(8)));
+            label.Transform.Size = placeholder.Transform.Size = new Vector2(random.Next(200), random.Next(100));
+            placeholder.Enabled = true;
+            Host.Drag(new Vector2(random.Next(600), 80), new Vector2(random.Next(600), 20), steps: 1);
+            Host.Tap(keys[random.Next(keys.Length)], (KeyModifiers)random.Next(2));
+            Host.Type(pieces[random.Next(pieces.Length)]);
+            Host.Draw();
+            Assert.Empty(Host.Errors);
+        }
+    }
+
+    [Fact]
     public void EditingEndsOnEnterOnAClickElsewhereAndWithTheField()
     {
         var events = new List<string>();
