@@ -3,7 +3,8 @@ namespace Vantrel.Platform;
 /// <summary>What the groups and controls above a graphic do to its picture. The offset is in world units.</summary>
 internal readonly record struct Appearance(float Opacity, bool Greyed, Vector2 Offset)
 {
-    public static Appearance Of(SceneObject? item) => item is null ? new Appearance(1, false, default) : Of(item.Parent).Within(item);
+    public static Appearance Of(SceneObject? item) =>
+        item is null ? new Appearance(1, false, default) : Of(item.Parent).Within(item);
 
     /// <summary>The appearance on and below a child of the object that this one holds for.</summary>
     public Appearance Within(SceneObject child)

@@ -22,7 +22,8 @@ public sealed class Canvas : Renderer
 
     internal bool SortsItself => OverrideSorting || IsRoot;
 
-    Matrix3x2 WorldToScreenMatrix => IsOverlay ? Matrix3x2.Identity : Camera.Main?.WorldToScreenMatrix ?? SceneRenderer.DefaultView;
+    Matrix3x2 WorldToScreenMatrix =>
+        IsOverlay ? Matrix3x2.Identity : Camera.Main?.WorldToScreenMatrix ?? SceneRenderer.DefaultView;
 
     public Vector2 WorldToScreen(Vector2 point) => Vector2.Transform(point, WorldToScreenMatrix);
 

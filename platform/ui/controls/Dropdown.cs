@@ -65,7 +65,8 @@ public class Dropdown : Control, IPointerClickHandler
 
     public void Show()
     {
-        if (IsOpen || Options.Count == 0 || ListTemplate is null || Owner.GetComponentInParent<Canvas>()?.RootCanvas is not { } root)
+        var root = Owner.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (IsOpen || Options.Count == 0 || ListTemplate is null || root is null)
             return;
         blocker = new SceneObject("Blocker", root.Owner);
         blocker.Transform.Stretch();

@@ -5,7 +5,7 @@ namespace Vantrel.Platform;
 
 public enum InputContent { Text, Integer, Password }
 
-/// <summary>Edits a text in <see cref="TextLabel"/>, which scrolls with the caret and so belongs under a <see cref="Clip"/>.</summary>
+/// <summary>Edits a text in <see cref="TextLabel"/>, which scrolls with the caret and so belongs under a clip.</summary>
 public class InputField : Control, IDragHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
 {
     const char PasswordDot = '•';

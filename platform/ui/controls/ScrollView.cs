@@ -124,14 +124,16 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     // The further the pull, the less the content follows; it never leaves the view.
-    static float Stretched(float pull, float viewSize) => pull == 0 ? 0 : pull * Stiffness / (1 + Math.Abs(pull) * Stiffness / viewSize);
+    static float Stretched(float pull, float viewSize) =>
+        pull == 0 ? 0 : pull * Stiffness / (1 + Math.Abs(pull) * Stiffness / viewSize);
 
     /// <summary>How far the content stands beyond its ends along the axes that scroll.</summary>
     Vector2 Overshoot()
     {
         const float RoundingError = 0.01f;
         Rect content = ContentBounds(), view = View.Rect;
-        var excess = (Vector2.Max(content.Min - view.Min, Vector2.Zero) + Vector2.Min(content.Max - view.Max, Vector2.Zero)) * Axes;
+        var excess = Vector2.Max(content.Min - view.Min, Vector2.Zero) + Vector2.Min(content.Max - view.Max, Vector2.Zero);
+        excess *= Axes;
         return excess.Length() < RoundingError ? Vector2.Zero : excess;
     }
 
@@ -143,7 +145,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             return View.Rect;
         var bounds = Content.Rect;
         for (var link = Content; link is not null && link != View; link = link.Parent)
-            bounds = Rect.FromCorners(bounds.Min * link.LocalScale + link.LocalPosition, bounds.Max * link.LocalScale + link.LocalPosition);
+            bounds = bounds.Transformed(Matrix3x2.CreateScale(link.LocalScale) with { Translation = link.LocalPosition });
         var lacking = Vector2.Max(View.Size - bounds.Size, Vector2.Zero);
         return new Rect(bounds.Min - lacking * Content.Pivot, bounds.Size + lacking);
     }

@@ -18,7 +18,8 @@ internal sealed class TextEditor
     public string Selection => Text[SelectionStart..SelectionEnd];
 
     /// <summary>The longest beginning of the text that has at most that many UTF-16 units and only whole characters.</summary>
-    public static string Shortened(string text, int length) => text.Length <= length ? text : text[..BoundaryAtOrBefore(text, length)];
+    public static string Shortened(string text, int length) =>
+        text.Length <= length ? text : text[..BoundaryAtOrBefore(text, length)];
 
     public void Reset(string text)
     {
@@ -38,7 +39,7 @@ internal sealed class TextEditor
         if (HasSelection && !extend)
             MoveTo(forward ? SelectionEnd : SelectionStart, extend);
         else
-            MoveTo(forward ? Caret + StringInfo.GetNextTextElementLength(Text, Caret) : Caret - 1, extend);
+            MoveTo(forward ? NextBoundary(Text, Caret) : Caret - 1, extend);
     }
 
     public void SelectAll() => (Anchor, Caret) = (0, Text.Length);
@@ -68,11 +69,13 @@ internal sealed class TextEditor
         Caret = Anchor = start + replacement.Length;
     }
 
+    static int NextBoundary(string text, int index) => index + StringInfo.GetNextTextElementLength(text, index);
+
     static int BoundaryAtOrBefore(string text, int index)
     {
         int boundary = 0;
-        while (boundary < text.Length && boundary + StringInfo.GetNextTextElementLength(text, boundary) is var next && next <= index)
-            boundary = next;
+        while (boundary < text.Length && NextBoundary(text, boundary) <= index)
+            boundary = NextBoundary(text, boundary);
         return boundary;
     }
 }

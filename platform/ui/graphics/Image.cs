@@ -40,8 +40,9 @@ public sealed class Image : Graphic, ILayoutContent
             Resize(Sprite.Size * UnitsPerPixel);
     }
 
-    Extent ILayoutContent.Measure(int axis) =>
-        Sprite is null ? default : new Extent(0, (IsSliced ? Sprite.Border.Total * BorderScale : Sprite.Size)[axis] * UnitsPerPixel);
+    Extent ILayoutContent.Measure(int axis) => Sprite is null
+        ? default
+        : new Extent(0, (IsSliced ? Sprite.Border.Total * BorderScale : Sprite.Size)[axis] * UnitsPerPixel);
 
     protected internal override void Draw(Painter painter, float opacity)
     {
@@ -81,7 +82,7 @@ public sealed class Image : Graphic, ILayoutContent
             return;
         }
 
-        var size = area.Size * Vector2.One.With(FillMethod == FillMethod.Horizontal ? Layout.Horizontal : Layout.Vertical, FillAmount);
+        var size = area.Size * (FillMethod == FillMethod.Horizontal ? new Vector2(FillAmount, 1) : new Vector2(1, FillAmount));
         painter.PushClip(new Rect(FillReversed ? area.Max - size : area.Min, size));
     }
 

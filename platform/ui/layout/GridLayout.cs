@@ -35,6 +35,7 @@ public sealed class GridLayout : LayoutGroup
     Vector2 BlockSize(int count)
     {
         int columns = ColumnsFor(count);
-        return count == 0 ? Vector2.Zero : new Vector2(Math.Min(count, columns), (count + columns - 1) / columns) * Pitch - Spacing;
+        var cells = new Vector2(Math.Min(count, columns), (count + columns - 1) / columns);
+        return count == 0 ? Vector2.Zero : cells * Pitch - Spacing;
     }
 }

@@ -2,7 +2,8 @@ namespace Vantrel.Platform;
 
 /// <summary>Takes every pointer event but the wheel, so none bubbles past it, and runs the entries added for each.</summary>
 public class EventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
-    IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
+    IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler, IDeselectHandler,
+    IUpdateSelectedHandler
 {
     readonly List<(PointerEventKind Kind, Action<PointerEvent> Callback)> entries = [];
 

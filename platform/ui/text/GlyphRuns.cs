@@ -101,6 +101,7 @@ internal sealed class GlyphRuns
         gradient?.Dispose();
         gradientKey = (top, bottom, size);
         var capTop = new SKPoint(0, -size * TextLayout.CapHeight);
-        return gradient = SKShader.CreateLinearGradient(capTop, SKPoint.Empty, [top.ToSkia(), bottom.ToSkia()], SKShaderTileMode.Clamp);
+        return gradient = SKShader.CreateLinearGradient(
+            capTop, SKPoint.Empty, [top.ToSkia(), bottom.ToSkia()], SKShaderTileMode.Clamp);
     }
 }

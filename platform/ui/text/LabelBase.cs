@@ -126,7 +126,8 @@ public abstract class LabelBase : Graphic, ILayoutContent
         Cursor?.Draw(canvas, opacity);
         // The layers show through each other while the label fades, so the lower ones fade faster.
         float backing = color.A * color.A;
-        glyphs.DrawSilhouette(canvas, painter.Shade(Faded(ShadowColor, backing)), OutlineWidth, ShadowOffset * new Vector2(1, -1));
+        var drop = ShadowOffset with { Y = -ShadowOffset.Y };
+        glyphs.DrawSilhouette(canvas, painter.Shade(Faded(ShadowColor, backing)), OutlineWidth, drop);
         if (OutlineWidth > 0)
             glyphs.DrawSilhouette(canvas, painter.Shade(Faded(OutlineColor, backing)), OutlineWidth, Vector2.Zero);
         glyphs.DrawFill(canvas, painter.Shade(color), GradientBottom is { } bottom ? painter.Shade(bottom) : null);

@@ -32,7 +32,8 @@ internal sealed class SystemFonts : FontMapper, ICharacterMatcher
         ?? SKFontManager.Default.MatchCharacter(null, Upright(style.FontWeight), null, 'a')
         ?? SKTypeface.Default;
 
-    public SKTypeface MatchCharacter(string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character)
+    public SKTypeface MatchCharacter(
+        string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character)
     {
         if (!matches.TryGetValue((Language, weight, character), out var match))
             matches[(Language, weight, character)] = match = Search(weight, character);
@@ -43,8 +44,8 @@ internal sealed class SystemFonts : FontMapper, ICharacterMatcher
         families.TryGetValue(typeface, out string? family) ? family : families[typeface] = typeface.FamilyName;
 
     SKTypeface? Search(int weight, int codePoint) =>
-        FamiliesFor(codePoint).Select(family => Find(family, weight)).FirstOrDefault(font => font?.ContainsGlyph(codePoint) == true)
-            ?.Typeface
+        FamiliesFor(codePoint).Select(family => Find(family, weight))
+            .FirstOrDefault(font => font?.ContainsGlyph(codePoint) == true)?.Typeface
         ?? SKFontManager.Default.MatchCharacter(null, Upright(weight), [Language], codePoint);
 
     IEnumerable<string> FamiliesFor(int codePoint)

@@ -38,7 +38,8 @@ internal sealed class TextLayout
     public float FontSize { get; private set; }
     public bool Overflows { get; private set; }
 
-    public bool LacksGlyph => Block.FontRuns.Any(run => run.RunKind == FontRunKind.Normal && run.Glyphs.AsSpan().Contains((ushort)0));
+    public bool LacksGlyph =>
+        Block.FontRuns.Any(run => run.RunKind == FontRunKind.Normal && run.Glyphs.AsSpan().Contains((ushort)0));
 
     /// <summary>A side of the box that is not positive sets no limit.</summary>
     public void Build(ReadOnlySpan<char> text, in TextSettings newSettings)

@@ -43,14 +43,15 @@ public sealed class ControlTests : CanvasFixture
     public void ASliderFollowsThePointerAndOneWithTwoPositionsFlipsOnATap()
     {
         var track = Target(100, 0, 400, 100);
-        var slider = track.AddComponent(new Slider { MaxValue = 4, WholeNumbers = true, Handle = Box(-5, 0, 10, 10, track).Transform });
+        var handle = Box(-5, 0, 10, 10, track).Transform;
+        var slider = track.AddComponent(new Slider { MaxValue = 4, WholeNumbers = true, Handle = handle });
         var changes = new List<float>();
         slider.ValueChanged += changes.Add;
 
         Host.Drag(new Vector2(290, 50), new Vector2(900, 50));
         slider.Value = 7;
         Assert.Equal([2, 3, 4], changes);
-        Assert.Equal(500, slider.Handle!.Position.X);
+        Assert.Equal(500, handle.Position.X);
 
         slider.MaxValue = 1;
         Host.Click(new Vector2(490, 50));

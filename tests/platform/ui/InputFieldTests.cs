@@ -92,7 +92,10 @@ public sealed class InputFieldTests : CanvasFixture
     public void NoMixOfScriptsAndKeysBreaksEditingOrDrawing()
     {
         string[] pieces =
-            ["a", "word ", " ", "\n", "\r\n", "\t", "مرحبا", "你好", "👩‍👩‍👧", "\u0301", "\u200F", "\u202E", "\uD83D", "\uDE42", "<i>", "\0"];
+        [
+            "a", "word ", " ", "\n", "\r\n", "\t", "مرحبا", "你好", "👩‍👩‍👧",
+            "\u0301", "\u200F", "\u202E", "\uD83D", "\uDE42", "<i>", "\0",
+        ];
         Key[] keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Backspace, Key.Delete, Key.Enter];
         var random = new Random(1);
         (placeholder.Ellipsis, placeholder.MinFontSize, field.Placeholder) = (true, 30, null);

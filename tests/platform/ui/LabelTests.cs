@@ -6,8 +6,8 @@ public sealed class LabelTests : CanvasFixture
     [InlineData("<b>ab</b><color=#FF0000FF>c</color><color=red>d</color>", "abcd")]
     [InlineData("<size=40>ab</size></color>", "ab")]
     [InlineData("1 < 2 <size=x> <unknown> <", "1 < 2 <size=x> <unknown> <")]
-    public void MarkupTakesOnlyTheTagsItKnows(string marked, string shown) =>
-        Assert.Equal(Make(new Label { Text = shown, Markup = false }).PreferredWidth, Make(new Label { Text = marked }).PreferredWidth, 2f);
+    public void MarkupTakesOnlyTheTagsItKnows(string marked, string shown) => Assert.Equal(
+        Make(new Label { Text = shown, Markup = false }).PreferredWidth, Make(new Label { Text = marked }).PreferredWidth, 2f);
 
     [Fact]
     public void TextShrinksRatherThanSplitAWordAndTellsWhenItCannot()
@@ -27,7 +27,8 @@ public sealed class LabelTests : CanvasFixture
     [Theory]
     [InlineData("Tiếng Việt Привет 你好 こんにちは 한국어 ไทย مرحبا 🙂\n←", false)]
     [InlineData("a\U0010FFF0", true)]
-    public void MissingGlyphsAreReported(string text, bool lacking) => Assert.Equal(lacking, Make(new Label { Text = text }).LacksGlyph);
+    public void MissingGlyphsAreReported(string text, bool lacking) =>
+        Assert.Equal(lacking, Make(new Label { Text = text }).LacksGlyph);
 
     [Fact]
     public void ACloneKeepsItsOwnCopyOfABufferedText()
@@ -47,7 +48,7 @@ public sealed class LabelTests : CanvasFixture
     {
         var view = Box(0, 0, 400, 400).AddComponent(new Clip { CornerRadius = 20 }).Owner;
         view.AddComponent(new ScrollView { Content = Box(0, 0, 400, 900, view).AddComponent<Image>().Transform });
-        var label = Make(new Label { OutlineWidth = 3, ShadowColor = Color.Black, GradientBottom = Color.Black, MinFontSize = 10 });
+        var label = Make(new Label { OutlineWidth = 3, ShadowColor = Color.Black, GradientBottom = Color.Black });
         long allocated = 0;
         for (int frame = 0; frame < 5; frame++)
         {

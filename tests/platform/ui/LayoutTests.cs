@@ -20,7 +20,7 @@ public sealed class LayoutTests : CanvasFixture
     public void ARowSharesSpareRoomByWeightAndSkipsWhatIsHiddenOrIgnored()
     {
         var row = Box(0, 0, 500, 100);
-        row.AddComponent(new RowLayout { Padding = new Padding(10), Spacing = 20, ControlWidth = true, ChildAlignment = Alignment.Left });
+        row.AddComponent(new RowLayout { Padding = new(10), Spacing = 20, ControlWidth = true, ChildAlignment = Alignment.Left });
         var icon = Box(0, 0, 1, 40, row).AddComponent(new LayoutElement { PreferredWidth = 60 });
         var badge = Box(7, 7, 5, 5, row).AddComponent(new LayoutElement { Ignore = true });
         Box(0, 0, 50, 50, row).SetActive(false);

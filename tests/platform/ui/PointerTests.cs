@@ -81,7 +81,10 @@ public sealed class PointerTests : CanvasFixture
     {
         var trigger = item.AddComponent<EventTrigger>();
         PointerEventKind[] kinds =
-            [PointerEventKind.Down, PointerEventKind.Up, PointerEventKind.Click, PointerEventKind.BeginDrag, PointerEventKind.EndDrag];
+        [
+            PointerEventKind.Down, PointerEventKind.Up, PointerEventKind.Click,
+            PointerEventKind.BeginDrag, PointerEventKind.EndDrag,
+        ];
         foreach (var kind in kinds)
             trigger.AddEntry(kind, _ => seen.Add($"{name} {kind}"));
         return item;

@@ -63,7 +63,8 @@ public sealed class ScrollViewTests : CanvasFixture
     public void TheWheelPassesOverAPagerToTheListAndStopsAtItsEnd()
     {
         var frame = Target(0, 1600, 400, 400, view.Content!.Owner);
-        var pager = frame.AddComponent(new ScrollView { Horizontal = true, Vertical = false, Content = Box(0, 0, 900, 400, frame).Transform });
+        var pages = Box(0, 0, 900, 400, frame).Transform;
+        var pager = frame.AddComponent(new ScrollView { Horizontal = true, Vertical = false, Content = pages });
 
         Host.Wheel(Middle, -1);
         Assert.True(Scrolled > 0);
