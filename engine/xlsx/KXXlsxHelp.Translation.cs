@@ -37,6 +37,7 @@ public sealed partial class KXXlsxHelp
 
         foreach (var label in root.GetComponentsInChildren<RichLabel>(includeInactive: true))
         {
+            TextFontTool.Apply(label);
             label.RightToLeft |= arabic;
             label.Text = Translate(label.Text);
         }

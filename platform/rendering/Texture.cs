@@ -14,12 +14,16 @@ public enum TextureFormat
 /// <summary>A picture in memory. Row 0 is the bottom one.</summary>
 public class Texture : IAsset
 {
+    static int lastId;
+
     SKImage? image;
 
     /// <summary>A transparent picture.</summary>
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba32) =>
         (Width, Height, Format) = (Math.Max(1, width), Math.Max(1, height), format);
 
+    /// <summary>Unique in the process.</summary>
+    public int Id { get; } = Interlocked.Increment(ref lastId);
     public string Name { get; set; } = "";
     public int Width { get; }
     public int Height { get; }

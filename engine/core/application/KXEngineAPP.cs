@@ -30,6 +30,8 @@ public abstract class KXEngineAPP
         KXEventManager.getInstance();
         KXXlsxDataManager.purge();
         KXXlsxDataManager.getInstance();
+        KXRedPointManager.purge();
+        KXLRUFileTool.purge();
         KXTimerManager.purge();
         KXTimeManager.ClearTranslateCache();
         KXPrefsTool.purge();

@@ -65,6 +65,8 @@ public static class KXAssetTool
         string path, KXCancellationToken? token, SceneObject? parent, Vector2? pos, Vector2? scale, Action<SceneObject>? cb) =>
         Deliver(CreateSceneObject(path, token, parent, pos, scale), cb).Forget();
 
+    public static bool IsCached<T>(string path) => _loadedAssets.ContainsKey(AddressOf<T>(path));
+
     public static void Release<T>(string path) => Release(AddressOf<T>(path));
 
     /// <summary>Gives one reference back by hand. The entry stays until a memory warning.</summary>

@@ -21,6 +21,9 @@ public sealed class PointerEvent
     public SceneObject? Pressed { get; internal set; }
     public bool IsDragging { get; internal set; }
 
+    /// <summary>The press is ending because the window lost the pointer, not because the user let go.</summary>
+    public bool IsCancelled { get; internal set; }
+
     /// <summary>The pointer's position in the local space of an object on a canvas.</summary>
     public Vector2 PositionIn(Transform space) =>
         space.ToLocal(space.Owner.GetComponentInParent<Canvas>()?.ScreenToWorld(Position) ?? Position);

@@ -168,8 +168,9 @@ public static class Pointers
 
     static void Cancel()
     {
-        pointer.Hit = null;
+        (pointer.Hit, pointer.IsCancelled) = (null, true);
         EndPress(click: false);
+        pointer.IsCancelled = false;
     }
 
     static void EndPress(bool click)

@@ -1,0 +1,34 @@
+namespace Vantrel.Engine;
+
+/// <summary>Sends its event once when a press of its object, or of its key, ends.</summary>
+public class KXInputButton : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public string button_name = "";
+    public Key keyCode;
+
+    public static KXInputButton Create(SceneObject target, string event_name, Key keyCode)
+    {
+        var button = target.GetOrAddComponent<KXInputButton>();
+        button.init(event_name, keyCode);
+        return button;
+    }
+
+    public virtual void init(string name, Key keycode) => (button_name, keyCode) = (name, keycode);
+
+    /// <summary>Only claims the press, so that its release comes here.</summary>
+    public void OnPointerDown(PointerEvent data) { }
+
+    public virtual void OnPointerUp(PointerEvent data)
+    {
+        if (!data.IsCancelled)
+            onUp();
+    }
+
+    public virtual void onUp() => KXEventManager.getInstance().SendEvent(button_name);
+
+    protected override void OnUpdate()
+    {
+        if (KXPlatformTool.IS_EDITOR_OR_PC && Input.WasReleased(keyCode) && !Input.WasCancelled(keyCode))
+            onUp();
+    }
+}
