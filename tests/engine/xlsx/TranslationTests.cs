@@ -52,4 +52,19 @@ public sealed class TranslationTests : PackagedTexts
             Assert.Equal((text, text, code == "ar"), (plain.Text, rich.Text, rich.RightToLeft));
         }
     }
+
+    [Fact]
+    public void OnlyRichLabelsWithTheEnglishFontTakeTheFontOfTheLanguage()
+    {
+        AssetStore.Register("ja-JP", () => new FontAsset("ja-JP"));
+        AssetStore.Register("Japanese", () => new FontMaterial("Japanese"));
+        Host.Await(TextFontTool.Change("ja-JP", FontMaterial.OverlayShader, "Japanese", null!));
+        var window = new SceneObject("Window");
+        var usual = window.AddComponent(new RichLabel());
+        var special = new SceneObject("Score", window).AddComponent(new RichLabel { Font = new FontAsset("Digits") });
+
+        KXXlsxHelp.TranslateSceneObject(window);
+
+        Assert.Equal(("ja-JP", "Japanese", "Digits"), (usual.Font.Name, usual.FontMaterial?.Name, special.Font.Name));
+    }
 }
