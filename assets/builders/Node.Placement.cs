@@ -12,7 +12,7 @@ public sealed partial class Node
     /// <summary>None while the node fills that axis.</summary>
     public float? OwnWidth => OwnSize(X);
     public float? OwnHeight => OwnSize(Y);
-    public bool IsFloating => Object.GetComponent<LayoutElement>() is { Ignore: true };
+    public bool IsFloating => !TakesRoom(Object);
 
     public Node Size(float side) => Size(side, side);
 
@@ -58,7 +58,7 @@ public sealed partial class Node
     {
         var layout = Get<LinearLayout>();
         if (layout is ColumnLayout && OwnHeight is { } height)
-            Height(height + (gap - layout.Spacing) * (Object.ChildCount - 1));
+            Height(height + (gap - layout.Spacing) * (Object.Children.Count(TakesRoom) - 1));
         layout.Spacing = gap;
         return this;
     }
@@ -83,7 +83,10 @@ public sealed partial class Node
         static (float, float, float) Wish(float? size) => (size ?? 0, size ?? 0, size is null ? 1 : 0);
     }
 
-    static Vector2 Replace(Vector2 vector, int axis, float value) => axis == X ? vector with { X = value } : vector with { Y = value };
+    static bool TakesRoom(SceneObject item) => item.GetComponent<LayoutElement>() is not { Ignore: true };
+
+    static Vector2 Replace(Vector2 vector, int axis, float value) =>
+        axis == X ? vector with { X = value } : vector with { Y = value };
 
     float? OwnSize(int axis) => Transform.AnchorMin[axis] == Transform.AnchorMax[axis] ? Transform.SizeDelta[axis] : null;
 
@@ -118,7 +121,8 @@ public sealed partial class Node
         if (OwnSize(axis) is { } size)
         {
             Anchor(axis, edge, edge);
-            Transform.AnchoredPosition = Replace(Transform.AnchoredPosition, axis, offset + size * (Transform.Pivot[axis] - edge));
+            Transform.AnchoredPosition =
+                Replace(Transform.AnchoredPosition, axis, offset + size * (Transform.Pivot[axis] - edge));
         }
         else if (edge == Low)
             Transform.OffsetMin = Replace(Transform.OffsetMin, axis, offset);

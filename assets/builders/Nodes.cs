@@ -7,10 +7,12 @@ public static class Nodes
     public const float Gap = 24;
 
     /// <summary>Registers a template; its root takes the address as its name.</summary>
-    public static void Template(string address, Func<Node> declare) => AssetStore.Register(address, () => declare().Named(address).Object);
+    public static void Template(string address, Func<Node> declare) =>
+        AssetStore.Register(address, () => declare().Named(address).Object);
 
     /// <summary>Registers a scene by its top-level objects.</summary>
-    public static void Scene(string name, Func<IEnumerable<Node>> declare) => Scenes.Register(name, () => new Node(name).Add(declare()));
+    public static void Scene(string name, Func<IEnumerable<Node>> declare) =>
+        Scenes.Register(name, () => new Node(name).Add(declare()));
 
     public static Sprite? Art(string address) => AssetStore.Load<Sprite>(address);
 
@@ -51,7 +53,8 @@ public static class Nodes
     public static Node Sliced(string name, string sprite, float borderScale = 1) =>
         Box(name).With(new Image { Sprite = Art(sprite), Kind = ImageKind.Sliced, BorderScale = borderScale });
 
-    public static Node Solid(string name, Color color, float corner = 0) => Box(name).With(new Image { Color = color, CornerRadius = corner });
+    public static Node Solid(string name, Color color, float corner = 0) =>
+        Box(name).With(new Image { Color = color, CornerRadius = corner });
 
     /// <summary>Shows a texture that the game makes.</summary>
     public static Node RawPicture(string name) => Box(name).With<RawImage>();
@@ -63,7 +66,8 @@ public static class Nodes
     public static Node Spacer() => Box("Spacer");
 
     /// <summary>Children side by side, as high as the highest. Those without a width share what the others leave.</summary>
-    public static Node Row(params Node[] children) => Line(new RowLayout(), children).Named("Row").HighAs(children, Enumerable.Max);
+    public static Node Row(params Node[] children) =>
+        Line(new RowLayout(), children).Named("Row").HighAs(children, Enumerable.Max);
 
     /// <summary>Children from the top down. It is as high as they are together, or fills when one of them does.</summary>
     public static Node Column(params Node[] children)
@@ -78,9 +82,13 @@ public static class Nodes
     public static Node Stack(params Node[] children) => Box("Stack", children).HighAs(children, Enumerable.Max);
 
     /// <summary>Children in equal cells, row by row.</summary>
-    public static Node Tiles(string name, int columns, float cellWidth, float cellHeight, params Node[] children) => Box(name, children)
+    public static Node Tiles(string name, int columns, float cellWidth, float cellHeight, params Node[] children) =>
+        Box(name, children)
         .Height((children.Length + columns - 1) / columns * (cellHeight + Gap) - Gap)
-        .With(new GridLayout { CellSize = new(cellWidth, cellHeight), Spacing = new(Gap), Columns = columns, ChildAlignment = Alignment.Top });
+        .With(new GridLayout
+        {
+            CellSize = new(cellWidth, cellHeight), Spacing = new(Gap), Columns = columns, ChildAlignment = Alignment.Top,
+        });
 
     static Node Line(LinearLayout layout, Node[] children)
     {

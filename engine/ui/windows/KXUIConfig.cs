@@ -1,7 +1,7 @@
 namespace Vantrel.Engine;
 
 /// <summary>How a window is framed and layered. It is stored at the address of the window's class name.</summary>
-public sealed class KXUIConfig : IAsset
+public sealed record KXUIConfig : IAsset
 {
     /// <summary>The window covers the screen, so the mask and every window below it are hidden.</summary>
     public bool FullScene { get; init; }

@@ -38,7 +38,8 @@ public sealed partial class ArtFile
     static string? IdOf(XElement element) => (string?)element.Attribute("id") ?? (string?)element.Attribute(PictureAttribute);
 
     static string? Setting(XElement element, string attribute) =>
-        element.AncestorsAndSelf().Select(holder => (string?)holder.Attribute(attribute)).FirstOrDefault(value => value is not null);
+        element.AncestorsAndSelf().Select(holder => (string?)holder.Attribute(attribute))
+            .FirstOrDefault(value => value is not null);
 
     /// <summary>A single number stands for all of them.</summary>
     static float[]? Numbers(XElement element, string attribute, int count)
@@ -46,7 +47,8 @@ public sealed partial class ArtFile
         if (Setting(element, attribute) is not { } text)
             return null;
         float[] numbers =
-            [.. text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Select(n => float.Parse(n, CultureInfo.InvariantCulture))];
+            [.. text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+                .Select(n => float.Parse(n, CultureInfo.InvariantCulture))];
         return numbers.Length == count ? numbers
             : numbers is [var only] ? [.. Enumerable.Repeat(only, count)]
             : throw new FormatException($"{attribute}=\"{text}\" must hold {count} numbers");
@@ -80,7 +82,8 @@ public sealed partial class ArtFile
     /// <summary>A document with only that element, inside its ancestors, and whatever it refers to.</summary>
     string Isolate(XElement element, RectangleF area, IReadOnlyList<ArtFile> shared)
     {
-        var document = element.Ancestors().Aggregate(new XElement(element), (inner, outer) => new(outer.Name, outer.Attributes(), inner));
+        var document =
+            element.Ancestors().Aggregate(new XElement(element), (inner, outer) => new(outer.Name, outer.Attributes(), inner));
         document.SetAttributeValue("viewBox", FormattableString.Invariant($"{area.X} {area.Y} {area.Width} {area.Height}"));
         document.SetAttributeValue("width", area.Width);
         document.SetAttributeValue("height", area.Height);

@@ -3,7 +3,9 @@ using SkiaSharp.HarfBuzz;
 
 namespace Vantrel.Content;
 
-/// <summary>Draws a country's flag from the system's emoji font, or a badge with its two letters where the font has none.</summary>
+/// <summary>
+/// Draws a country's flag from the system's emoji font, or a badge with its two letters where the font has none.
+/// </summary>
 sealed class FlagPainter : IDisposable
 {
     const int Width = 128, Height = 96, Corner = 18, RegionalIndicatorA = 0x1F1E6;
