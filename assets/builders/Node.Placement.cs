@@ -31,7 +31,7 @@ public sealed partial class Node
     /// <summary>Fills the parent but for a margin; a negative one reaches beyond it.</summary>
     public Node Inset(float margin) => Inset(margin, margin);
 
-    public Node Inset(float sides, float ends) => Fill().Left(sides).Right(sides).Top(ends).Bottom(ends);
+    public Node Inset(float sides, float ends) => Fill().Do(_ => Transform.SetOffsets(new(sides, ends), new(-sides, -ends)));
 
     /// <summary>Moves the node from where it stands, which at first is its parent's middle; y points up.</summary>
     public Node At(float x, float y) => Do(_ => Transform.AnchoredPosition += new Vector2(x, y));

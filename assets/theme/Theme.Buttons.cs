@@ -21,7 +21,7 @@ public static partial class Theme
     {
         float size = ButtonTextSize * height / ButtonHeight;
         var words = ButtonText(label, text, tone, size).FillHeight().Snug();
-        return ButtonOf(name, tone, icon is null ? [words] : [ButtonIcon(icon, tone, size * 1.2f), words]).Height(height);
+        return ButtonOf(name, tone, icon is null ? [words] : [ButtonIcon(icon, tone, size * 1.3f), words]).Height(height);
     }
 
     /// <summary>A button that shows what it costs, after its text if it has one.</summary>
@@ -36,11 +36,11 @@ public static partial class Theme
         Face(tone), Row(content).Spaced(16).Inset(Gap, 8).Bottom(8 + Lip)).Height(ButtonHeight);
 
     public static Node IconButton(string name, string icon, Tone tone = Tone.Slate, float size = 108) =>
-        Pressable(name, Face(tone), ButtonIcon(icon, tone, size * 0.62f).At(0, Lip / 2)).Size(size, size + Lip / 2);
+        Pressable(name, Face(tone), ButtonIcon(icon, tone, size * 0.66f).At(0, Lip / 2)).Size(size, size + Lip / 2);
 
     public static Node RoundButton(string name, string icon, Tone tone = Tone.Violet, float size = 108) => Pressable(name,
         Picture("Face", Toned("round", tone), size * 4 / 3).NoHits(),
-        ButtonIcon(icon, tone, size * 0.56f).At(0, size * 0.04f)).Size(size);
+        ButtonIcon(icon, tone, size * 0.6f).At(0, size * 0.04f)).Size(size);
 
     /// <summary>A square button with a word under it.</summary>
     public static Node MenuButton(string name, string icon, string text, Tone tone = Tone.Violet, string label = "Text") =>
@@ -59,7 +59,8 @@ public static partial class Theme
         Label(name, text, size).Outlined(Palette.Shade(tone));
 
     static Node ButtonIcon(string icon, Tone tone, float size) =>
-        Icon("Glyph", icon, size).Tinted(Palette.Shade(tone).WithAlpha(0.7f)).Add(Icon("Light", icon, size).At(0, size * 0.05f));
+        Group("Glyph", Icon("Shadow", icon, size).Tinted(Palette.Shade(tone)).At(0, -size * 0.055f), Icon("Light", icon, size))
+            .Size(size);
 
     static string Toned(string picture, Tone tone) => $"{picture}_{tone.ToString().ToLowerInvariant()}";
 }

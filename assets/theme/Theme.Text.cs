@@ -30,8 +30,8 @@ public static partial class Theme
 
     /// <summary>What an empty list says. It starts hidden.</summary>
     public static Node EmptyLine(string text, string icon = "search", string name = "Text_empty") =>
-        Paragraph(name, text, lines: 2).Tinted(Palette.Quiet).Left(Margin).Right(Margin).At(0, -40)
-            .Add(Icon("Glyph", icon, 140).Tinted(Palette.Edge).Top(-160)).NoHits().Hidden();
+        Paragraph(name, text, lines: 2).Tinted(Palette.Quiet).Left(Margin).Right(Margin).At(0, -70)
+            .Add(Icon("Glyph", icon, 140).Tinted(Palette.Edge).Top(-140)).NoHits().Hidden();
 
     public static Node AlignLeft(this Node node) => node.Aligned(Alignment.Left);
 

@@ -25,7 +25,7 @@ public static partial class Theme
         if (tone is null)
             return price;
         price.Get<RowLayout>().Padding = new Padding(14, 0, 22, 0);
-        return price.With(new Image { Color = Palette.Ink.WithAlpha(0.8f), CornerRadius = size * LineHeight / 2 });
+        return price.With(new Image { Color = Palette.Ink, CornerRadius = size * LineHeight / 2 });
     }
 
     /// <summary>A balance on a dark pill, with its picture over the left end and a plus at the right.</summary>

@@ -17,7 +17,8 @@ internal readonly record struct Appearance(float Opacity, bool Greyed, Vector2 O
                 case OpacityGroup { Enabled: true } group:
                     opacity *= Math.Clamp(group.Alpha, 0, 1);
                     break;
-                case Control { Enabled: true, Interactable: false }:
+                // A radio group locks its chosen toggle, which must still look chosen.
+                case Control { Enabled: true, Interactable: false } and not Toggle { IsOn: true }:
                     greyed = true;
                     break;
                 case Button { IsPressed: true } button:

@@ -13,9 +13,10 @@ internal sealed class ThemeSheets : IGallerySource
 
     public IEnumerable<GallerySheet> Sheets =>
     [
-        Sample("ThemeMenu", Menu, _ => KXUIErrorTool.addErrorString("Clear level 27 first")),
+        Sample("ThemeMenu", Menu, _ => { }),
         Sample("ThemeDialog", Result, window => Fill(window, ("Rows", "20"), ("Combos", "7"), ("Attacks", "5"), ("Cost", "5"))),
         Sample("ThemeControls", Controls, FillControls),
+        Sample("ThemeOverlays", Controls, OpenOverlays),
         Sample("ThemeList", Ranking, FillRanking),
     ];
 
@@ -46,6 +47,7 @@ internal sealed class ThemeSheets : IGallerySource
         Row(Dropdown("Team"), Choice("One", Label("Text", "One")).Width(200), Choice("Two", Label("Text", "Two")).Width(200)),
         Row(Bar("Progress"), Badge("New", "New"), Price("Price").Snug(), Spinner(96),
             RoundButton("Help", "question", Tone.Mint, 96)),
+        TextField("Report", "Tell us what happened", lines: 4),
         Row(TextButton("Out", "Log out", Tone.Rose, "logout"),
             TextButton("Save", "Einstellungen speichern", Tone.Mint, "tick"))));
 
@@ -66,6 +68,13 @@ internal sealed class ThemeSheets : IGallerySource
         window.get("Progress").Percent = 70;
         window.get("Check").Toggle.IsOn = window.get("One").Toggle.IsOn = true;
         window.get("Team").Dropdown.AddOptions(["Team A", "Team B", "Team C"]);
+    }
+
+    static void OpenOverlays(KXUIBase window)
+    {
+        FillControls(window);
+        window.get("Team").Dropdown.Show();
+        KXUIErrorTool.addErrorString("Not enough gems. Win a level or spin the wheel to earn some more.");
     }
 
     static void FillRanking(KXUIBase window)
