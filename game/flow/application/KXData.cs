@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace Vantrel.Game;
+
+/// <summary>The build's settings. A button whose address is empty is hidden.</summary>
+public static class KXData
+{
+    /// <summary>Names the game to the backend.</summary>
+    public const string KXPlayFabTitleId = "B3C2";
+
+    /// <summary>What <see cref="KXEngineAPP.GetServiceGameId"/> answers.</summary>
+    public const string ServiceGameId = "1000001";
+
+    /// <summary>Accounts have no real mail address; this reserved domain can never receive any.</summary>
+    public const string AccountMailDomain = "vantrel.invalid";
+
+    /// <summary>The game's download page, which a shared picture points to.</summary>
+    public static readonly string ShareURL = "";
+
+    /// <summary>The page that the update dialogs open.</summary>
+    public static readonly string StoreURL = "";
+
+    /// <summary>The application's version text. The version check reads it as one decimal number.</summary>
+    public static string Version { get; } =
+        typeof(KXData).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+}

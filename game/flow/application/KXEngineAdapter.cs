@@ -1,0 +1,30 @@
+namespace Vantrel.Game;
+
+/// <summary>The game's application object: it answers the engine's hooks and keeps the global constants at hand.</summary>
+public sealed class KXEngineAdapter : KXEngineAPP
+{
+    static KXXlsxGlobal? GlobalConf;
+
+    static KXEngineAdapter() => GameLoop.Resetting += () => GlobalConf = null;
+
+    public KXEngineAdapter() : base(enable_log: false) { }
+
+    /// <summary>The first read must be on the main thread; the row then outlives restarts of the engine's services.</summary>
+    /// <exception cref="InvalidDataException">The table is missing: no rule of the game can run without it.</exception>
+    public static KXXlsxGlobal GlobalData => GlobalConf ??=
+        KXXlsxDataManager.getInstance().Get<KXXlsxGlobal>(KXXlsxType.Global)?.FlatbufferObject as KXXlsxGlobal?
+        ?? throw new InvalidDataException("The table of global constants is missing or damaged.");
+
+    public static string sGetOSDir() => "Android";
+
+    /// <summary>What error reports begin with during a match; none outside one.</summary>
+    public string? GetTitle() => null;
+
+    public override void OnException(string text) => KXAnalyticsTool.getInstance().LogException(GetTitle() + text);
+
+    public override void OnError(string text) => KXAnalyticsTool.getInstance().LogError(GetTitle() + text);
+
+    public override string GetServiceGameId() => KXData.ServiceGameId;
+
+    public override string GetOSDir() => sGetOSDir();
+}

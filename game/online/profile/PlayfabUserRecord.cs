@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Vantrel.Game;
+
+/// <summary>One value of the player's data.</summary>
+public sealed class PlayfabUserRecord
+{
+    public string? Data;
+
+    /// <summary>Whether the value has yet to be uploaded. It is not stored: the merge at login finds it out again.</summary>
+    [JsonIgnore] public bool NeedSyn { get; set; }
+}
+
+public sealed class PlayfabUserRecords : KXAssetDict<string, PlayfabUserRecord>;

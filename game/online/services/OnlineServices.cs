@@ -1,0 +1,63 @@
+using Vantrel.Client;
+
+namespace Vantrel.Game;
+
+/// <summary>
+/// What the online code reaches outside itself. A host connects the backend before the game starts; the rest start as
+/// their local forms, and a build with a real provider, or a test, replaces them. Shutdown forgets all of it.
+/// </summary>
+public static class OnlineServices
+{
+    /// <summary>The built-in server's port changes with every run, so its credentials are filed under a name.</summary>
+    const string BuiltInServerName = "built-in";
+
+    static BackendClient? client;
+    static IBackend? backend;
+    static ICredentialStore? credentials;
+    static ISocialLogin? social;
+    static IAnalyticsService? metrics, events;
+    static IPlayerPrompts? prompts;
+    static string serverName = BuiltInServerName;
+
+    static OnlineServices() => GameLoop.Resetting += Reset;
+
+    /// <summary>The server's address and the player's session. Until a host connects, every call fails as unreachable.</summary>
+    public static BackendClient Client => client ??= new(Task.FromException<Uri>(new IOException("No server was named.")));
+
+    /// <summary>Carries the calls: <see cref="Client"/>, unless a test stands between.</summary>
+    public static IBackend Backend { get => backend ?? Client; set => backend = value; }
+
+    public static ICredentialStore Credentials
+    {
+        get => credentials ??= new CredentialFile(Device.DataFolder, serverName);
+        set => credentials = value;
+    }
+
+    public static ISocialLogin Social { get => social ??= new NoSocialLogin(); set => social = value; }
+
+    /// <summary>The analytics service for design, progression, resource, advert and error reports.</summary>
+    public static IAnalyticsService Metrics { get => metrics ??= new AnalyticsFile("metrics.jsonl"); set => metrics = value; }
+
+    /// <summary>The analytics service for named events and user properties.</summary>
+    public static IAnalyticsService Events { get => events ??= new AnalyticsFile("events.jsonl"); set => events = value; }
+
+    public static IPlayerPrompts Prompts { get => prompts ??= new UnattendedPrompts(); set => prompts = value; }
+
+    public static void Connect(Uri server) => Connect(Task.FromResult(server), server.AbsoluteUri.TrimEnd('/'));
+
+    /// <param name="address">Ends when the server in this process has started.</param>
+    public static void ConnectBuiltIn(Task<Uri> address) => Connect(address, BuiltInServerName);
+
+    static void Connect(Task<Uri> address, string name)
+    {
+        client?.Dispose();
+        (client, serverName, credentials) = (new BackendClient(address), name, null);
+    }
+
+    static void Reset()
+    {
+        client?.Dispose();
+        (client, backend, credentials, social, metrics, events, prompts) = (null, null, null, null, null, null, null);
+        serverName = BuiltInServerName;
+    }
+}
