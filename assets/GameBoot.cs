@@ -15,6 +15,10 @@ public static class GameBoot
         Device.DataFolder = options.DataFolder;
         if (options.Locale is { } locale)
             Device.Locale = locale;
+        if (options.Server is { } server)
+            OnlineServices.Connect(server);
+        else if (options.BuiltInServer is { } builtIn)
+            OnlineServices.ConnectBuiltIn(builtIn);
         AssetStore.AddSource(new ArtSource(Path.Combine(Device.PackagedFolder, "Art")));
         AssetStore.AddSource(new PackagedSounds());
         foreach (var module in Discovery.InstancesOf<IAssetModule>())

@@ -6,22 +6,21 @@ namespace Vantrel.Desktop;
 /// <summary>The program's two roles: the game, and a server for several players.</summary>
 internal static class Launcher
 {
-    const string BuiltInServerFolder = "server";
-
     public static int Play(string? dataFolder, Uri? server)
     {
         dataFolder = Path.GetFullPath(dataFolder ?? Device.DefaultDataFolder);
         using var folderLock = Claim(dataFolder);
         using var window = new GameWindow();
         Log.Written += WriteToConsole;
-        using var builtIn = server is null
-            ? GameServer.Start(new ServerOptions(Path.Combine(dataFolder, BuiltInServerFolder)) { OnFault = Log.Exception })
-            : null;
+        using var builtIn = new BuiltInServer(dataFolder, TimeProvider.System, Log.Exception);
+        // It comes up on other threads behind the splash; the first frame does not wait for it.
+        if (server is null)
+            _ = builtIn.StartAsync();
         return DesktopHost.Run(window, new BootOptions(dataFolder)
         {
             Locale = DesktopShell.PreferredLocale(),
-            Server = server ?? builtIn!.Address,
-            ServerIsBuiltIn = builtIn is not null,
+            Server = server,
+            BuiltInServer = builtIn.StartAsync,
         });
     }
 

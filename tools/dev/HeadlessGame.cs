@@ -1,4 +1,5 @@
 using Vantrel.Assets;
+using Vantrel.Server;
 
 namespace Vantrel.Dev;
 
@@ -7,18 +8,21 @@ public sealed class HeadlessGame : IDisposable
 {
     public const string English = "en-US";
 
+    readonly BuiltInServer builtIn;
+
     /// <param name="language">The device's language.</param>
     /// <param name="dataFolder">A folder that outlives this run, for playing on after a restart.</param>
     /// <param name="time">The clock of an earlier run, or of a server.</param>
-    /// <param name="server">Where to log in.</param>
+    /// <param name="server">Where to log in. Without one, the first call starts a built-in server on the game's clock.</param>
     public HeadlessGame(string language = English, string? dataFolder = null, SteppedTime? time = null, Uri? server = null)
     {
         Language = language;
         Host = new HeadlessHost(time);
         DataFolder = dataFolder ?? Device.DataFolder;
+        builtIn = new BuiltInServer(DataFolder, Host.Time, Log.Exception);
         try
         {
-            GameBoot.Prepare(new BootOptions(DataFolder) { Locale = language, Server = server });
+            GameBoot.Prepare(new BootOptions(DataFolder) { Locale = language, Server = server, BuiltInServer = builtIn.StartAsync });
         }
         catch
         {
@@ -38,5 +42,11 @@ public sealed class HeadlessGame : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The game sends its last changes to the server, which must then let go of the host's scratch folder.
+        GameLoop.Shutdown();
+        builtIn.Dispose();
+        Host.Dispose();
+    }
 }

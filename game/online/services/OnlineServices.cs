@@ -22,7 +22,7 @@ public static class OnlineServices
     static OnlineServices() => GameLoop.Resetting += Reset;
 
     /// <summary>The server's address and the player's session. Until a host connects, every call fails as unreachable.</summary>
-    public static BackendClient Client => client ??= new(Task.FromException<Uri>(new IOException("No server was named.")));
+    public static BackendClient Client => client ??= new(() => Task.FromException<Uri>(new IOException("No server is set.")));
 
     /// <summary>Carries the calls: <see cref="Client"/>, unless a test stands between.</summary>
     public static IBackend Backend { get => backend ?? Client; set => backend = value; }
@@ -43,12 +43,12 @@ public static class OnlineServices
 
     public static IPlayerPrompts Prompts { get => prompts ??= new UnattendedPrompts(); set => prompts = value; }
 
-    public static void Connect(Uri server) => Connect(Task.FromResult(server), server.AbsoluteUri.TrimEnd('/'));
+    public static void Connect(Uri server) => Connect(() => Task.FromResult(server), server.AbsoluteUri.TrimEnd('/'));
 
-    /// <param name="address">Ends when the server in this process has started.</param>
-    public static void ConnectBuiltIn(Task<Uri> address) => Connect(address, BuiltInServerName);
+    /// <param name="address">Gives the address once the server in this process has started.</param>
+    public static void ConnectBuiltIn(Func<Task<Uri>> address) => Connect(address, BuiltInServerName);
 
-    static void Connect(Task<Uri> address, string name)
+    static void Connect(Func<Task<Uri>> address, string name)
     {
         client?.Dispose();
         (client, serverName, credentials) = (new BackendClient(address), name, null);

@@ -5,19 +5,19 @@ using Vantrel.Protocol;
 namespace Vantrel.Client;
 
 /// <summary>The backend over HTTP. Whatever keeps an answer from arriving is the error "service unavailable".</summary>
-/// <param name="address">Still pending while a server in this process starts; calls wait for it.</param>
-public sealed class BackendClient(Task<Uri> address) : IBackend, IDisposable
+/// <param name="findServer">Asked when the address is needed. Calls wait for it, as for a server that is still starting.</param>
+public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDisposable
 {
     const int MaxAnswerBytes = 8 << 20;
 
     // Made on the first call, which is off the game's start-up path.
-    readonly Lazy<Task<HttpClient>> http = new(async () => CreateHttp(await address.ConfigureAwait(false)));
+    readonly Lazy<Task<HttpClient>> http = new(async () => CreateHttp(await findServer().ConfigureAwait(false)));
     readonly CancellationTokenSource disposal = new();
     volatile string? session;
 
-    public BackendClient(Uri address) : this(Task.FromResult(address)) { }
+    public BackendClient(Uri address) : this(() => Task.FromResult(address)) { }
 
-    public Task<Uri> Address => address;
+    public Task<Uri> Address => findServer();
 
     /// <summary>The bearer token of the last successful login. The room service accepts it too.</summary>
     public string? Session

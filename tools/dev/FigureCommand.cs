@@ -1,0 +1,25 @@
+using System.CommandLine;
+
+namespace Vantrel.Dev;
+
+public interface IFigureSource
+{
+    IEnumerable<(string Name, double Value)> Measure();
+}
+
+/// <summary>A command that prints the figures of every class of one kind.</summary>
+internal abstract class FigureCommand<T>(string commandName, string purpose) : IDevCommand where T : class, IFigureSource
+{
+    public Command Build()
+    {
+        var only = new NameFilter();
+        var command = new Command(commandName, $"{purpose}, one 'name value' line a figure; --only takes classes") { only };
+        command.SetAction(given =>
+        {
+            var chosen = Discovery.InstancesOf<T>().Where(source => only.Accepts(given, source.GetType().Name));
+            foreach (var (name, value) in chosen.SelectMany(source => source.Measure()))
+                Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
+        });
+        return command;
+    }
+}
