@@ -15,6 +15,7 @@ public static class GameEvents
     public const string GameEventMapAdjustVertical = "GameEventMapAdjustVertical";
     public const string GameEventAttackSelf = "GameEventAttackSelf";
     public const string GameEventAttackEnemy = "GameEventAttackEnemy";
+    public const string GameEventPieceLocked = "GameEventPieceLocked";
 
     // On the event bus.
     public const string GameEventLose = "GameEventLose";

@@ -1,9 +1,12 @@
 namespace Vantrel.Platform;
 
-/// <summary>An action, a condition or a composite. An exception in a step is logged, and a tick that throws has failed.</summary>
+/// <summary>
+/// An action, a condition or a composite. An exception in a step is logged, and a tick that throws has failed. One task may
+/// stand at several places of its tree, as long as they never run at the same time.
+/// </summary>
 public abstract class TreeTask
 {
-    bool entered;
+    bool isSetUp, entered;
 
     public BehaviorTree Tree { get; private set; } = null!;
 
@@ -32,7 +35,9 @@ public abstract class TreeTask
 
     internal void SetUp(BehaviorTree tree)
     {
-        Tree = tree;
+        if (isSetUp)
+            return;
+        (Tree, isSetUp) = (tree, true);
         Run(static task => task.OnSetUp());
         foreach (var child in Children)
             child.SetUp(tree);
@@ -40,6 +45,9 @@ public abstract class TreeTask
 
     internal void TearDown()
     {
+        if (!isSetUp)
+            return;
+        isSetUp = false;
         foreach (var child in Children)
             child.TearDown();
         Run(static task => task.OnDestroy());

@@ -1,3 +1,0 @@
-namespace Vantrel.Game;
-
-public static class GameNamespace;

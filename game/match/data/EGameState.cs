@@ -1,0 +1,3 @@
+namespace Vantrel.Game;
+
+public enum EGameState { StateGaming, StateOver, StatePause, StateWin, StateLose }

@@ -1,0 +1,29 @@
+namespace Vantrel.Game;
+
+public sealed class SharedBlockClear : TreeVariable<BlockClear>
+{
+    public SharedBlockClear() => Value = new BlockClear();
+
+    public static implicit operator SharedBlockClear(BlockClear value) => new() { Value = value };
+
+    public static KXXlsxCombo? GetComboConf(int combo) =>
+        KXXlsxDataManager.GetItemByKey<KXXlsxCombo>(Math.Min(combo, KXXlsxDataManager.GetCount<KXXlsxCombo>()));
+
+    /// <summary>Scores a clear of those rows, which are copied. No rows end the combo.</summary>
+    public void Init(List<int> clear_rows)
+    {
+        Value.ClearRows.Clear();
+        Value.ClearRows.AddRange(clear_rows);
+        if (clear_rows.Count == 0)
+        {
+            (Value.Combo, Value.AttackLine, Value.Score) = (0, 0, 0);
+            return;
+        }
+
+        var clear = KXXlsxDataManager.GetItemByKey<KXXlsxClear>(Math.Min(clear_rows.Count, KXXlsxDataManager.GetCount<KXXlsxClear>()));
+        var combo = GetComboConf(++Value.Combo);
+        Value.AttackLine = (clear?.Attack ?? 0) + (combo?.Attack ?? 0);
+        Value.Score = (clear?.Score ?? 0) + (combo?.Score ?? 0);
+        KXLogTool.d("SharedBlockClear.Init", "{0}", Value);
+    }
+}

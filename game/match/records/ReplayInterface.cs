@@ -1,0 +1,26 @@
+namespace Vantrel.Game;
+
+/// <summary>Where a replayed or mirrored grid gets its records from, in the order they were written.</summary>
+public interface ReplayInterface
+{
+    /// <summary>Starts playback.</summary>
+    void Begin();
+
+    /// <summary>Once a frame.</summary>
+    void Advance();
+
+    /// <summary>The next record, when it is due and is this grid's. It stays the next until <see cref="FinishOperation"/>.</summary>
+    RecordData? getOperation(SharedGrid sharedGrid);
+
+    void FinishOperation();
+
+    int getGameTimeMS();
+
+    void changePauseState();
+
+    void changeSpeed();
+
+    bool getPause();
+
+    float getSpeed();
+}

@@ -1,0 +1,31 @@
+namespace Vantrel.Game;
+
+/// <summary>Clears rows that filled without a piece, and the bottom rows after a continue. Fails when there are none.</summary>
+public sealed class ActionSpecialClear : ClearTask
+{
+    bool mResurrection;
+
+    protected override void OnSetUp() => Tree.RegisterEvent(GameEvents.GameEventResurrection, () => mResurrection = true);
+
+    protected override TreeStatus OnTick()
+    {
+        var rows = Grid.clear(CellBounds.Board);
+        if (mResurrection)
+            ClearBottomRows(rows);
+        if (rows.Count == 0)
+            return TreeStatus.Failure;
+        BlockClear.Init(rows);
+        return TreeStatus.Success;
+    }
+
+    void ClearBottomRows(List<int> rows)
+    {
+        mResurrection = false;
+        var global = KXEngineAdapter.GlobalData;
+        for (int row = 0; row < global.ResurrectionClearLine; row++)
+        {
+            if (!rows.Contains(row) && Grid.clearRow(row, global.ResurrectionBossAttackScale))
+                rows.Add(row);
+        }
+    }
+}

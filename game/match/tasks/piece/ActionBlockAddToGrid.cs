@@ -1,0 +1,10 @@
+namespace Vantrel.Game;
+
+public sealed class ActionBlockAddToGrid : GridTask
+{
+    protected override void OnStart()
+    {
+        Grid.onQuadrixAdd(Piece);
+        Data.IsPieceInPlay = true;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Vantrel.Game;
+
+public sealed class ActionBlockResetFalldownTime : GridTask
+{
+    protected override void OnStart() => Data.BlockCurFalldownTimeMS = Now;
+}

@@ -1,0 +1,6 @@
+namespace Vantrel.Game;
+
+public sealed class ActionRemoveFromGrid : GridTask
+{
+    protected override void OnStart() => Grid.onQuadrixRemove(Piece);
+}

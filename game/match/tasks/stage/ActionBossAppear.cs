@@ -1,0 +1,20 @@
+namespace Vantrel.Game;
+
+/// <summary>Has the boss make its entrance, and waits for the end of it.</summary>
+public sealed class ActionBossAppear : MatchTask
+{
+    bool BossAppearFinish;
+
+    protected override void OnStart()
+    {
+        BossAppearFinish = false;
+        Bus.RegisterEvent(GameEvents.GameEventBossAppearFinish, OnFinish);
+        Bus.SendEvent(GameEvents.GameEventBossAppearStart);
+    }
+
+    protected override TreeStatus OnTick() => RunningUntil(BossAppearFinish);
+
+    protected override void OnEnd() => KXEventManager.UnregisterEvent(GameEvents.GameEventBossAppearFinish, OnFinish);
+
+    void OnFinish() => BossAppearFinish = true;
+}

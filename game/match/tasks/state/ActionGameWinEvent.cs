@@ -1,0 +1,6 @@
+namespace Vantrel.Game;
+
+public sealed class ActionGameWinEvent : MatchTask
+{
+    protected override void OnStart() => Bus.SendEvent(GameEvents.GameEventGameModeWin);
+}

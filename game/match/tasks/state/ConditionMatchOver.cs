@@ -1,0 +1,6 @@
+namespace Vantrel.Game;
+
+public sealed class ConditionMatchOver : MatchTask
+{
+    protected override TreeStatus OnTick() => SuccessIf(Match.IsOver);
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Vantrel.Game;
+
+// Who is still in the match, and how it ends.
+public sealed partial class GameInit
+{
+    const int NoCamp = -1;
+    const float ResultDelaySeconds = 2;
+
+    readonly List<GridPlayerData> mPlaying = [];
+    readonly List<Boss> mBoss = [];
+
+    /// <summary>The match is decided, and its clock has stopped.</summary>
+    public bool IsOver { get; private set; }
+
+    public bool HasBoss => mBoss.Count > 0;
+
+    public void AddBoss(Boss boss) => mBoss.Add(boss);
+
+    /// <summary>The grid of a player who left the room loses at its next tick.</summary>
+    public void OnPlayerExit(int actorNumber, string? userId)
+    {
+        if (Data.FindPlayer(actorNumber) is { } player)
+            player.HasLeft = true;
+        else
+            KXLogTool.eReport("GameInit.OnPlayerExit", "player:{0} {1} error", userId, actorNumber);
+    }
+
+    /// <summary>Ends the match; only the first call counts.</summary>
+    public void GameOver(bool win, int win_camp)
+    {
+        if (IsOver)
+            return;
+        IsOver = true;
+        Bus.SendEvent(GameEvents.GameEventGameOver, win);
+        foreach (var grid in Data.Grids)
+            grid.ChangeGameState(grid.Value.GridPlayerData.Camp == win_camp ? EGameState.StateWin : EGameState.StateLose);
+        ResumeGrids();
+        StartRoutine(OpenUIOver(win));
+    }
+
+    void OnGridLose(SharedGrid grid)
+    {
+        var loser = grid.Value.GridPlayerData;
+        if (!mPlaying.Remove(loser))
+            return;
+        int[] camps = [.. mPlaying.Select(player => player.Camp).Distinct()];
+        KXLogTool.d("GameInit.OnGridLose", "id :{0} camp:{1} left camp.count:{2}", loser.ID, loser.Camp, camps.Length);
+        if (camps is [int winner])
+            GameOver(winner == GetSelfGrid()?.Value.GridPlayerData.Camp, winner);
+        else if (camps is [] || grid.Value.IsLocal && !camps.Contains(loser.Camp))
+            GameOver(false, NoCamp);
+    }
+
+    void OnGameModeWin() => GameOver(true, GetSelfGrid()!.Value.GridPlayerData.Camp);
+
+    void OnBossDie(Boss boss)
+    {
+        if (!mBoss.Remove(boss))
+            KXLogTool.e("GameInit.OnBossDie", "Boss:{0} failed", boss.Name);
+        else if (!HasBoss)
+            Bus.SendEvent(GameEvents.GameEventGameModeWin);
+    }
+
+    IEnumerator OpenUIOver(bool win)
+    {
+        yield return Wait.Seconds(ResultDelaySeconds);
+        Bus.SendEvent(GameEvents.EventGameOver, win, GetSelfGrid()!.Value.GridStatis);
+        Data.FinishRecord();
+    }
+}
