@@ -3,7 +3,7 @@ using static Vantrel.Platform.Graph;
 namespace Vantrel.Assets;
 
 /// <summary>The trees that run a match.</summary>
-public static class MatchTrees
+internal sealed class MatchTrees : IAssetModule
 {
     /// <summary>Sets the match up and starts it. It belongs on the match object.</summary>
     public static TreeAsset Scene { get; } = new(_ => Sequence(
@@ -15,7 +15,7 @@ public static class MatchTrees
         new ActionAwaitStartTime(),
         new ActionStartGrid()));
 
-    public static void Register()
+    public void Register()
     {
         AssetStore.Register(GameInit.external_behavior_name, () => new TreeAsset(variables => new GridTree(variables).Build()));
         AssetStore.Register(GameInitAdventure.LauncherTree, () => new TreeAsset(Launcher));

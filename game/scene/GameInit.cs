@@ -31,7 +31,7 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
     public KXXlsxLevel? LevelConf { get; private set; }
 
     public KXXlsxSkin SkinConf =>
-        KXXlsxDataManager.GetItemByKey<KXXlsxSkin>(Data.Skin) ?? KXXlsxDataManager.GetItemByKey<KXXlsxSkin>(1)!.Value;
+        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(Data.Skin) ?? KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(1)!.Value;
 
     public int GameTimeMS => MatchClock.GameTimeMS();
     public bool IsReplay => MatchClock is GameTimeReplay;
@@ -84,7 +84,7 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
             ? game
             : throw new InvalidOperationException("The match scene was loaded without match data.");
         Data.Grids = [];
-        LevelConf = Adventure > 0 ? KXXlsxDataManager.GetItemByKey<KXXlsxLevel>(Adventure) : null;
+        LevelConf = Adventure > 0 ? KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(Adventure) : null;
         Owner.AddComponent<AutoHideWhenGameOver>();
         mFirstStage = _Init();
     }

@@ -48,7 +48,7 @@ public static class GameInitAdventure
 
     static Task CreateBoss(KXXlsxLevel level, KXCancellationToken token)
     {
-        string effect = KXXlsxDataManager.GetItemByKey<KXXlsxBossLevel>(level.Boss)!.Value.AttackEffect;
+        string effect = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxBossLevel>(level.Boss)!.Value.AttackEffect;
         var (firstDelay, interval) = ((long)(level.BossAttackCDStart * 1000), (long)(level.BossAttackCD * 1000));
         return Boss.Create(null, level.Boss, 1, level.BossLife, level.BossAttack, effect, firstDelay, interval, token);
     }

@@ -7,7 +7,7 @@ public sealed class SharedBlockClear : TreeVariable<BlockClear>
     public static implicit operator SharedBlockClear(BlockClear value) => new() { Value = value };
 
     public static KXXlsxCombo? GetComboConf(int combo) =>
-        KXXlsxDataManager.GetItemByKey<KXXlsxCombo>(Math.Min(combo, KXXlsxDataManager.GetCount<KXXlsxCombo>()));
+        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxCombo>(Math.Min(combo, KXXlsxDataManager.getInstance().GetCount<KXXlsxCombo>()));
 
     /// <summary>Scores a clear of those rows, which are copied. No rows end the combo.</summary>
     public void Init(List<int> clear_rows)
@@ -20,7 +20,7 @@ public sealed class SharedBlockClear : TreeVariable<BlockClear>
             return;
         }
 
-        var clear = KXXlsxDataManager.GetItemByKey<KXXlsxClear>(Math.Min(clear_rows.Count, KXXlsxDataManager.GetCount<KXXlsxClear>()));
+        var clear = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxClear>(Math.Min(clear_rows.Count, KXXlsxDataManager.getInstance().GetCount<KXXlsxClear>()));
         var combo = GetComboConf(++Value.Combo);
         Value.AttackLine = (clear?.Attack ?? 0) + (combo?.Attack ?? 0);
         Value.Score = (clear?.Score ?? 0) + (combo?.Score ?? 0);

@@ -30,7 +30,7 @@ public static class BlockMatrixPool
         return BlockShape.None;
     }
 
-    static Dictionary<int, BlockShape[]> Build() => states = KXXlsxDataManager.GetItemList<KXXlsxBlock>()
+    static Dictionary<int, BlockShape[]> Build() => states = KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>()
         .Where(row => row.MatrixLength > 0)
         .ToDictionary(row => row.Id, row => Rotations(row.GetMatrixArray()));
 

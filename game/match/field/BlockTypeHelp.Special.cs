@@ -85,7 +85,7 @@ public static partial class BlockTypeHelp
     public static async Task<Dictionary<int, Sprite>> GetAllHintSprites(int skin, KXCancellationToken token)
     {
         Dictionary<int, Sprite> sprites = [];
-        foreach (var row in KXXlsxDataManager.GetItemList<KXXlsxBlock>().Where(row => row is { Normal: true, ImageHint.Length: > 0 }))
+        foreach (var row in KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>().Where(row => row is { Normal: true, ImageHint.Length: > 0 }))
         {
             if (await KXAssetTool.LoadAsync<Sprite>($"{row.ImageHint}_{skin}", token) is { } sprite)
                 sprites[row.Id] = sprite;

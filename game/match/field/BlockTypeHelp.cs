@@ -3,7 +3,7 @@ namespace Vantrel.Game;
 /// <summary>The rules that the block table gives to cells. The two clear rules are safe on any thread.</summary>
 public static partial class BlockTypeHelp
 {
-    public static KXXlsxBlock? GetRow(int id) => KXXlsxDataManager.GetItemByKey<KXXlsxBlock>(id);
+    public static KXXlsxBlock? GetRow(int id) => KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxBlock>(id);
 
     public static bool GetCanClear(BlockType blockType) => !blockType.IsEmpty;
 

@@ -9,7 +9,7 @@ public static class GameHelp
 
     public static void InitGameMap(Grid grid, int level)
     {
-        if (level <= 0 || KXXlsxDataManager.GetItemByKey<KXXlsxLevel>(level) is not { Map.Length: > 0 } row)
+        if (level <= 0 || KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(level) is not { Map.Length: > 0 } row)
             return;
         grid.MapLevel = level;
         InitGameMap(grid, row.Map, row.MapHeight);

@@ -15,5 +15,5 @@ public static class GameModeTool
 
     public static bool GetSpecialGameModelLauncher(int level) => Row(level).LauncherTypeLength > 0;
 
-    static KXXlsxLevel Row(int level) => KXXlsxDataManager.GetItemByKey<KXXlsxLevel>(level)!.Value;
+    static KXXlsxLevel Row(int level) => KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(level)!.Value;
 }

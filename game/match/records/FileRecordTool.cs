@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vantrel.Game;
 
 /// <summary>A recorder that ends in a replay file and an entry in the replay index.</summary>
@@ -32,6 +30,6 @@ public abstract class FileRecordTool : RecordInterface
         KXLogTool.d("GameInit.SaveRecord", "record_file_name:{0}", fileName);
         var index = KXTVRecordFileTool.getInstance();
         index.prepareAddNew();
-        index.addNew(fileName, Describe(GameInit.Current.SharedGame.Value).ToJson(), Clock.Now.ToString(CultureInfo.InvariantCulture));
+        index.addNew(fileName, Describe(GameInit.Current.SharedGame.Value).ToJson(), KXTVRecordFileTool.FormatDate(Clock.Now));
     }
 }

@@ -6,6 +6,9 @@ public sealed class RecordReplayTool(string file) : ReplayInterface
     readonly KXTVReplayTool mReplayTool = new(file);
     RecordData? mRecordData;
 
+    /// <summary>False when the file is missing or damaged.</summary>
+    public bool IsLoaded => mReplayTool.IsLoaded;
+
     public void Begin() => mReplayTool.Start();
 
     /// <summary>Playback stands still with the match, which waits out a continue on real time.</summary>

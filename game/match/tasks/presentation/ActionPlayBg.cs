@@ -4,7 +4,7 @@ public sealed class ActionPlayBg : MatchTask
 {
     /// <summary>The music of a level, or of any other match.</summary>
     public static string GetBGSound(int adventure) =>
-        adventure > 0 && KXXlsxDataManager.GetItem<KXXlsxLevel>(adventure) is { Music: { Length: > 0 } music }
+        adventure > 0 && KXXlsxDataManager.getInstance().GetItem<KXXlsxLevel>(adventure) is { Music: { Length: > 0 } music }
             ? music
             : MatchSounds.DefaultMusic;
 
