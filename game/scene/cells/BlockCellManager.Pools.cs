@@ -33,7 +33,7 @@ public sealed partial class BlockCellManager
     {
         if (GetVantrel(original) is not { } visual)
         {
-            KXLogTool.eReport("BlockCell.GetBlockCell", $"original:{original} failed");
+            KXLogTool.eReport("BlockCell.GetBlockCell", "original:{0} failed", original);
             return null;
         }
 
@@ -48,7 +48,7 @@ public sealed partial class BlockCellManager
             return null;
         if (mObjectPools.GetValueOrDefault(type) is not { } pool)
         {
-            KXLogTool.e("BlockCellManager.GetVantrel", $"eror type:{type}");
+            KXLogTool.e("BlockCellManager.GetVantrel", "eror type:{0}", type);
             return null;
         }
 
@@ -106,7 +106,7 @@ public sealed partial class BlockCellManager
             return;
         if (RowOf(block_id) is not { } row)
         {
-            KXLogTool.e(LoadHead, $"block_id:{block_id} error");
+            KXLogTool.e(LoadHead, "block_id:{0} error", block_id);
             return;
         }
 
@@ -116,7 +116,7 @@ public sealed partial class BlockCellManager
         else if (!string.IsNullOrEmpty(row.Image))
             tasks.Add(LoadSprite(block_id, $"{row.Image}_{skin}"));
         else
-            KXLogTool.e(LoadHead, $"block_id:{block_id} no resource");
+            KXLogTool.e(LoadHead, "block_id:{0} no resource", block_id);
 
         if (row.BombGenerateType != 0)
             LoadBlock(tasks, row.BombGenerateType, skin);

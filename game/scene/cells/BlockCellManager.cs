@@ -15,7 +15,7 @@ public sealed partial class BlockCellManager : Component
         var cells = CellsOf(sharedGrid.Value.Grid);
         if (cells.ContainsKey(index))
         {
-            KXLogTool.e("BlockCellManager.Add", $"repeat add:{index}");
+            KXLogTool.e("BlockCellManager.Add", "repeat add:{0}", index);
             return;
         }
 
@@ -30,11 +30,11 @@ public sealed partial class BlockCellManager : Component
         if (CellAt(grid, index) is { } cell)
         {
             FreeBlockCell(cell);
-            CellsOf(grid).Remove(index);
+            CellsOf(grid).RemoveByKey(index);
         }
         else if (show_error)
         {
-            KXLogTool.e("BlockCellManager.Remove", $"index:{index} not exit");
+            KXLogTool.e("BlockCellManager.Remove", "index:{0} not exit", index);
         }
     }
 
@@ -44,11 +44,11 @@ public sealed partial class BlockCellManager : Component
             return;
         if (!cells.TryGetValue(from, out var cell))
         {
-            KXLogTool.e("BlockCellManager.MoveCell", $"from:{from.X} {from.Y} failed");
+            KXLogTool.e("BlockCellManager.MoveCell", "from:{0} {1} failed", from.X, from.Y);
             return;
         }
 
-        cells.Remove(from);
+        cells.RemoveByKey(from);
 
         // A view that is moved onto would otherwise stay on screen with nothing behind it.
         Remove(grid, to, show_error: false);
@@ -61,7 +61,7 @@ public sealed partial class BlockCellManager : Component
         if (mCellDict.ContainsKey(grid))
             CellAt(grid, index)?.PlayDownAnim(time);
         else
-            KXLogTool.e("BlockCellManager.PlayDownAnim", $"grid:{grid} error");
+            KXLogTool.e("BlockCellManager.PlayDownAnim", "grid:{0} error", grid);
     }
 
     /// <summary>Shows a piece in a preview; one that cannot be swapped in is drawn grey.</summary>
@@ -70,7 +70,7 @@ public sealed partial class BlockCellManager : Component
         var cells = new BlockCell?[pos.Length];
         if (!mBlockDict.TryAdd(block, cells))
         {
-            KXLogTool.e("BlockCellManager.Add", $"repeat add:{block}");
+            KXLogTool.e("BlockCellManager.Add", "repeat add:{0}", block);
             return;
         }
 
@@ -84,7 +84,7 @@ public sealed partial class BlockCellManager : Component
             return;
         if (!mBlockDict.Remove(block, out var cells))
         {
-            KXLogTool.e("BlockCellManager.Remove", $"block:{block} not exit");
+            KXLogTool.e("BlockCellManager.Remove", "block:{0} not exit", block);
             return;
         }
 
@@ -110,7 +110,7 @@ public sealed partial class BlockCellManager : Component
             if (CellsOf(sharedGrid.Value.Grid).TryGetKey(blockCell, out var index))
                 BlockTypeHelp.OnAction(blockCell, index, blockType, sharedGrid);
             else
-                KXLogTool.e("BlockCellManager.InitBlockTimer", $"action error block:{blockType}");
+                KXLogTool.e("BlockCellManager.InitBlockTimer", "action error block:{0}", blockType);
         }, row.RepeatCount);
 
     BlockCell? Show(int original, int combine, SceneObject parent, Vector2 pos)

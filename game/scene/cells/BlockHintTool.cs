@@ -30,7 +30,7 @@ public sealed class BlockHintTool(SceneObject hostObject)
 
         if (!block_sprites.TryGetValue(piece.OriginalType, out var sprite))
         {
-            KXLogTool.eReport("BlockHintTool.Refresh", $"error type:{piece.OriginalType}");
+            KXLogTool.eReport("BlockHintTool.Refresh", "error type:{0}", piece.OriginalType);
             return;
         }
 

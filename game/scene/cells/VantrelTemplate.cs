@@ -20,6 +20,6 @@ public sealed class VantrelTemplate : Vantrel
         if (GO.GetComponentInChildren<Animator>() is { } animator)
             animator.Play(anim);
         else
-            KXLogTool.eReport("VantrelTemplate.PlayAnim", $"BlockID:{BlockID} anim:{anim}");
+            KXLogTool.eReport("VantrelTemplate.PlayAnim", "BlockID:{0} anim:{1}", BlockID, anim);
     }
 }

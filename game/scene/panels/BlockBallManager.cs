@@ -11,7 +11,7 @@ public sealed class BlockBallManager(SceneObject balls)
     {
         if (count == 0)
             return;
-        KXLogTool.d("BlockBallManager.refresh", $"count:{count} mValue:{mValue}");
+        KXLogTool.d("BlockBallManager.refresh", "count:{0} mValue:{1}", count, mValue);
         mValue += count;
         for (int i = 0; i < mBlocks.Count; i++)
             mBlocks[i].setAlpha(i < mValue ? byte.MaxValue : byte.MinValue);

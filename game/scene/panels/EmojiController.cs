@@ -38,8 +38,8 @@ public sealed class EmojiController : Component
 
     protected override void OnDisable()
     {
-        KXEventManager.getInstance().UnRegisterEvent<string>("PEE", OnEmojiEmoji);
-        KXEventManager.getInstance().UnRegisterEvent<string>("PET", OnEmojiText);
+        KXEventManager.UnregisterEvent<string>("PEE", OnEmojiEmoji);
+        KXEventManager.UnregisterEvent<string>("PET", OnEmojiText);
         CancelEmojiTimer();
         CancelTextTimer();
         HideEmoji();
@@ -53,9 +53,9 @@ public sealed class EmojiController : Component
             || KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxEmoji>(id) is not { } row)
             return;
         Owner.Find("Emoji")!.SetActive(true);
-        mView.get("Emoji/Image").sprite = male == 1 ? row.ImageM : row.Image;
+        mView.get("Emoji/Image").SpritePath = male == 1 ? row.ImageM : row.Image;
         CancelEmojiTimer();
-        mEmojiTimer = KXTimerManager.AddTimer(ShowSeconds, HideEmoji, 0);
+        mEmojiTimer = KXTimerManager.getInstance().AddTimer(ShowSeconds, HideEmoji, 0);
         if (voice >= 0 && voice < (male == 1 ? row.SoundMLength : row.SoundLength))
             mEmojiSound = KXSoundTool.getInstance().playSound(male == 1 ? row.SoundM(voice) : row.Sound(voice), false);
     }
@@ -68,7 +68,7 @@ public sealed class EmojiController : Component
         Owner.Find("Text")!.SetActive(true);
         mView.get("Text/Text").text = row.Text;
         CancelTextTimer();
-        mTextTimer = KXTimerManager.AddTimer(ShowSeconds, HideText, 0);
+        mTextTimer = KXTimerManager.getInstance().AddTimer(ShowSeconds, HideText, 0);
         KXSoundTool.getInstance().playSound(male == 1 ? row.SoundM : row.Sound, false);
     }
 

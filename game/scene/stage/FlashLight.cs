@@ -25,7 +25,7 @@ public sealed class FlashLight : KXPixelTexture
     public static FlashLight Create(SceneObject host, Vector2 size, int flash_light_y, float light_degree)
     {
         int width = (int)(Scale * size.X), height = (int)(Scale * size.Y), lampRow = (int)(Scale * flash_light_y);
-        KXLogTool.d("FlashLight.Create", $"size:{width} {height} flash_light_y:{lampRow} light_degree:{light_degree}");
+        KXLogTool.d("FlashLight.Create", "size:{0} {1} flash_light_y:{2} light_degree:{3}", width, height, lampRow, light_degree);
         var light = new FlashLight { _W = width, _H = height, _Light_Point_Y = lampRow, _light_degree = light_degree };
         light._texture = new Texture(width, height, TextureFormat.Alpha8);
         light._buffs = new byte[width * height];
@@ -42,21 +42,21 @@ public sealed class FlashLight : KXPixelTexture
     public void AddGuard(Block block, CellPos sight)
     {
         if (_guards.ContainsKey(block))
-            KXLogTool.e("FlashLight.AddGuard", $"block:{block} repeat");
+            KXLogTool.e("FlashLight.AddGuard", "block:{0} repeat", block);
         _guards[block] = sight;
     }
 
     public void RemoveGuard(Block block)
     {
         if (!_guards.Remove(block))
-            KXLogTool.e("KXFlashLightSprite.RemoveGuard", $"block:{block} not exit");
+            KXLogTool.e("KXFlashLightSprite.RemoveGuard", "block:{0} not exit", block);
     }
 
     public int GetPosIndex(CellPos pos) => _W * pos.Y + pos.X;
 
     public override void onDeactivate()
     {
-        KXEventManager.getInstance().UnRegisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
+        KXEventManager.UnregisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
         base.onDeactivate();
     }
 

@@ -9,12 +9,12 @@ public sealed class Launcher : Component
     public static async Task<Launcher?> Create(
         SceneObject launcher_go, float cd_start_s, float cd_s, string external_behavior_name, LauncherData launcherData)
     {
-        KXLogTool.d("Launcher.Create", $"cd_s:{cd_s} ");
+        KXLogTool.d("Launcher.Create", "cd_s:{0} ", cd_s);
         var graph = await KXAssetTool.LoadAsync<TreeAsset>(external_behavior_name, KXCancellationTokenComponent.Get(launcher_go));
         if (graph is null)
         {
             if (launcher_go.IsAlive)
-                KXLogTool.eReport("Launcher.Create", $"external_behavior:{external_behavior_name} error");
+                KXLogTool.eReport("Launcher.Create", "external_behavior:{0} error", external_behavior_name);
             return null;
         }
 
@@ -35,9 +35,8 @@ public sealed class Launcher : Component
 
     protected override void OnDisable()
     {
-        var events = KXEventManager.getInstance();
-        events.UnRegisterEvent(GameEvents.GameEventStart, _BT.Play);
-        events.UnRegisterEvent(GameEvents.GameEventRequestResurrection, _BT.Pause);
-        events.UnRegisterEvent(GameEvents.GameEventResurrection, _BT.Play);
+        KXEventManager.UnregisterEvent(GameEvents.GameEventStart, _BT.Play);
+        KXEventManager.UnregisterEvent(GameEvents.GameEventRequestResurrection, _BT.Pause);
+        KXEventManager.UnregisterEvent(GameEvents.GameEventResurrection, _BT.Play);
     }
 }
