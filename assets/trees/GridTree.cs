@@ -127,7 +127,6 @@ sealed class GridTree(TreeVariables variables)
         new ActionResurrection { SharedGrid = grid },
         Settle);
 
-    // The hint moves the current piece through the cells, so it must not be refreshed between a clear and this.
     TreeTask ForgetPiece() => Sequence(new ActionBlockClearCur { SharedGrid = grid }, new ActionRefreshHint { SharedGrid = grid });
 
     ConditionPlayerLeft PlayerLeft() => new() { SharedGrid = grid };

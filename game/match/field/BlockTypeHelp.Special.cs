@@ -14,7 +14,7 @@ public static partial class BlockTypeHelp
             return false;
         if (row.BornType == BlockTypePosHelp.BornOnPiece)
         {
-            bool covered = TryCoverPiece(newType, sharedGrid.Value.BlockCur);
+            bool covered = TryCoverPiece(newType, sharedGrid.Value);
             if (covered)
                 Shoot(sharedGrid.Value.AttackPos);
             return covered;
@@ -102,9 +102,9 @@ public static partial class BlockTypeHelp
             effect_go.Transform.ScaleTo(sharedGrid.Scale, anim_time);
     }
 
-    static bool TryCoverPiece(BlockType overlay, Block? piece)
+    static bool TryCoverPiece(BlockType overlay, SharedGridData data)
     {
-        if (piece is null)
+        if (data.BlockCur is not { } piece)
             return false;
         if (overlay.OriginalType != BlockType.EmptyID)
         {
@@ -112,7 +112,7 @@ public static partial class BlockTypeHelp
             return false;
         }
 
-        piece.SetCombinType(overlay.CombineType);
+        data.Grid.ChangeOverlay(piece, overlay.CombineType);
         return true;
     }
 

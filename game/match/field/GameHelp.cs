@@ -18,7 +18,7 @@ public static class GameHelp
     /// <summary>A map with more rows than <paramref name="start_height"/> also fills the buffer, from which it rolls in.</summary>
     public static void InitGameMap(Grid grid, string map_name, int start_height)
     {
-        string path = Path.Combine(KXEnginePath.StreamingAssets, "Map", map_name);
+        string path = Path.Combine(Device.PackagedFolder, "Map", map_name);
         if (KXStreamReadTool.startReadRequest(path) is { Length: > 0 } bytes)
             Fill(grid, GameMap.GetRootAsGameMap(new ByteBuffer(bytes)), start_height);
         else

@@ -106,6 +106,14 @@ public sealed partial class Grid(
         }
     }
 
+    /// <summary>Gives all cells of a piece that is written in that overlay.</summary>
+    public void ChangeOverlay(Block piece, int overlay)
+    {
+        onQuadrixRemove(piece);
+        piece.SetCombinType(overlay);
+        onQuadrixAdd(piece);
+    }
+
     /// <summary>Whether the cell is on the board and holds something.</summary>
     public bool IsFilled(CellPos cell) => cell.IsOnBoard && !getGridEmpty(cell.X, cell.Y);
 

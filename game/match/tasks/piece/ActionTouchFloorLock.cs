@@ -14,20 +14,13 @@ public sealed class ActionTouchFloorLock : GridTask
         GameUpdate.Reset(Now);
         Data.IsPieceInPlay = false;
         if (Piece.CombineType != BlockType.EmptyID && BlockTypeHelp.GetRow(Piece.CombineType) is { TouchFloorRemove: true })
-            DropOverlay();
+            Grid.ChangeOverlay(Piece, BlockType.EmptyID);
         Tree.SendEvent(GameEvents.GameEventPieceLocked);
         if (Data.Visible && Data.IsLocal)
             ShowLanding();
     }
 
     protected override TreeStatus OnTick() => RunningUntil(GameUpdate.Step(AnimTime_ms));
-
-    void DropOverlay()
-    {
-        Grid.onQuadrixRemove(Piece);
-        Piece.SetCombinType(BlockType.EmptyID);
-        Grid.onQuadrixAdd(Piece);
-    }
 
     void ShowLanding()
     {
