@@ -45,6 +45,7 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
 
     SharedGameData Data => SharedGame.Value;
     GameTimeInterface MatchClock => Data.mGameTimeTool;
+    bool IsStepping => !IsOver && OfferedContinue is null;
     static KXEventManager Bus => KXEventManager.getInstance();
 
     public SharedGrid? GetSelfGrid() => Data.Grids.Find(static grid => grid.Value.IsLocal);
@@ -96,12 +97,12 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
         Bus.RegisterEvent(GameEvents.GameEventGameModeWin, OnGameModeWin);
         Bus.RegisterEvent<SharedGrid>(GameEvents.GameEventRefreshHint, RefreshHint);
         Bus.RegisterEvent<Boss>(GameEvents.GameEventBossDie, OnBossDie);
-        BehaviorTree.AllTicked += OnFrame;
+        BehaviorTree.AllTicked += RunDueSteps;
     }
 
     protected override void OnDisable()
     {
-        BehaviorTree.AllTicked -= OnFrame;
+        BehaviorTree.AllTicked -= RunDueSteps;
         KXEventManager.UnregisterEvent<SharedGrid>(GameEvents.GameEventLose, OnGridLose);
         KXEventManager.UnregisterEvent(GameEvents.GameEventGameModeWin, OnGameModeWin);
         KXEventManager.UnregisterEvent<SharedGrid>(GameEvents.GameEventRefreshHint, RefreshHint);
@@ -116,25 +117,19 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
             BehaviorTree.Globals.Replace(SharedGameGlobalKey, new SharedGame());
     }
 
-    void OnFrame()
+    protected override void OnUpdate()
     {
-        if (!IsOver)
-        {
-            Bus.SendEvent(GameEvents.GameEventUpdate);
-            if (OfferedContinue is { } waiting)
-                waiting.Value.BehaviorTree.Tick();
-            else
-                RunDueSteps();
-        }
-
-        // Time has stopped, but the grids still have their banners to show.
         if (IsOver)
-            Data.Grids.ForEach(static grid => grid.Value.BehaviorTree.Tick());
+            return;
+        Bus.SendEvent(GameEvents.GameEventUpdate);
+        if (IsStepping)
+            MatchClock.Advance();
     }
 
+    // After all frame steps, so that a key pressed in this frame moves the piece in this frame.
     void RunDueSteps()
     {
-        MatchClock.Advance();
+        OfferedContinue?.Value.BehaviorTree.Tick();
         while (IsStepping && MatchClock.Step())
         {
             if (IsStepping && HasStarted)
@@ -144,9 +139,11 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
             foreach (var grid in Data.Grids)
                 TickInStep(grid.Value.BehaviorTree);
         }
-    }
 
-    bool IsStepping => !IsOver && OfferedContinue is null;
+        // Time has stopped, but the grids still have their banners to show.
+        if (IsOver)
+            Data.Grids.ForEach(static grid => grid.Value.BehaviorTree.Tick());
+    }
 
     void TickInStep(BehaviorTree tree)
     {

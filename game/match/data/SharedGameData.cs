@@ -3,6 +3,11 @@ namespace Vantrel.Game;
 /// <summary>A match as an application state sets it up before loading the match scene.</summary>
 public sealed class SharedGameData
 {
+    public const int MaxPlayers = 4;
+
+    /// <summary>The gravity interval of a room match.</summary>
+    public const short RoomSpeed = 300;
+
     /// <summary>Show each grid's camp and attack scale.</summary>
     public bool ShowAttackScale { get; set; }
 
@@ -58,6 +63,28 @@ public sealed class SharedGameData
                 k + 2, PlayerType.eAI, level.Chaos ? k + 1 : GameConf.CampAI, $"{interval}", country,
                 replayTool: replay, ai: interval, aiConfig: GridAIConfig.OfOpponent(k)));
         }
+    }
+
+    /// <summary>Sets up the match that a replay's header describes. A level takes the watcher's skin, name and country.</summary>
+    /// <returns>False when the header names an unknown level, or players who cannot make a match.</returns>
+    public bool TryInitReplay(RecordFileData header, ReplayInterface source, int skin, string name, int country)
+    {
+        ShowAttackScale = header.Adventure == 0;
+        if (header.Adventure > 0)
+        {
+            if (KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(header.Adventure) is not { } level)
+                return false;
+            InitLevel(level, skin, header.RandomSeed, name, country, playerAi: 0, source);
+            return true;
+        }
+
+        if (header.PlayerDatas.Length is 0 or > MaxPlayers || header.PlayerDatas.Any(player => player is null))
+            return false;
+        Init(Math.Max(1, header.Skin), RoomSpeed, RoomSpeed, header.RandomSeed, 0, true, new GameTimeReplay(source), guide: false);
+        GridDatas.AddRange(header.PlayerDatas.Select((player, i) => new GridPlayerData(
+            player.Id, i == 0 ? PlayerType.ePlayer : PlayerType.ePlayerMirror, player.Camp, player.Name ?? "", player.Country,
+            player.ImageUrl, player.PlayfabId, replayTool: source)));
+        return true;
     }
 
     public GridPlayerData? FindPlayer(int id) => GridDatas.Find(player => player.ID == id);
