@@ -1,0 +1,61 @@
+using Vantrel.Dev;
+
+namespace Vantrel.Game.Tests;
+
+public sealed class SpecialCellTests : MatchTest
+{
+    const int SquareBomb = 120, ColumnBomb = 121, Vanishing = 122, Jumping = 123, Spreading = 124;
+
+    [Theory]
+    [InlineData(SquareBomb, ".........5 3........5 34.......5")]
+    [InlineData(ColumnBomb, "35........ 35........ 225.......")]
+    public void ABombRemovesItsArea_AndTheRestCloseUp(int bomb, string after)
+    {
+        Play(Duel, "3........5 34.......5 222......5 888....888", I);
+        Local.Grid.AddBlock(new CellPos(1, 0), new BlockType(8, bomb));
+        Press(Key.Space);
+        Host.RunUntil(() => Local.GridStatis.Clear == 1 && Local.IsPieceInPlay);
+        Local.Grid.onQuadrixRemove(Local.BlockCur!);
+
+        Assert.Equal(Rows(after), Board);
+    }
+
+    [Fact]
+    public void ASpreadingCellCoversItsNeighbours_AndLeavesWhatFellIntoItsPlace()
+    {
+        Play(Duel, "23........ 452....... 888....888", I);
+        Local.Grid.AddBlock(new CellPos(0, 0), new BlockType(Spreading, 0));
+        Place();
+        Host.RunFor(1);
+
+        Assert.EndsWith(Rows("[2_125][3_125]........ 4[5_125]2......."), Board);
+    }
+
+    [Fact]
+    public void TimedCellsVanishOrJump()
+    {
+        Play(Duel);
+        Local.Grid.AddBlock(new CellPos(0, 0), new BlockType(Vanishing, 0));
+        Local.Grid.AddBlock(new CellPos(1, 0), new BlockType(Jumping, 0));
+        Host.RunFor(3.9);
+        Assert.Equal(Vanishing, Local.Grid.getGridValue(0, 0).OriginalType);
+        Assert.True(Local.Grid.getGridEmpty(1, 0));
+        Host.RunFor(0.2);
+
+        Assert.Equal(Block.CellCount + 1, Local.Grid.FilledCells(CellBounds.Board).Count);
+        Assert.Contains($"[{Jumping}_0]", Board);
+    }
+
+    [Fact]
+    public void ATallMapScrollsToItsTop_AndRollsInAsItIsCleared()
+    {
+        Start(game => MatchRun.Level(game, RollingMap));
+        Assert.Equal(Rows("1111..1111 2222..2222 3333..3333"), Board);
+        Local.NextTool.Insert([O]);
+        AwaitPiece();
+        Place();
+
+        Assert.Equal(-3, Local.Grid.GetGridBufferIndex());
+        Assert.EndsWith(Rows("11....1111 44..444444 55..555555 6611666666"), Board);
+    }
+}
