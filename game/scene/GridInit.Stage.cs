@@ -26,7 +26,7 @@ public sealed partial class GridInit
         var darkness = new SceneObject("FlashLight", Owner);
         darkness.Transform.Position = Data.GridPos.Transform.Position;
         darkness.Transform.LocalScale = Data.GridPos.Transform.LocalScale;
-        var size = new CellPos(GameConf.g_Column * GameConf.g_Cell_w_i, GameConf.g_Row * GameConf.g_Cell_h_i);
+        var size = new Vector2(GameConf.g_Column * GameConf.g_Cell_w_i, GameConf.g_Row * GameConf.g_Cell_h_i);
         mItems.Add(FlashLight.Create(darkness, size, GameConf.g_Flash_Light_y * GameConf.g_Cell_h_i, FlashLightDegrees));
     }
 

@@ -25,7 +25,7 @@ public sealed partial class GridInit : Component
         tree.RegisterEvent<BlockCells, float>(GameEvents.GameEventDownAnim, PlayDownAnim);
         tree.RegisterEvent<Block, bool>(GameEvents.GameEventRefreshFlashLightGuard, RefreshFlashGuard);
 
-        var panels = KXUIView.Get(KXSeekTool.seek(Owner, "GridCanvas")!);
+        var panels = KXUIView.Get(Child("GridCanvas"));
         panels.get("Emoji").Owner.AddComponent<EmojiController>().Init(player.ID);
         ShowCamp(panels, player);
         if (Owner.Find("CanvasName") is { } namePanel)
@@ -74,7 +74,7 @@ public sealed partial class GridInit : Component
 
     protected override void OnCreate()
     {
-        mVibrationOpen = KXPrefsTool.getBool("P_Vibration", false);
+        mVibrationOpen = KXPrefsTool.getInstance().getBool("P_Vibration", false);
         var (combo, balls) = (Child("GridCanvas/effects/Combo"), Child("Balls"));
         balls.SetActive(true);
         SharedGrid = new SharedGridData

@@ -6,7 +6,10 @@ public sealed class KXShake : Component
     const float shake_decay = 0.002f;
 
     Vector2 originPosition;
-    float originRotation, shake_intensity_h, shake_intensity_v;
+    float originRotation;
+
+    public float shake_intensity_h { get; private set; }
+    public float shake_intensity_v { get; private set; }
 
     /// <summary>Shakes add up; the strengths are in world units.</summary>
     public static void Create(SceneObject target, float intensity_h, float intensity_v)

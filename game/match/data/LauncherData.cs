@@ -5,7 +5,7 @@ public sealed class LauncherData(BlockType blockType, sbyte count, SharedGrid sh
 {
     const float ShotSeconds = 0.2f;
 
-    readonly Vector2 mPos = KXSeekTool.seek(launcher, "AttackPos")!.Transform.Position;
+    readonly Vector2 mPos = KXSeekTool.seek(launcher.Transform, "AttackPos")!.Position;
 
     public SharedGrid mSharedGrid { get; } = sharedGrid;
     public Animator mAnimtor { get; } = launcher.GetComponentInChildren<Animator>()!;

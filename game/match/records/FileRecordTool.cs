@@ -16,7 +16,7 @@ public abstract class FileRecordTool : RecordInterface
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             KXLogTool.w("GameInit.SaveRecord", exception.Message);
-            KXUIErrorTool.getInstance().addErrorString("SaveRecordFailedNew");
+            KXUIErrorTool.addErrorString("SaveRecordFailedNew");
         }
     }
 

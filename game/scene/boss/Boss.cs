@@ -49,7 +49,7 @@ public sealed class Boss : Component
     {
         KXLogTool.d("Boss.Create", "id:{0} attack:{1} boss_life:{2} cd_start:{3} cd:{4}", id, player_attack, boss_life, cd_start, cd);
         string template = RowOf(id).Template;
-        if (await KXAssetTool.CreateSceneObject(template, parent, Vector2.Zero, token) is not { } body)
+        if (await KXAssetTool.CreateSceneObject(template, token, parent, Vector2.Zero) is not { } body)
             return null;
         body.Name = template;
         var boss = body.AddComponent<Boss>();
@@ -67,7 +67,7 @@ public sealed class Boss : Component
     }
 
     /// <summary>The world position of one of the template's markers.</summary>
-    public Vector2 PositionOf(string marker) => KXSeekTool.seek(Owner, marker)!.Transform.Position;
+    public Vector2 PositionOf(string marker) => KXSeekTool.seek(Transform, marker)!.Position;
 
     /// <summary>Only a higher state interrupts the current one; the idle state is always accepted.</summary>
     public void ChangeState<T>() where T : KXState, new()

@@ -38,7 +38,7 @@ public sealed class BlockHintTool(SceneObject hostObject)
         for (int i = 0; i < PieceCells; i++)
         {
             var display = HintDisplays[i];
-            display.Transform.LocalPosition = sharedGrid.GetGridLocalPos(cells[i].X + 0.5f, cells[i].Y - rows + 0.5f);
+            display.Transform.LocalPosition = SharedGrid.GetGridLocalPos(cells[i].X + 0.5f, cells[i].Y - rows + 0.5f);
             display.Sprite = sprite;
             display.Color = display.Color.WithAlpha(1);
         }
@@ -53,7 +53,7 @@ public sealed class BlockHintTool(SceneObject hostObject)
         foreach (var cell in cells)
         {
             int y = cell.Y;
-            while (y > 0 && (y - 1 > GameConf.g_Max_y || grid[cell.X, y - 1].IsEmpty || cells.Contains(new CellPos(cell.X, y - 1))))
+            while (y > 0 && (y - 1 > GameConf.g_Max_y || grid.getGridEmpty(cell.X, y - 1) || cells.Contains(new CellPos(cell.X, y - 1))))
                 y--;
             least = Math.Min(least, cell.Y - y);
         }

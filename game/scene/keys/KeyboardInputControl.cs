@@ -19,7 +19,7 @@ public sealed class KeyboardInputControl : Component
     {
         foreach (var (name, key, repeats) in Bindings)
         {
-            if (KXSeekTool.seek(Owner, name) is not { } button)
+            if (KXSeekTool.seek(Transform, name)?.Owner is not { } button)
                 KXLogTool.e(repeats ? "InputInit.AddAxisButton" : "InputInit.AddButton", "name:{0} failed", name);
             else if (repeats)
                 KXInputAxisButton.Create(button, name, key);

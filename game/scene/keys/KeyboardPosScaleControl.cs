@@ -26,7 +26,7 @@ public sealed class KeyboardPosScaleControl : Component
     {
         var tables = KXXlsxDataManager.getInstance();
         var row = tables.GetItemByKey<KXXlsxSkin>(skin) ?? tables.GetItemByKey<KXXlsxSkin>(1)!.Value;
-        if (await KXAssetTool.CreateSceneObject(row.Keyboard, Owner, Transform.Position, KXCancellationTokenComponent.Get(Owner)) is not { } keys)
+        if (await KXAssetTool.CreateSceneObject(row.Keyboard, KXCancellationTokenComponent.Get(Owner), Owner, Transform.Position) is not { } keys)
             return;
         keys.Transform.LocalPosition = Vector2.Zero;
         foreach (string name in ButtonNames)
@@ -37,7 +37,7 @@ public sealed class KeyboardPosScaleControl : Component
 
     public void AddKeyButtonByName(string name)
     {
-        if (KXSeekTool.seek(Owner, name)?.Transform is not { } button)
+        if (KXSeekTool.seek(Transform, name) is not { } button)
         {
             KXLogTool.e("KeyboardPosControl.AddKeyButtonByName", "name:{0} failed", name);
             return;

@@ -44,7 +44,7 @@ public sealed class HoldAndNextInit : Component
         if (HoldObject is null)
             return;
         CellManager.Remove(HoldBlock);
-        HoldBlock = new Block(piece.OriginalType, piece.CombineTypes, rotateCount);
+        HoldBlock = new Block().Init(piece.OriginalType, piece.CombineTypes, rotateCount);
         RefreshCells(HoldBlock, HoldObject, holdEnabled: false);
     }
 
