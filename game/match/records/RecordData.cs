@@ -20,7 +20,7 @@ public sealed class RecordData
     public string Params { get; set => field = value ?? ""; } = "";
 
     /// <summary>None when the text is not a record.</summary>
-    public static RecordData? Parse(string? json) => RecordJson.Read<RecordData>(json);
+    public static RecordData? Parse(string? json) => RecordJson.TryRead<RecordData>(json);
 
     public RecordData Init(int pid, int operation, string? parameters = null)
     {

@@ -16,7 +16,7 @@ public sealed class RecordFileData
     public RecordPlayerData[] PlayerDatas { get; set => field = value ?? []; } = [];
 
     /// <summary>None when the text is not a header.</summary>
-    public static RecordFileData? Parse(string? json) => RecordJson.Read<RecordFileData>(json);
+    public static RecordFileData? Parse(string? json) => RecordJson.TryRead<RecordFileData>(json);
 
     public RecordFileData InitWithAdventure(int random_seed, int adventure, int skin)
     {
