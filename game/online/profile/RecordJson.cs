@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 
 namespace Vantrel.Game;
 
-/// <summary>The stored form of the profile's records: their fields in declared order, without blanks.</summary>
+/// <summary>The stored form of profile and match records: their fields in declared order, without blanks.</summary>
 public static class RecordJson
 {
     static readonly JsonSerializerOptions Options = new()
@@ -18,6 +18,19 @@ public static class RecordJson
 
     /// <exception cref="JsonException">The text is not such a record.</exception>
     public static T? Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+
+    /// <summary>None when the text is missing or is not such a record.</summary>
+    public static T? TryRead<T>(string? json) where T : class
+    {
+        try
+        {
+            return string.IsNullOrEmpty(json) ? null : Read<T>(json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     sealed class PointConverter : JsonConverter<Vector2>
     {

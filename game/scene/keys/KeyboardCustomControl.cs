@@ -16,7 +16,7 @@ public sealed class KeyboardCustomControl : Component
     public int mType { get; set; }
 
     static KXXlsxGlobal Limits => KXEngineAdapter.GlobalData;
-    static UserNakamaKeyboard Saved => KXWWWTool.getPlayFab().Keyboard;
+    static UserNakamaKeyboard Saved => KXWWWTool.getInstance().GetPlayFab().Keyboard;
 
     /// <param name="empty_go">The background; a tap on it deselects.</param>
     /// <param name="select_go">The frame around the selected key, with a child "SelectItem".</param>
@@ -85,7 +85,7 @@ public sealed class KeyboardCustomControl : Component
         KeepInside(mControl_Go.GetChild(0).Transform, mEmpty_Go.LayoutRect.WorldRect);
     }
 
-    public bool GetChanged(int type) => type != KXWWWTool.getPlayFab().KeyboardType
+    public bool GetChanged(int type) => type != KXWWWTool.getInstance().GetPlayFab().KeyboardType
         || Differ(mKeyboardPosData, Saved.mPos, (a, b) => Vector2.DistanceSquared(a, b) < SamePlaceSquared)
         || Differ(mKeyboardScaleData, Saved.mScale, (a, b) => a == b)
         || Differ(mKeyboardAlphaData, Saved.mAlpha, (a, b) => a == b);
@@ -95,7 +95,7 @@ public sealed class KeyboardCustomControl : Component
         if (GetChanged(type))
         {
             var (pos, scale, alpha) = Copies(mKeyboardPosData, mKeyboardScaleData, mKeyboardAlphaData);
-            KXWWWTool.getPlayFab().SaveKeyboard(pos, scale, alpha, type);
+            KXWWWTool.getInstance().GetPlayFab().SaveKeyboard(pos, scale, alpha, type);
         }
 
         RefreshSelect(null);

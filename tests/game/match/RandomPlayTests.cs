@@ -11,7 +11,7 @@ public sealed class RandomPlayTests : MatchTest
     [InlineData(Duel)]
     [InlineData(SpecialCells)]
     public void NoCellIsLostOrDoubled_AndTheViewsShowTheModel(int level) =>
-        Gen.Select(Gen.Int, Gen.OneOfConst(Keys).Array[50, 400]).Sample((seed, keys) =>
+        Gen.Select(Gen.Int, Gen.Int[0, Keys.Length - 1].Select(i => Keys[i]).Array[50, 400]).Sample((seed, keys) =>
         {
             Start(game => MatchRun.Level(game, level, seed));
             int expected = level == Duel ? Paint(Local.Grid, "8888..8888 888...8888 88888.8888").FilledCells(CellBounds.Board).Count : 0;

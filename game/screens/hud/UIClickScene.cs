@@ -1,0 +1,20 @@
+namespace Vantrel.Game;
+
+/// <summary>Catches every tap on the screen until its opener closes it.</summary>
+public sealed class UIClickScene : KXUIBase
+{
+    Action? mClickCB;
+
+    public static async Task<UIClickScene?> Open(Action? cb)
+    {
+        var window = await KXUITool.getInstance().openUI<UIClickScene>();
+        window?.mClickCB = cb;
+        return window;
+    }
+
+    public override void onButtonClick(SceneObject clicked)
+    {
+        base.onButtonClick(clicked);
+        mClickCB?.Invoke();
+    }
+}
