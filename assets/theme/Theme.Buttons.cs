@@ -33,7 +33,7 @@ public static partial class Theme
 
     /// <summary>A button with any row of nodes on its face.</summary>
     public static Node ButtonOf(string name, Tone tone, params Node[] content) => Pressable(name,
-        Face(tone), Row(content).Spaced(16).Inset(Gap, 8).Bottom(8 + Lip)).Height(ButtonHeight);
+        Face(tone), Row(content).Spaced(16).Inset(Gap, 12).Bottom(12 + Lip)).Height(ButtonHeight);
 
     public static Node IconButton(string name, string icon, Tone tone = Tone.Slate, float size = 108) =>
         Pressable(name, Face(tone), ButtonIcon(icon, tone, size * 0.66f).At(0, Lip / 2)).Size(size, size + Lip / 2);

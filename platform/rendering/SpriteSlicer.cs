@@ -24,6 +24,7 @@ internal static class SpriteSlicer
         ReadOnlySpan<float> fromX = [0, cut.Left, size.X - cut.Right, size.X], fromY = [0, cut.Top, size.Y - cut.Bottom, size.Y];
         ReadOnlySpan<float> toX = [target.Left, target.Left + border.Left, target.Right - border.Right, target.Right];
         ReadOnlySpan<float> toY = [target.Top, target.Top + border.Top, target.Bottom - border.Bottom, target.Bottom];
+        float squeezedBelow = 0.7f * border.Total.Length() / cut.Total.Length();
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
@@ -33,8 +34,11 @@ internal static class SpriteSlicer
 
                 // Borders that meet leave no middle to stretch, so the pixels along their seam stand in for it.
                 from.Inflate(from.Width <= 0 ? 0.5f : 0, from.Height <= 0 ? 0.5f : 0);
+
+                // A squeezed middle would take a coarse mipmap, which blurs the other axis too and notches the edge.
+                bool squeezed = to.Width / from.Width < squeezedBelow || to.Height / from.Height < squeezedBelow;
                 if (to.Width > 0 && to.Height > 0)
-                    canvas.DrawImage(image, from, to, sampling, paint);
+                    canvas.DrawImage(image, from, to, squeezed ? new SKSamplingOptions(sampling.Filter) : sampling, paint);
             }
         }
     }

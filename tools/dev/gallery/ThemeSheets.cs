@@ -47,7 +47,7 @@ internal sealed class ThemeSheets : IGallerySource
         Row(Dropdown("Team"), Choice("One", Label("Text", "One")).Width(200), Choice("Two", Label("Text", "Two")).Width(200)),
         Row(Bar("Progress"), Badge("New", "New"), Price("Price").Snug(), Spinner(96),
             RoundButton("Help", "question", Tone.Mint, 96)),
-        TextField("Report", "Tell us what happened", lines: 4),
+        TextField("Report", "Tell us what happened", lines: 2),
         Row(TextButton("Out", "Log out", Tone.Rose, "logout"),
             TextButton("Save", "Einstellungen speichern", Tone.Mint, "tick"))));
 
