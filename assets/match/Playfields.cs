@@ -1,0 +1,123 @@
+namespace Vantrel.Assets;
+
+/// <summary>
+/// Lays out the playfields of a match: the local one large, the opponents small in the right-hand column. Places are given
+/// in screen pixels from the top-left corner, as they would be measured on a screenshot.
+/// </summary>
+internal sealed class Playfields(int skin, int players)
+{
+    const float Unit = Camera.PixelsPerUnit;
+    const float FieldWidth = GameConf.g_Column * GameConf.g_Cell_w_i, FieldHeight = GameConf.g_Row * GameConf.g_Cell_h_i;
+    const float FieldTop = 218, FieldBottom = 1418, LeftColumn = 100, RightColumn = 939;
+    const int BallCount = 12;
+
+    static readonly Vector2 LocalCentre = new(510, 818);
+    static readonly Color[] CampColors = [Palette.Jewels[3], Palette.Rose, Palette.Jewels[2], Palette.Amber];
+
+    /// <summary>The world position of a point of the screen.</summary>
+    public static Vector2 World(float x, float y) => new Vector2(x - Screen.Width / 2f, Screen.Height / 2f - y) / Unit;
+
+    public Node Build() => Group("Grids", Enumerable.Range(1, players - 1).Select(Opponent).Prepend(Local())).With<TranslatedLabels>();
+
+    Node Local()
+    {
+        var grid = Field(LocalCentre, scale: 1, Bubbles(new Vector2(0, 330)), CampBadge().At(FieldWidth / 2 - 66, FieldHeight / 2 + 44));
+        WorldSprite("bg_line", "roll-line", MatchOrder.Sparks).Object.SetParent(grid.Object.Find("Effects_below"));
+        if (players > 1)
+            grid.Add(NamePlate(width: 400, scale: 1).At(-0.9f, (FieldHeight / 2 + 44) / Unit));
+
+        // With more than one opponent the right-hand column is theirs alone.
+        var next = players > 2 ? Next(LeftColumn, top: 440, width: 152, pitch: 92, 0.54f) : Next(RightColumn, FieldTop, 226, 102, 0.68f);
+        return grid.Add(Group("HoldNext", Hold(), next));
+    }
+
+    Node Opponent(int number)
+    {
+        const float PlateHeight = 60;
+        float scale = players == 4 ? 0.275f : 0.375f, height = (FieldHeight + 24) * scale;
+        float pitch = players == 2 ? 0 : (FieldBottom - FieldTop - height - PlateHeight) / (players - 2);
+        var centre = new Vector2(RightColumn, FieldBottom - height / 2 - pitch * (players - 1 - number));
+        float plate = (height + PlateHeight) / 2 / scale;
+
+        // A person's name plate covers this one; a computer player has none.
+        var computer = SidePanel("Computer", Row(Picture("Face", "computer-badge", 40), PlateText("Text_computer", "Computer")).Spaced(8).Inset(12, 0))
+            .Size(226, 52).Scaled(1 / scale).At(0, plate);
+        var camp = CampBadge().Scaled(0.8f / scale).At(0, FieldHeight / 2 - 30 / scale);
+        return Field(centre, scale, computer, Bubbles(new Vector2(-60 / scale, 0)).Scaled(0.8f / scale), camp)
+            .Add(NamePlate(width: 226, scale).At(0, plate / Unit));
+    }
+
+    Node Field(Vector2 centre, float scale, params Node[] panels)
+    {
+        var canvas = WorldCanvas("GridCanvas", MatchOrder.Panels, Group("effects", Combo(), AllClear()), Verdicts())
+            .Add(panels).Size(FieldWidth, FieldHeight).NoHits();
+        return Group("Grid",
+            WorldSprite("Well", $"well_{skin}", MatchOrder.Frames),
+            Group("GridPos").At(-FieldWidth / 2 / Unit, -FieldHeight / 2 / Unit),
+
+            // Effects are spawned with the grid's own scale, which these holders must not apply a second time.
+            Group("Effects_below").Scaled(1 / scale),
+            Group("Effects_up").Scaled(1 / scale),
+            BallColumn("Sockets", () => WorldSprite("Socket", "attack-socket", MatchOrder.Frames)).Hidden(scale < 1),
+            BallColumn("Balls", () => WorldSprite("Ball", "attack-ball", MatchOrder.Balls).Scaled(scale < 1 ? 1.5f : 1)
+                .Animated(new Motion("Pulse").Scale("", (0, 1), (0.08f, 1.4f), (0.3f, 1)))),
+            canvas).At(World(centre.X, centre.Y)).Scaled(scale);
+    }
+
+    Node Hold() => Preview("Hold", "MatchHold", LeftColumn, FieldTop, width: 152, height: 196)
+        .Add(Group("Hold").At(0, -1.22f).Scaled(0.56f));
+
+    Node Next(float x, float top, float width, float pitch, float scale) =>
+        Preview("Next", "MatchNext", x, top, width, height: 84 + pitch * GameConf.g_Next_Count).Add(
+            Enumerable.Range(0, GameConf.g_Next_Count).Select(i => Group($"Next{i + 1}").At(0, -(66 + pitch * (i + 0.5f)) / Unit).Scaled(scale)));
+
+    /// <summary>A titled panel beside the local playfield, whose origin is the middle of its top edge.</summary>
+    Node Preview(string name, string title, float x, float top, float width, float height) => Group(name,
+        WorldCanvas("Frame", MatchOrder.Frames, SidePanel("Panel", Label("Text", title, 30).Tinted(Palette.Quiet).Left(12).Right(12).Top(12)))
+            .Size(width, height).At(0, -height / 2 / Unit).NoHits())
+        .At(World(x, top) - World(LocalCentre.X, LocalCentre.Y));
+
+    Node NamePlate(float width, float scale) => WorldCanvas("CanvasName", MatchOrder.Panels + 1,
+        Solid("Cover", Palette.Well, corner: 20).Inset(2),
+        SidePanel("Plate", Row(Flag("Flag", 44), PlateText("Text_Name", "")).Spaced(8).Inset(14, 0)))
+        .Size(width, 52).Scaled(1 / Unit / scale).NoHits();
+
+    Node SidePanel(string name, params Node[] children) => Sliced(name, $"side-panel_{skin}").Add(children);
+
+    static Node PlateText(string name, string text) => Label(name, text, 30).AlignLeft().Set<LabelBase>(label => label.Ellipsis = true);
+
+    static Node BallColumn(string name, Func<Node> ball) =>
+        Group(name, Enumerable.Range(0, BallCount).Select(i => ball().At(0, i * GameConf.g_Cell_h)))
+            .At(-(FieldWidth / 2 + 34) / Unit, -(FieldHeight - GameConf.g_Cell_h_i) / 2 / Unit);
+
+    static Node Combo() => Group("Combo",
+        Headline("Text_combo", "MatchCombo", 92).AlignRight().Width(350).At(-95, 0),
+        Digits("Score", places: 2, height: 120).Aligned(Alignment.Left).At(185, -2))
+        .At(0, 60).Rotated(6).Animated(Burst(0.9f)).Hidden();
+
+    static Node AllClear() => Group("AllClear", Glow(620), Headline("Text_allclear", "MatchAllClear", 104).Width(540))
+        .At(0, 260).Animated(Burst(1.4f)).Hidden();
+
+    static Motion Burst(float seconds) => new Motion("Burst")
+        .Scale("", (0, 0.3f), (0.18f, 1, Ease.OutBack))
+        .Alpha("", (0, 1), (seconds - 0.25f, 1), (seconds, 0));
+
+    static Node Verdicts() => Box("GameOver",
+        Box("win", Glow(700), Ribbon("MatchWin", "Text_win", Tone.Amber).Width(500).PoppingIn()).Hidden(),
+        Solid("lose", Palette.Well.WithAlpha(0.65f), corner: 12).Add(Ribbon("MatchLose", "Text_lose", Tone.Slate).Width(500).PoppingIn()).Hidden());
+
+    static Node CampBadge() => Group("CampAndAttackScale",
+        Box("Camp", CampColors.Select(color => Solid("Colour", color, corner: 24))),
+        Label("Text_Camp", size: 34).Outlined().Width(50).Left(10),
+        Label("AttackScaleText", size: 30).Outlined().Width(64).Right(10)).Size(132, 48);
+
+    static Node Bubbles(Vector2 place) => Group("Emoji",
+        Group("Emoji", Solid("Bubble", Color.White, corner: 60), Picture("Image", null, 200)).Size(230).At(0, 100).PoppingIn().Hidden(),
+        Group("Text", Solid("Bubble", Color.White, corner: 40), Paragraph("Text", lines: 2).Tinted(Palette.Ink).Inset(20, 8))
+            .Size(440, 120).At(0, -90).PoppingIn().Hidden()).At(place);
+
+    /// <summary>The places of a <see cref="ScoreController"/>.</summary>
+    public static Node Digits(string name, int places, float height) =>
+        Group(name, Enumerable.Range(0, places).Select(_ => Picture("Digit", null, height).Width(height * 0.75f).Hidden()))
+            .Size(places * height * 0.75f, height).With(new RowLayout { Spacing = -height * 0.14f, ChildAlignment = Alignment.Center });
+}
