@@ -34,7 +34,9 @@ public sealed partial class Node
     public Node Inset(float sides, float ends) => Fill().Do(_ => Transform.SetOffsets(new(sides, ends), new(-sides, -ends)));
 
     /// <summary>Moves the node from where it stands, which at first is its parent's middle; y points up.</summary>
-    public Node At(float x, float y) => Do(_ => Transform.AnchoredPosition += new Vector2(x, y));
+    public Node At(float x, float y) => At(new Vector2(x, y));
+
+    public Node At(Vector2 offset) => Do(_ => Transform.AnchoredPosition += offset);
 
     /// <summary>Keeps that distance from the parent's edge. On an axis that the node fills, it moves only that side.</summary>
     public Node Left(float inset = 0) => Dock(X, Low, inset);

@@ -12,7 +12,9 @@ internal sealed class MatchTrees : IAssetModule
         new ActionPlayBg(),
         If(new ConditionGuideNeedMapRoll(), new ActionGuideMapRoll()),
         If(new ConditionNeedBossAppear(), new ActionBossAppear()),
+        new KXActionStartAnim { AnimatorName = MatchSceneAssets.ReadyBanner, AnimationName = "Show" },
         new ActionAwaitStartTime(),
+        new KXActionDestroyObject { ObjectName = MatchSceneAssets.ReadyBanner },
         new ActionStartGrid()));
 
     public void Register()

@@ -3,6 +3,8 @@ namespace Vantrel.Game;
 /// <summary>The panel that counts towards a level's goal. It stops with the match.</summary>
 public abstract class GoalPanel : Component
 {
+    KXUILoadingBar mProgress = null!;
+
     protected KXXlsxLevel mLevelConf { get; private set; }
     protected KXUIView mView { get; private set; } = null!;
 
@@ -17,6 +19,8 @@ public abstract class GoalPanel : Component
     protected override void OnCreate()
     {
         (mLevelConf, mView) = (GameInit.Current.LevelConf!.Value, KXUIView.Get(Owner));
+        mProgress = mView.get("PanelValue/Progress").LoadingBar;
+        mProgress.SetPercent(0);
         Refresh(0);
     }
 
@@ -30,6 +34,7 @@ public abstract class GoalPanel : Component
     {
         mValue += added;
         mView.get(CountLabel).text = $"{mValue}/{Needed}";
+        mProgress.GoToPercent(Math.Min(100, 100f * mValue / Needed));
     }
 
     protected Vector2 PositionOf(string path) => mView.get(path).LayoutRect.Position;
