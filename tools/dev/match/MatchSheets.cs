@@ -36,6 +36,6 @@ internal sealed class MatchSheets : IGallerySource
     {
         var run = MatchRun.Versus(game, MatchRun.Computers(players, ComputerInterval), seed: 3, skin);
         run.Data.ShowAttackScale = players > 2;
-        PlayToAClear(game, run, seconds: 22, hud => hud.SetEmojiEnable(true));
+        PlayToAClear(game, run, seconds: players > 2 ? 9 : 20, hud => hud.SetEmojiEnable(true));
     }
 }
