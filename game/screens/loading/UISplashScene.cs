@@ -1,0 +1,34 @@
+namespace Vantrel.Game;
+
+/// <summary>Plays the opening while the loading windows and the language's font load, then hands over to the login.</summary>
+public sealed class UISplashScene : KXUIBase
+{
+    protected override void OnStart() => Play().Forget();
+
+    static Task LoadWindow<T>(KXCancellationToken token) where T : KXUIBase =>
+        Task.WhenAll(KXAssetTool.PreloadUI<T>(token), KXAssetTool.LoadAsync<KXUIConfig>(typeof(T).Name, token));
+
+    static Task LoadFont(KXCancellationToken token)
+    {
+        string language = KXPrefsTool.getInstance().getLanguageStr();
+        return language == KXTranslateLanguage.AllLanguage[DeviceLanguage.English]
+            ? TextFontTool.Change(null, FontMaterial.OverlayShader, null, token)
+            : TextFontTool.Change(language, FontMaterial.OverlayShader, language + "2", token);
+    }
+
+    async Task Play()
+    {
+        // The host's token is never cleared, so what is loaded here stays for as long as the game runs.
+        var host = KXWWWTool.getInstance();
+        var token = KXCancellationTokenComponent.Get(host, false);
+        await Task.WhenAll(
+            LoadWindow<UILoadingBGScene>(token),
+            LoadWindow<UICommonLoadingScene>(token),
+            LoadWindow<UICommonLoadingDialogScene>(token),
+            KXAssetTool.LoadAsync<SceneObject>("UIMask", token),
+            LoadFont(token),
+            get("Image").Animator.PlayToEndAsync(null, token));
+        if (!token.IsCancellationRequested)
+            host.GetStateM().changeTo<StateLogin>();
+    }
+}
