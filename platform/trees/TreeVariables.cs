@@ -26,5 +26,5 @@ public sealed class TreeVariables
     /// <summary>Puts the variable in the place of any other of that name, whose holders keep the old value.</summary>
     public void Replace(string name, TreeVariable variable) => byName[name] = variable;
 
-    internal void Clear() => byName.Clear();
+    public void Clear() => byName.Clear();
 }

@@ -47,7 +47,8 @@ public class KXSceneBase : Component
 
     public virtual void onFrame()
     {
-        if (mTasks.TryGetValue(GetType(), out var tasks) && tasks.TryDequeue(out var task))
+        // A scene that is about to be reloaded leaves the tasks to its successor.
+        if (!Scenes.IsLoading && mTasks.TryGetValue(GetType(), out var tasks) && tasks.TryDequeue(out var task))
             task(this);
     }
 

@@ -45,6 +45,13 @@ public class KXUIBase : KXUIView
 
     public void addButtonClick(SceneObject button) => KXUIEventTriggerListener.Get(button).onClick = onButtonClick;
 
+    /// <summary>Does nothing to a window that is closed already, or gone with its scene.</summary>
+    public void Close()
+    {
+        if (IsAlive)
+            KXUITool.getInstance().closeUI(this);
+    }
+
     public string getUIName() => mRootObject.Name;
 
     protected sealed override void OnCreate() => onAttach();

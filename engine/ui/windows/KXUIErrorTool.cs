@@ -8,7 +8,9 @@ public sealed class KXUIErrorTool : KXSingletonComponent<KXUIErrorTool>
     SceneObject? mErrorTextObj;
     KXUIView mView = null!;
     KXUIObject mText = null!, mImage = null!, mAnimator = null!;
-    string? waitingText;
+
+    /// <summary>The latest message of this scene.</summary>
+    public string? LastText { get; private set; }
 
     public static SceneObject? getInstanceHost() => KXUITool.getInstanceHost();
 
@@ -17,11 +19,9 @@ public sealed class KXUIErrorTool : KXSingletonComponent<KXUIErrorTool>
 
     public void showError(string errorText)
     {
+        LastText = errorText;
         if (mErrorTextObj is null)
-        {
-            waitingText = errorText;
             return;
-        }
 
         mErrorTextObj.SetActive(true);
         mErrorTextObj.SetAsLastSibling();
@@ -45,9 +45,9 @@ public sealed class KXUIErrorTool : KXSingletonComponent<KXUIErrorTool>
         KXXlsxHelp.TranslateSceneObject(toast);
         mView = KXUIView.Get(toast);
         (mText, mImage, mAnimator) = (mView.get("Text"), mView.get("Image"), mView.get("Animator"));
-        if (waitingText is null)
+        if (LastText is null)
             toast.SetActive(false);
         else
-            showError(waitingText);
+            showError(LastText);
     }
 }

@@ -11,6 +11,9 @@ public static class KXData
     /// <summary>What <see cref="KXEngineAPP.GetServiceGameId"/> answers.</summary>
     public const string ServiceGameId = "1000001";
 
+    /// <summary>Names the game to the advert provider.</summary>
+    public const string AdvertAppKey = "3fa1c7e0";
+
     /// <summary>Accounts have no real mail address; this reserved domain can never receive any.</summary>
     public const string AccountMailDomain = "vantrel.invalid";
 

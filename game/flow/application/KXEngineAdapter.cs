@@ -7,7 +7,10 @@ public sealed class KXEngineAdapter : KXEngineAPP
 
     static KXEngineAdapter() => GameLoop.Resetting += () => GlobalConf = null;
 
-    public KXEngineAdapter() : base(enable_log: false) { }
+    public KXEngineAdapter() : base(enable_log: false)
+    {
+        ADTool.getInstance();
+    }
 
     /// <summary>The first read must be on the main thread; the row then outlives restarts of the engine's services.</summary>
     /// <exception cref="InvalidDataException">The table is missing: no rule of the game can run without it.</exception>

@@ -7,6 +7,7 @@ public sealed class KXWWWTool : Component
 
     KXPlayFab? mPlayFab;
     KXStateM? mStateM;
+    KXAsyncSceneTool? mAsyncSceneTool;
 
     static KXWWWTool() => GameLoop.Resetting += () => sInstance = null;
 
@@ -22,4 +23,6 @@ public sealed class KXWWWTool : Component
     public KXPlayFab GetPlayFab() => mPlayFab ??= Owner.AddComponent<KXPlayFab>();
 
     public KXStateM GetStateM() => mStateM ??= KXStateM.Get(Owner);
+
+    public KXAsyncSceneTool getAsyncSceneTool() => mAsyncSceneTool ??= Owner.AddComponent<KXAsyncSceneTool>();
 }
