@@ -25,5 +25,5 @@ public static class GameBoot
             module.Register();
     }
 
-    public static void LoadFirstScene() => Scenes.Load(TitleScene.Name);
+    public static void LoadFirstScene() => Scenes.Load(nameof(SplashScene));
 }
