@@ -74,12 +74,14 @@ public sealed class GameServer : IDisposable
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
         AddServices(builder.Services, options);
+        RoomHub.AddTo(builder.Services);
 
         var app = builder.Build();
         try
         {
             app.MapGet(BackendWire.HealthPath, context => context.Response.WriteAsync("ok"));
             app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);
+            RoomHub.MapTo(app);
             await app.StartAsync();
             return new GameServer(app);
         }

@@ -13,6 +13,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>A shared server reads the section "Game" of its settings over these.</summary>
     public GameSettings Settings { get; init; } = new();
 
+    /// <summary>What the room service's clock, which keeps true time, reads at first. Null takes it from the date.</summary>
+    public int? RoomClockStart { get; init; }
+
     /// <summary>Without one, every social token is refused.</summary>
     public ISocialVerifier? SocialVerifier { get; init; }
 

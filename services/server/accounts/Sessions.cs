@@ -2,6 +2,7 @@ using System.Buffers.Text;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.AspNetCore.Http;
 
 namespace Vantrel.Server;
 
@@ -13,6 +14,8 @@ public sealed class Sessions(Database database, TimeProvider time)
 {
     /// <summary>Long, because the game logs in once a run and a desktop may keep it running for weeks.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromDays(90);
+
+    const string BearerPrefix = "Bearer ";
 
     readonly byte[] key = database.Read(store => store.GetSessionKey());
 
@@ -33,6 +36,14 @@ public sealed class Sessions(Database database, TimeProvider time)
         return genuine && time.GetUtcNow().ToUnixTimeSeconds() < long.Parse(expiry, CultureInfo.InvariantCulture)
             ? playerId
             : null;
+    }
+
+    /// <returns>The id of the player whose token the request bears, or null.</returns>
+    internal string? FindPlayer(HttpRequest request)
+    {
+        string header = request.Headers.Authorization.ToString();
+        bool isBearer = header.StartsWith(BearerPrefix, StringComparison.OrdinalIgnoreCase);
+        return isBearer ? FindPlayer(header[BearerPrefix.Length..]) : null;
     }
 
     string Sign(string claim) => Base64Url.EncodeToString(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(claim)));

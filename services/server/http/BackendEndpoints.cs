@@ -11,8 +11,6 @@ sealed class BackendEndpoints(
     Accounts accounts, Players players, Leaderboards leaderboards, Scripts scripts, TitleData titleData, Seasons seasons,
     Sessions sessions, ServerOptions options, ILogger<BackendEndpoints> logger)
 {
-    const string BearerPrefix = "Bearer ";
-
     public void MapTo(IEndpointRouteBuilder routes)
     {
         Open<LoginWithAndroidDeviceID, LoginResult>(accounts.LogInGuest);
@@ -70,13 +68,8 @@ sealed class BackendEndpoints(
         }
     }
 
-    string RequirePlayer(HttpRequest http)
-    {
-        string header = http.Headers.Authorization.ToString();
-        bool isBearer = header.StartsWith(BearerPrefix, StringComparison.OrdinalIgnoreCase);
-        return sessions.FindPlayer(isBearer ? header[BearerPrefix.Length..] : null)
-            ?? throw new Refusal(BackendErrorCode.NotLoggedIn, "This call needs a login.");
-    }
+    string RequirePlayer(HttpRequest http) =>
+        sessions.FindPlayer(http) ?? throw new Refusal(BackendErrorCode.NotLoggedIn, "This call needs a login.");
 
     static async Task<TRequest> ReadBody<TRequest>(HttpRequest http)
     {

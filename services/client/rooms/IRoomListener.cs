@@ -1,0 +1,31 @@
+using Vantrel.Protocol;
+
+namespace Vantrel.Client;
+
+/// <summary>Hears what <see cref="RoomClient.Dispatch"/> finds. The client's state has changed before each call.</summary>
+public interface IRoomListener
+{
+    void OnConnected();
+    void OnCustomAuthenticationResponse(string playerId);
+    void OnCustomAuthenticationFailed(string message);
+
+    /// <summary>After connecting, and after leaving a room.</summary>
+    void OnConnectedToMaster();
+
+    void OnJoinedLobby();
+    void OnLeftLobby();
+    void OnRoomListUpdate(IReadOnlyList<RoomInfo> changed);
+    void OnCreatedRoom();
+    void OnCreateRoomFailed(short code, string message);
+    void OnJoinedRoom();
+    void OnJoinRoomFailed(short code, string message);
+    void OnJoinRandomFailed(short code, string message);
+    void OnLeftRoom();
+    void OnPlayerEnteredRoom(RoomPlayer newcomer);
+    void OnPlayerLeftRoom(RoomPlayer player);
+    void OnMasterClientSwitched(RoomPlayer master);
+    void OnRoomPropertiesUpdate(PropertySet changed);
+    void OnPlayerPropertiesUpdate(RoomPlayer player, PropertySet changed);
+    void OnErrorInfo(string message);
+    void OnDisconnected(DisconnectCause cause);
+}

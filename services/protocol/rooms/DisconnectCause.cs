@@ -1,0 +1,20 @@
+namespace Vantrel.Protocol;
+
+/// <summary>Why a connection to the room service ended. The names are translation keys.</summary>
+public enum DisconnectCause
+{
+    None,
+    ExceptionOnConnect,
+    Exception,
+    ServerTimeout,
+    ClientTimeout,
+    DisconnectByServerLogic,
+    DisconnectByServerReasonUnknown,
+    InvalidAuthentication,
+    CustomAuthenticationFailed,
+    AuthenticationTicketExpired,
+    MaxCcuReached,
+    InvalidRegion,
+    OperationNotAllowedInCurrentState,
+    DisconnectByClientLogic,
+}

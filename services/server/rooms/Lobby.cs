@@ -1,0 +1,134 @@
+namespace Vantrel.Server;
+
+/// <summary>The rooms of one region. One lock orders all that happens in them; nothing under it waits for a client.</summary>
+sealed class Lobby
+{
+    readonly Lock gate = new();
+    readonly Dictionary<string, Room> rooms = [];
+    readonly HashSet<Peer> watchers = [];
+
+    public void Handle(Peer peer, RoomRequest request)
+    {
+        lock (gate)
+        {
+            switch (request)
+            {
+                case JoinLobby when peer.Room is null:
+                    Watch(peer);
+                    break;
+                case EntryRequest entry:
+                    if (Enter(peer, entry) is { } error)
+                        peer.Send(new EntryRefused(KindOf(entry), error));
+                    break;
+                case LeaveRoom when peer.Room is not null:
+                    Leave(peer);
+                    peer.Send(new RoomLeft());
+                    break;
+                default:
+                    if (peer.Room is { } room && room.Handle(peer, request))
+                        Publish(room);
+                    break;
+            }
+        }
+    }
+
+    public void Remove(Peer peer)
+    {
+        lock (gate)
+        {
+            watchers.Remove(peer);
+            Leave(peer);
+        }
+    }
+
+    static EntryKind KindOf(EntryRequest request) => request switch
+    {
+        CreateRoom { OrJoin: false } => EntryKind.Create,
+        JoinRandomRoom => EntryKind.JoinRandom,
+        _ => EntryKind.Join,
+    };
+
+    void Watch(Peer peer)
+    {
+        var listed = rooms.Values.Where(room => room.IsVisible).ToDictionary(room => room.Name, room => room.Listing);
+        RoomInfo[] changes = [.. peer.KnownRooms.Except(listed.Keys).Select(Room.Removal), .. listed.Values];
+        peer.KnownRooms.Clear();
+        peer.KnownRooms.UnionWith(listed.Keys);
+        watchers.Add(peer);
+        peer.Send(new LobbyJoined());
+        peer.Send(new RoomListChanged(changes));
+    }
+
+    EntryError? Enter(Peer peer, EntryRequest request)
+    {
+        if (peer.Room is not null)
+            return EntryError.RoomAlreadyJoined;
+        if (!request.Player.All(property => PropertyRules.IsPlayerProperty(property.Key, property.Value)))
+            return EntryError.RoomRequestInvalid;
+        return request switch
+        {
+            CreateRoom create when !rooms.ContainsKey(create.Name) => Create(peer, create),
+            CreateRoom { OrJoin: true } create => Join(peer, rooms[create.Name], "", request),
+            CreateRoom => EntryError.RoomNameTaken,
+            JoinRoom join => Join(peer, rooms.GetValueOrDefault(join.Name), join.Password, request),
+            _ => Join(peer, PickRandom(peer), "", request),
+        };
+    }
+
+    EntryError? Create(Peer peer, CreateRoom request)
+    {
+        if (!Limits.IsName(request.Name, 1, RoomWire.RoomNameLength)
+            || request.Options.MaxPlayers is < 1 or > RoomWire.MaxPlayers
+            || !request.Options.Properties.All(property => PropertyRules.IsCreationProperty(property.Key, property.Value)))
+            return EntryError.RoomRequestInvalid;
+        var room = rooms[request.Name] = new Room(request.Name, request.Options);
+        Seat(peer, room, request);
+        Publish(room);
+        return null;
+    }
+
+    EntryError? Join(Peer peer, Room? room, string password, EntryRequest request)
+    {
+        var error = room is null ? EntryError.RoomNotFound : room.FindObstacle(peer, password);
+        if (error is null)
+            Seat(peer, room!, request);
+        return error;
+    }
+
+    Room? PickRandom(Peer peer) =>
+        rooms.Values.Where(room => room.IsVisible && room.FindObstacle(peer, "") is null).Shuffle().FirstOrDefault();
+
+    void Seat(Peer peer, Room room, EntryRequest request)
+    {
+        watchers.Remove(peer);
+        peer.Room = room;
+        room.Add(peer, request.Player);
+    }
+
+    void Leave(Peer peer)
+    {
+        if (peer.Room is not { } room)
+            return;
+        peer.Room = null;
+        room.Remove(peer);
+        if (!room.IsEmpty)
+            return;
+        rooms.Remove(room.Name);
+        Publish(room);
+    }
+
+    void Publish(Room room)
+    {
+        if (!room.IsVisible)
+            return;
+        var notice = new RoomListChanged([room.IsEmpty ? Room.Removal(room.Name) : room.Listing]);
+        foreach (var watcher in watchers)
+        {
+            if (room.IsEmpty)
+                watcher.KnownRooms.Remove(room.Name);
+            else
+                watcher.KnownRooms.Add(room.Name);
+            watcher.Send(notice);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Threading.Channels;
+
+namespace Vantrel.Server;
+
+/// <summary>One connection. Its notices wait in a bounded queue of its own, so a stalled client holds nobody up.</summary>
+/// <param name="playerId">The backend id of the connection's login.</param>
+/// <param name="abort">Cuts the connection.</param>
+sealed class Peer(string playerId, Action abort)
+{
+    const int QueueLength = 8192;
+
+    // A match sends at most a few calls a frame. The burst covers what piles up while a network stalls.
+    const double AllowancePerSecond = 200, AllowanceBurst = 2000;
+
+    /// <summary>The time that a dismissed client has to read why.</summary>
+    static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
+
+    readonly Channel<RoomNotice> notices = Channel.CreateBounded<RoomNotice>(QueueLength);
+    double allowance = AllowanceBurst;
+    long lastSpent = Stopwatch.GetTimestamp();
+    bool isListening;
+    volatile bool isDismissed;
+
+    public string PlayerId => playerId;
+    public Lobby? Lobby { get; set; }
+
+    /// <summary>Guarded by the lobby's lock, as <see cref="KnownRooms"/> is.</summary>
+    public Room? Room { get; set; }
+
+    /// <summary>The rooms that the client's list holds.</summary>
+    public HashSet<string> KnownRooms { get; } = [];
+
+    /// <summary>None from the second call on.</summary>
+    public ChannelReader<RoomNotice>? TakeNotices() => Interlocked.Exchange(ref isListening, true) ? null : notices.Reader;
+
+    public void Send(RoomNotice notice)
+    {
+        if (!notices.Writer.TryWrite(notice))
+            Dismiss(DisconnectCause.ClientTimeout);
+    }
+
+    public void Dismiss(DisconnectCause cause)
+    {
+        if (Interlocked.Exchange(ref isDismissed, true))
+            return;
+        notices.Writer.TryWrite(new Disconnected(cause));
+        notices.Writer.TryComplete();
+        _ = Task.Delay(Grace).ContinueWith(_ => abort(), TaskScheduler.Default);
+    }
+
+    /// <summary>For the connection's own requests, which come one at a time.</summary>
+    public bool TrySpend(int cost)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double earned = Stopwatch.GetElapsedTime(lastSpent, now).TotalSeconds * AllowancePerSecond;
+        (allowance, lastSpent) = (Math.Min(AllowanceBurst, allowance + earned) - cost, now);
+        return allowance >= 0 && !isDismissed;
+    }
+}

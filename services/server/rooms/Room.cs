@@ -1,0 +1,134 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+
+namespace Vantrel.Server;
+
+/// <summary>The members and properties of one room. Notices carry copies, since they are written out on other threads.</summary>
+sealed class Room
+{
+    const string CallTooLong = "RoomMessageTooLong";
+
+    readonly RoomOptions options;
+    readonly string password;
+    readonly PropertySet properties;
+    readonly List<Seat> seats = [];
+    string[] listedKeys = [];
+    int lastActor;
+
+    public Room(string name, RoomOptions options)
+    {
+        (Name, this.options, properties) = (name, options, new PropertySet(options.Properties));
+        password = properties.TextOf(RoomKeys.Password);
+        if (password.Length > 0)
+            properties[RoomKeys.Password] = RoomWire.HiddenPassword;
+    }
+
+    public string Name { get; }
+    public bool IsVisible => options.IsVisible;
+    public bool IsEmpty => seats.Count == 0;
+    public RoomInfo Listing => Describe(properties.Where(property => listedKeys.Contains(property.Key)));
+
+    /// <summary>Whoever has been in the room longest.</summary>
+    Seat Master => seats[0];
+
+    public static RoomInfo Removal(string name) => new(name, 0, IsVisible: false, IsOpen: false, [], RemovedFromList: true);
+
+    public EntryError? FindObstacle(Peer peer, string typedPassword)
+    {
+        if (!options.IsOpen)
+            return EntryError.RoomClosed;
+        if (password.Length > 0 && !CryptographicOperations.FixedTimeEquals(BytesOf(password), BytesOf(typedPassword)))
+            return EntryError.PasswordWrong;
+        if (seats.Exists(seat => seat.Peer.PlayerId == peer.PlayerId))
+            return EntryError.RoomAlreadyJoined;
+        return seats.Count < options.MaxPlayers ? null : EntryError.RoomFull;
+
+        static ReadOnlySpan<byte> BytesOf(string text) => MemoryMarshal.AsBytes(text.AsSpan());
+    }
+
+    public void Add(Peer peer, PropertySet playerProperties)
+    {
+        var newcomer = new Seat(++lastActor, peer, playerProperties);
+        Broadcast(new PlayerEntered(newcomer.Describe()));
+        seats.Add(newcomer);
+        RoomMember[] members = [.. seats.Select(seat => seat.Describe())];
+        peer.Send(new RoomJoined(Describe(properties), Created: lastActor == 1, newcomer.Actor, Master.Actor, members));
+    }
+
+    public void Remove(Peer peer)
+    {
+        var seat = SeatOf(peer);
+        seats.Remove(seat);
+        foreach (string key in PropertyRules.KeysOf(seat.Actor))
+            properties.Remove(key);
+        if (!IsEmpty)
+            Broadcast(new PlayerLeft(seat.Actor, Master.Actor));
+    }
+
+    /// <returns>Whether the room's entry in the lobby has changed.</returns>
+    public bool Handle(Peer peer, RoomRequest request)
+    {
+        var sender = SeatOf(peer);
+        switch (request)
+        {
+            case SendCall call:
+                Relay(sender, call);
+                return false;
+            case SetRoomProperty write:
+                return Write(sender, write.Key, write.Value) && listedKeys.Contains(write.Key);
+            case SetPlayerProperty write when PropertyRules.IsPlayerProperty(write.Key, write.Value):
+                sender.Properties[write.Key] = write.Value;
+                Broadcast(new PlayerPropertyChanged(sender.Actor, write.Key, write.Value));
+                return false;
+            case SetListedKeys listing when sender == Master && !listing.Keys.SequenceEqual(listedKeys):
+                listedKeys = listing.Keys;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    void Relay(Seat sender, SendCall call)
+    {
+        if (call.Name.Length > RoomWire.CallNameLength || call.Content.Length > RoomWire.CallContentLength)
+        {
+            sender.Peer.Send(new ServiceError(CallTooLong));
+            return;
+        }
+
+        var notice = new CallReceived(sender.Actor, call.Channel, call.Name, call.Content);
+        foreach (var seat in seats)
+        {
+            if (call.ToMaster ? seat == Master : seat != sender)
+                seat.Peer.Send(notice);
+        }
+    }
+
+    bool Write(Seat writer, string key, PropertyValue value)
+    {
+        bool allowed = PropertyRules.Fits(value) && (writer == Master
+            ? PropertyRules.MasterMayWrite(key, writer.Actor, seats.Select(seat => seat.Actor), properties)
+            : PropertyRules.KeysOf(writer.Actor).Contains(key));
+        if (!allowed)
+        {
+            writer.Peer.Send(new RoomPropertyChanged(writer.Actor, key, properties.Find(key)));
+            return false;
+        }
+
+        properties[key] = value;
+        Broadcast(new RoomPropertyChanged(writer.Actor, key, value));
+        return true;
+    }
+
+    void Broadcast(RoomNotice notice) => seats.ForEach(seat => seat.Peer.Send(notice));
+
+    Seat SeatOf(Peer peer) => seats.First(seat => seat.Peer == peer);
+
+    RoomInfo Describe(IEnumerable<KeyValuePair<string, PropertyValue>> shown) =>
+        new(Name, options.MaxPlayers, options.IsVisible, options.IsOpen, new PropertySet(shown));
+
+    sealed record Seat(int Actor, Peer Peer, PropertySet Properties)
+    {
+        public RoomMember Describe() => new(Actor, Peer.PlayerId, new PropertySet(Properties));
+    }
+}
