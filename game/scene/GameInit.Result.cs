@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantrel.Client;
 
 namespace Vantrel.Game;
 
@@ -26,6 +27,8 @@ public sealed partial class GameInit
         else
             KXLogTool.eReport("GameInit.OnPlayerExit", "player:{0} {1} error", userId, actorNumber);
     }
+
+    public void OnPlayerExit(RoomPlayer player) => OnPlayerExit(player.ActorNumber, player.NickName);
 
     /// <summary>Ends the match; only the first call counts.</summary>
     public void GameOver(bool win, int win_camp)

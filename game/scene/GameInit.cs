@@ -1,3 +1,5 @@
+using Vantrel.Client;
+
 namespace Vantrel.Game;
 
 /// <summary>
@@ -97,6 +99,7 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
         Bus.RegisterEvent(GameEvents.GameEventGameModeWin, OnGameModeWin);
         Bus.RegisterEvent<SharedGrid>(GameEvents.GameEventRefreshHint, RefreshHint);
         Bus.RegisterEvent<Boss>(GameEvents.GameEventBossDie, OnBossDie);
+        Bus.RegisterEvent<RoomPlayer>(PhotonData.PhotonEventRoomPlayerExit, OnPlayerExit);
         BehaviorTree.AllTicked += RunDueSteps;
     }
 
@@ -107,6 +110,7 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
         KXEventManager.UnregisterEvent(GameEvents.GameEventGameModeWin, OnGameModeWin);
         KXEventManager.UnregisterEvent<SharedGrid>(GameEvents.GameEventRefreshHint, RefreshHint);
         KXEventManager.UnregisterEvent<Boss>(GameEvents.GameEventBossDie, OnBossDie);
+        KXEventManager.UnregisterEvent<RoomPlayer>(PhotonData.PhotonEventRoomPlayerExit, OnPlayerExit);
         MatchClock.Detach();
     }
 

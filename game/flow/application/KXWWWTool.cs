@@ -6,6 +6,7 @@ public sealed class KXWWWTool : Component
     static KXWWWTool? sInstance;
 
     KXPlayFab? mPlayFab;
+    KXPhoton? mPhoton;
     KXStateM? mStateM;
     KXAsyncSceneTool? mAsyncSceneTool;
 
@@ -21,6 +22,8 @@ public sealed class KXWWWTool : Component
     }
 
     public KXPlayFab GetPlayFab() => mPlayFab ??= Owner.AddComponent<KXPlayFab>();
+
+    public KXPhoton getPhoton() => mPhoton ??= Owner.AddComponent<KXPhoton>();
 
     public KXStateM GetStateM() => mStateM ??= KXStateM.Get(Owner);
 

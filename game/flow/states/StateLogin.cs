@@ -33,6 +33,9 @@ public sealed class StateLogin : KXState
         KXLogTool.d(Head);
         if (!await login.Login())
             return false;
+        var rooms = KXPhoton.Current;
+        rooms.logOut();
+        await Poll.Until(rooms.getDicConnected);
         await Poll.Until(() => login.GetSuccess() || login.GetFailed());
         return login.GetSuccess() && await PassVersionGate(login) && await Profile.initData();
     }

@@ -5,6 +5,8 @@ namespace Vantrel.Game;
 /// <summary>The state of the main menu. It opens the windows that are due, each when the one before it is done.</summary>
 public sealed class StateMain : KXState
 {
+    const int RoomLogOutSeconds = 30;
+
     readonly Queue<Action> mAutoOpenAction = [];
 
     static KXPlayFab Profile => KXPlayFab.getInstance();
@@ -46,6 +48,8 @@ public sealed class StateMain : KXState
 
     IEnumerator Run()
     {
+        var rooms = KXPhoton.Current;
+        rooms.LeaveRoom();
         if (!IsInMainScene && KXUITool.getInstance().getUI<UICommonLoadingScene>() is null)
         {
             yield return null;
@@ -56,5 +60,11 @@ public sealed class StateMain : KXState
             yield return null;
         CalculateAutoOpen();
         TryAutoOpen();
+
+        if (!rooms.getConnected())
+            yield break;
+        for (double end = Clock.RealTime + RoomLogOutSeconds; Clock.RealTime < end;)
+            yield return null;
+        rooms.logOut();
     }
 }

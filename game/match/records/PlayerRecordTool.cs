@@ -5,7 +5,7 @@ namespace Vantrel.Game;
 /// <param name="rpc">The room client's call to the other players: a message name and its content.</param>
 public sealed class PlayerRecordTool(int self_id, Action<string, string> rpc) : FileRecordTool
 {
-    public const string OperationMessage = "PO";
+    public const string OperationMessage = PhotonData.PhotonRPCOperation;
 
     public override void write(RecordData recordData, int ms)
     {

@@ -11,4 +11,8 @@ public sealed class PropertySet : Dictionary<string, PropertyValue>
 
     /// <summary>The value as a text, whatever its type; empty when there is none.</summary>
     public string TextOf(string key) => Find(key)?.ToString() ?? "";
+
+    /// <summary>For logs, so without a password's value.</summary>
+    public override string ToString() =>
+        string.Join(", ", this.Select(property => property.Key == RoomKeys.Password ? property.Key : $"{property.Key}={property.Value}"));
 }
