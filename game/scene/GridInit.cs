@@ -116,8 +116,11 @@ public sealed partial class GridInit : Component
     static void ShowName(SceneObject panel, GridPlayerData player)
     {
         panel.SetActive(player.PlayerType != PlayerType.eAI);
-        if (panel.ActiveSelf)
-            KXUIView.Get(panel).get("Text_Name").LiteralText = player.Name;
+        if (!panel.ActiveSelf)
+            return;
+        var plate = KXUIView.Get(panel);
+        plate.get("Text_Name").LiteralText = player.Name;
+        plate.get("Flag").SpritePath = UIHelper.GetFlag(player.Country);
     }
 
     SceneObject Child(string path) => Owner.Find(path) ?? throw new InvalidOperationException($"{Owner.Path} has no child {path}.");

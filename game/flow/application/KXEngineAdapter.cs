@@ -21,7 +21,7 @@ public sealed class KXEngineAdapter : KXEngineAPP
     public static string sGetOSDir() => "Android";
 
     /// <summary>What error reports begin with during a match; none outside one.</summary>
-    public string? GetTitle() => null;
+    public string? GetTitle() => GameInit.getInstance() is { SharedGame: not null } match ? $"Level{match.Adventure}" : null;
 
     public override void OnException(string text) => KXAnalyticsTool.getInstance().LogException(GetTitle() + text);
 
