@@ -27,7 +27,7 @@ sealed class LoadingWindows : IAssetModule
         for (int i = 0; i < Palette.Jewels.Count; i++)
         {
             float start = 0.01f + i * 0.04f;
-            cells.Add(Picture($"Cell{i}", $"cell{i + 1}", CellSize).At((i - Palette.Jewels.Count / 2) * CellSize, 0));
+            cells.Add(Picture($"Cell{i}", $"cell{i + 1}_1", CellSize).At((i - Palette.Jewels.Count / 2) * CellSize, 0));
             opening.Move($"Cell{i}", (0, 0, Screen.Height / 2), (start, 0, Screen.Height / 2), (start + 0.25f, 0, 0, Ease.InQuad));
         }
 

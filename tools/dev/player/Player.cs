@@ -9,6 +9,7 @@ namespace Vantrel.Dev;
 public sealed partial class Player
 {
     const double PatienceSeconds = 20;
+    const int StackLines = 12;
 
     readonly List<string> expected = [];
     IControls controls;
@@ -81,6 +82,8 @@ public sealed partial class Player
 
     static T? Find<T>() where T : KXUIBase => Scenes.IsLoading ? null : OpenWindows.Select(host => host.UIBase).OfType<T>().LastOrDefault();
 
+    static string Excerpt(LogEntry error) => string.Join('\n', error.StackTrace.Split('\n').Take(StackLines));
+
     // Only literals are interned, which tells the keys that code and templates name from texts made at run time.
     static void ReportMissingKey(string key)
     {
@@ -107,7 +110,7 @@ public sealed partial class Player
         var errors = controls.TakeErrors().Where(error => !expected.Any(error.Message.Contains)).ToList();
         return errors.Count == 0
             ? this
-            : throw Failure($"The game logged:\n{string.Join('\n', errors.Select(error => error.Message).Distinct())}\n{errors[0].StackTrace}");
+            : throw Failure($"The game logged:\n{string.Join('\n', errors.Select(error => error.Message).Distinct())}\n{Excerpt(errors[0])}");
     }
 
     JourneyException Failure(string message)
