@@ -20,7 +20,7 @@ public static class KXUIPosTool
     }
 
     /// <summary>Anchors the rectangle to its parent's left edge; its vertical place stays.</summary>
-    internal static void AnchorLeft(this Transform rt, float inset, float width)
+    public static void AnchorLeft(this Transform rt, float inset, float width)
     {
         (rt.AnchorMin, rt.AnchorMax) = (rt.AnchorMin with { X = 0 }, rt.AnchorMax with { X = 0 });
         rt.SizeDelta = rt.SizeDelta with { X = width };
@@ -33,6 +33,14 @@ public static class KXUIPosTool
         (rt.AnchorMin, rt.AnchorMax) = (rt.AnchorMin with { Y = 1 }, rt.AnchorMax with { Y = 1 });
         rt.SizeDelta = rt.SizeDelta with { Y = height };
         rt.AnchoredPosition = rt.AnchoredPosition with { Y = -inset - height * (1 - rt.Pivot.Y) };
+    }
+
+    /// <summary>Anchors the rectangle to its parent's bottom edge; its horizontal place stays.</summary>
+    public static void AnchorBottom(this Transform rt, float inset, float height)
+    {
+        (rt.AnchorMin, rt.AnchorMax) = (rt.AnchorMin with { Y = 0 }, rt.AnchorMax with { Y = 0 });
+        rt.SizeDelta = rt.SizeDelta with { Y = height };
+        rt.AnchoredPosition = rt.AnchoredPosition with { Y = inset + height * rt.Pivot.Y };
     }
 
     /// <summary>The rectangle in the local space of <paramref name="other"/>.</summary>

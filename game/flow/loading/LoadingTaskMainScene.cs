@@ -7,6 +7,8 @@ public class LoadingTaskMainScene() : KXLoadingTaskScene(typeof(MainScene))
     {
         KXAssetTool.OnMemoryWarning().Forget();
         BehaviorTree.Globals.Clear();
+        AddLoadingTaskUI<UIMainMenuScene>();
+        AddLoadingTaskUI<UIMainScene>();
         AddLoadingTaskUI<UICommonBackTopScene>();
     }
 }

@@ -6,6 +6,7 @@ public sealed class MainScene : BlockScene
     public override void onAttach()
     {
         base.onAttach();
+        KXUITool.getInstance().openUI<UIMainMenuScene>().Forget();
         KXUITool.getInstance().openUI<UICommonBackTopScene>().Forget();
     }
 

@@ -76,7 +76,7 @@ public sealed class StateAdventure : StateGame
         if (free)
             StartMatch();
         else if (Profile.UseVitality(cost, "Adventure", KXIntStringPool.Get(adventure_id)))
-            StartMatch();
+            UIUseVitalityScene.Open(cost, button_pos, StartMatch);
 
         void StartMatch() => _InitGameWithLevel(adventure_id, player_ai ?? 0, seed);
     }
@@ -106,7 +106,8 @@ public sealed class StateAdventure : StateGame
         var match = GameInit.Current;
         match.PauseGrids(except: match.GetSelfGrid());
         Bus.SendEvent(GameEvents.GameEventPauaseTime);
-        KXTimerManager.getInstance().AddTimer(match, OfferDelaySeconds, ResurrectionNo);
+        KXTimerManager.getInstance().AddTimer(
+            match, OfferDelaySeconds, () => UIResurrectionScene.Open(ResurrectionYes, ResurrectionNo, mAdventure));
     }
 
     public void OnGameOver(bool win, GridStatis statis)
@@ -147,11 +148,13 @@ public sealed class StateAdventure : StateGame
     void ShowWin()
     {
         Profile.SetLevelFailCount(0);
+        UIGameOverWinScene.OpenWithAdventure(mAdventure, 0);
     }
 
     void ShowLoss()
     {
         bool consoled = Profile.LoseCount == KXEngineAdapter.GlobalData.LoseCoinLotteryCount;
         Profile.SetLevelFailCount(consoled ? 0 : Profile.LoseCount + 1);
+        UIGameOverLoseScene.OpenWithAdventure(mAdventure, GetAdventureVitality(mAdventure));
     }
 }

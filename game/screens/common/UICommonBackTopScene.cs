@@ -70,6 +70,8 @@ public sealed class UICommonBackTopScene : KXUIBase
     public override void onButtonClick(SceneObject clicked)
     {
         base.onButtonClick(clicked);
+        if (clicked.Name is GemButton or VitalityButton)
+            UIShopScene.Open(clicked.Name == GemButton ? ShopType.eGem : ShopType.eVitality);
     }
 
     // A bar that was made between a grant and its flight counts the gain already, so it never runs ahead of the profile.

@@ -21,11 +21,12 @@ public sealed class UICommonDialogScene : KXUIBase
     public static async void OpenCommonPrice(string content, string product_name, int price, Action? yes_cb) =>
         (await KXUITool.getInstance().openUI<UICommonDialogScene>())?.RefreshByPrice(content, product_name, price, yes_cb);
 
-    public static void ShowGemLowDialog() => OpenCommonDialog1("Alert", "CoinLowContent", null, true);
+    public static void ShowGemLowDialog() =>
+        OpenCommonDialog1("Alert", "CoinLowContent", static _ => UIShopScene.Open(ShopType.eGem), true);
 
     /// <param name="cb">Runs when the player chooses the advert.</param>
     public static void OpenVitalityLowDialog(Action cb) =>
-        OpenCommonDialog("Alert", "VitalityLow", "Shop", "AD", true, null, _ => cb());
+        OpenCommonDialog("Alert", "VitalityLow", "Shop", "AD", true, static _ => UIShopScene.Open(ShopType.eVitality), _ => cb());
 
     /// <summary>A dialog that cannot open, or that goes with its scene, counts as closed.</summary>
     public static async Task<DialogAnswer> Ask(DialogQuestion question)

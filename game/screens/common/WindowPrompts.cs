@@ -11,5 +11,5 @@ public sealed class WindowPrompts : IPlayerPrompts
 
     public void ShowVitalitySpent(int count) => UICommonBackTopScene.AddVitality(-count, Vector2.Zero);
 
-    public void ShowReward(UIRewardData reward) => UICommonBackTopScene.RefreshGem();
+    public void ShowReward(UIRewardData reward) => UIRewardScene.Open(reward);
 }

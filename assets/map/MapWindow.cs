@@ -1,0 +1,76 @@
+namespace Vantrel.Assets;
+
+/// <summary>The adventure map: ten landscapes on top of each other, and a road that winds through them.</summary>
+sealed class MapWindow : IAssetModule
+{
+    const int ChapterLevels = 10, Chapters = UICareerScene.SectionLevels / ChapterLevels;
+
+    // The pictures in data/art/map draw the same road: three bends a chapter, so every second chapter is mirrored.
+    const float ChapterHeight = 2200, RoadSwing = 280, Bends = 3;
+    const float FirstStop = 190, StopStep = 176, BossStop = 1850, ButtonSize = 128;
+
+    public void Register() => Window<UICareerScene>(WindowLayer.Page, Map);
+
+    static WindowPlan Map()
+    {
+        var map = Box("Map",
+            Box("BG", Enumerable.Range(1, Chapters).Select(Chapter)),
+            Group("ButtonPos", Enumerable.Range(0, UICareerScene.SectionLevels).Select(Stop)).Bottom(),
+            Box("Button", LevelButton()).Pivot(0.5f, 0)).Size(Screen.Width, Chapters * ChapterHeight);
+
+        // A player who has won every level finds the map at its end.
+        var content = Box("LevelMap", map).Height(Chapters * ChapterHeight).Pivot(0.5f, 0).Top()
+            .With(new ColumnLayout()).With(new SizeToContent { Height = true });
+        return FullScreen(
+            TapArea("Scroll View").Add(content).With(new ScrollView { Content = content.Transform, Elastic = false }),
+            Picture("Shade", "map_shade").Top().NoHits(),
+            BackButton("Button_back"));
+    }
+
+    static Node Stop(int index)
+    {
+        var (chapter, place) = Math.DivRem(index, ChapterLevels);
+        float y = chapter * ChapterHeight + (place == ChapterLevels - 1 ? BossStop : FirstStop + place * StopStep);
+        return Group($"Level{index + 1}").At(RoadSwing * MathF.Sin(Bends * MathF.PI * y / ChapterHeight), y);
+    }
+
+    static Node Chapter(int number)
+    {
+        int clearing = number % 2 == 1 ? -1 : 1, lastLevel = number * ChapterLevels;
+        var sign = Panel("Sign",
+            Caption("Text_levels", $"{lastLevel - ChapterLevels + 1} – {lastLevel}").Left(Gap).Right(Gap).Top(10),
+            Label("Text_place", $"Chapter{number}").Left(Gap).Right(Gap).Bottom(14));
+        var tile = Picture($"Chapter{number}", $"Career{number}").Size(Screen.Width, ChapterHeight).Hidden()
+            .Add(Sparkles(Screen.Width, ChapterHeight, 48), sign.Size(430, 128).Bottom(56).At(clearing * 285, 0));
+        if (UICareerButton.BossOf(lastLevel) is { } boss)
+            tile.Add(Boss(boss.Template).Bottom(BossStop + 40).At(clearing * 170, 0));
+        return tile;
+    }
+
+    static Node Boss(string template)
+    {
+        string art = template["Boss".Length..].ToLowerInvariant();
+        var idle = new Motion("Idle", loop: true).Move("", (0, 0, 0), (1, 0, 12), (2, 0, 0))
+            .Rotate("LimbLeft", (0, 0), (1, -10), (2, 0)).Rotate("LimbRight", (0, 0), (1, 10), (2, 0));
+        return Group("Boss",
+            Picture("LimbLeft", $"{art}-limb").At(-82, 0), Picture("LimbRight", $"{art}-limb").At(82, 0).Scaled(-1, 1),
+            Picture("Body", $"{art}-body"), Picture("Eyes", $"{art}-eyes")).Scaled(1.15f).Animated(idle);
+    }
+
+    static Node LevelButton() => Group("Level",
+        Group("ActiveLevelShineAnimation",
+            Glow(340).Pulsing(1.15f, 1.6f),
+            Picture("Ripple", "countdown_ring", ButtonSize).Tinted(Palette.PaleGold).Animated(new Motion("Ripple", loop: true)
+                .Scale("", (0, 1), (1.6f, 1.9f, Ease.OutQuad)).Alpha("", (0, 0.8f), (1.6f, 0))),
+            Group("Pin", Picture("Point", "map_pin").At(12, 0), Avatar("Avatar", 76)).At(-122, 8).Bobbing(8, 1.6f)).NoHits(),
+        Pressable("Button_level",
+            Disc("Locked", "round_slate").Add(Disc("BossFace", "round_rose")),
+            Disc("Current", "round_amber"),
+            Disc("Cleared", "round_mint")).Size(ButtonSize).Set<Button>(button => button.SinkDepth = 0),
+        Label("NumLevelText", size: 54).Outlined().Width(104).At(0, 6),
+        Picture("BossCrown", "reward_crown", 68).At(0, 80).NoHits(),
+        Solid("Love", Palette.Ink, corner: 21).Size(92, 42).At(0, -64).NoHits()
+            .Add(Picture("Heart", HeartArt, 38).Left(8), Label("Text_love", size: 30).Left(44).Right(8)));
+
+    static Node Disc(string name, string sprite) => Picture(name, sprite, ButtonSize * 4 / 3).NoHits();
+}

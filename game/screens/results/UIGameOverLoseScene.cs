@@ -1,0 +1,38 @@
+namespace Vantrel.Game;
+
+public sealed class UIGameOverLoseScene() : UIGameOverScene("Lose")
+{
+    const string PlayButton = "Button_restart";
+
+    /// <summary>The preference that counts how often a loss has offered the course on this device.</summary>
+    const string CourseOffersKey = "LoseCount";
+
+    /// <param name="level">The level that was lost.</param>
+    /// <param name="vitality">What another try costs.</param>
+    public static async void OpenWithAdventure(int level, int vitality) =>
+        (await KXUITool.getInstance().openUI<UIGameOverLoseScene>())?.RefreshWithAdventure(level, vitality);
+
+    public static async void OpenWithPVPRoom() =>
+        (await KXUITool.getInstance().openUI<UIGameOverLoseScene>())?.RefreshWithPVPRoom();
+
+    public override void onEnter()
+    {
+        base.onEnter();
+        int offers = KXPrefsTool.getInstance().getInt(CourseOffersKey);
+        if (offers > KXEngineAdapter.GlobalData.FailedCourceCount)
+            return;
+        KXPrefsTool.getInstance().setInt(CourseOffersKey, offers + 1);
+    }
+
+    void RefreshWithAdventure(int level, int vitality)
+    {
+        BG?.setTitle(Phrase.Of("ResultLevelFailed", level));
+        OfferLevel(PlayButton, level, vitality);
+    }
+
+    void RefreshWithPVPRoom()
+    {
+        BG?.setTitle("ResultDefeat");
+        OfferRoom(PlayButton);
+    }
+}
