@@ -49,7 +49,8 @@ internal sealed class BackendLoadTest : ILoadTest
     static void Fill(string path, string board)
     {
         new Database(path).Dispose();
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        var file = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false };
+        using var connection = new SqliteConnection(file.ToString());
         connection.Execute(Populate, new { StoredPlayers, board }, commandTimeout: 0);
     }
 
@@ -91,12 +92,15 @@ internal sealed class BackendLoadTest : ILoadTest
         }
     }
 
-    static double MedianBoardTime(BackendClient client, string board) => Enumerable.Range(0, BoardSamples).Select(_ =>
+    static double MedianBoardTime(BackendClient client, string board)
     {
-        var watch = Stopwatch.StartNew();
-        var result = client.SendAsync(new GetLeaderboard(board, GetLeaderboard.MaxEntries, ProfileParts.All)).Result.OrThrow();
-        return result.Entries.Count == GetLeaderboard.MaxEntries
-            ? watch.Elapsed.TotalMilliseconds
-            : throw new InvalidOperationException("The board is not full.");
-    }).Order().ElementAt(BoardSamples / 2);
+        var request = new GetLeaderboard(board, GetLeaderboard.MaxEntries, ProfileParts.All);
+        return Enumerable.Range(0, BoardSamples).Select(_ => Sampling.Milliseconds(Fetch)).ToList().Percentile(50);
+
+        void Fetch()
+        {
+            if (client.SendAsync(request).Result.OrThrow().Entries.Count != request.MaxResultsCount)
+                throw new InvalidOperationException("The board is not full.");
+        }
+    }
 }

@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Vantrel.Protocol;
+using Vantrel.Server;
+using static Vantrel.Protocol.BackendErrorCode;
+
+namespace Vantrel.Services.Tests;
+
+public sealed class PlayerTests : IDisposable
+{
+    readonly TestBackend backend = new();
+
+    public void Dispose() => backend.Dispose();
+
+    [Fact]
+    public async Task DataMergesByKeyAndIgnoresTheServersOwnKeys()
+    {
+        var ada = await backend.Guest("ada");
+        await ada.Store(("a", "1"), ("b", "2"));
+        await ada.Store([("b", "'); DROP TABLE players; --"), .. UserDataKeys.ServerOwned.Select(key => (key, "9"))]);
+
+        Assert.Equal(new() { ["a"] = "1", ["b"] = "'); DROP TABLE players; --" }, await ada.Data());
+    }
+
+    [Fact]
+    public async Task AnUpdateBeyondThePlayersRoomChangesNothing()
+    {
+        var ada = await backend.Guest("ada");
+        await ada.Store([.. Enumerable.Range(0, Limits.KeysPerPlayer).Select(key => ($"{key}", "old"))]);
+
+        Assert.Equal(TooLarge, await ada.Refusal(new UpdateUserData(new Dictionary<string, string> { ["0"] = "new", ["more"] = "" })));
+        Assert.Equal("old", (await ada.Data())["0"]);
+    }
+
+    [Fact]
+    public async Task AnotherPlayerSeesOnlyThePublicProfile()
+    {
+        var (ada, eve) = (await backend.Guest("ada"), await backend.Guest("eve"));
+        await ada.Call(new AddUsernamePassword { Username = "login-name", Password = "password" });
+        await ada.Call(new UpdateUserTitleDisplayName("Ada"));
+        await ada.Store((UserDataKeys.Level, "7"), ("Key_Device", "digest"), ("Key_CData", "{}"));
+        await ada.Report("Play", 3);
+
+        var seen = await eve.See(ada);
+        var asked = await eve.Call(new GetPlayerCombinedInfo(ada.Id, new() { GetUserData = true, UserDataKeys = ["Key_Device"] }));
+
+        Assert.Equal([UserDataKeys.Level], seen.UserData!.Keys);
+        Assert.Empty(asked.InfoResultPayload.UserData!);
+        Assert.Equal([new Statistic("Play", 3)], seen.PlayerStatistics);
+        Assert.Equal(new AccountDetails(ada.Id, new TitleDetails { DisplayName = "Ada" }), seen.AccountInfo);
+        Assert.Equal(seen.AccountInfo, (await eve.Call(new GetAccountInfo("ada"))).AccountInfo);
+    }
+
+    [Fact]
+    public async Task NamesAreUniqueAndBoundedAndAvatarsAreOneOfTwo()
+    {
+        var (ada, eve) = (await backend.Guest("ada"), await backend.Guest("eve"));
+        await ada.Call(new UpdateUserTitleDisplayName("Ada"));
+
+        foreach (string name in (string[])["ada", "ab", "    ", "a\nb", new('x', 26)])
+            Assert.Equal(NameNotAvailable, await eve.Refusal(new UpdateUserTitleDisplayName(name)));
+        Assert.Null(await eve.Refusal(new UpdateUserTitleDisplayName(new string('x', 25))));
+        Assert.Null(await ada.Refusal(new UpdateUserTitleDisplayName("ADA")));
+        Assert.Null(await ada.Refusal(new UpdateAvatarUrl("2")));
+        Assert.Equal(InvalidParams, await ada.Refusal(new UpdateAvatarUrl("http://example.invalid/spy.png")));
+    }
+
+    [Fact]
+    public async Task OneOfManySignInsAtOnceSucceedsEachUtcDay()
+    {
+        var ada = await backend.Guest("ada");
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Run(ada, ScriptNames.Sign)));
+
+        var signed = Assert.Single(replies, reply => (bool)reply["success"]!);
+        Assert.Equal("""{"success":true,"Key_Sign_Year":2026,"Key_Sign_Month":3,"Key_Sign_Day":10}""", signed.ToJsonString());
+        backend.Now += TimeSpan.FromHours(12);
+        Assert.True((bool)(await Run(ada, ScriptNames.Sign))["success"]!);
+        Assert.Equal("11", (await ada.Data())[UserDataKeys.SignDay]);
+    }
+
+    [Fact]
+    public async Task TheOtherScriptsAnswerFromTheClockAndTheSettings()
+    {
+        var ada = await backend.Guest("ada");
+        await Run(ada, ScriptNames.Lottery);
+        backend.Now += TimeSpan.FromHours(1);
+
+        long next = backend.Now.AddHours(24).ToUnixTimeMilliseconds();
+        Assert.Equal(next, (long)(await Run(ada, ScriptNames.Lottery))[UserDataKeys.Lottery]!);
+        Assert.Equal($"{next}", (await ada.Data())[UserDataKeys.Lottery]);
+        Assert.Equal("""{"success":true,"ai_scale":90,"reward_scale":3}""", (await Run(ada, ScriptNames.SeasonReward)).ToJsonString());
+        Assert.NotNull((await ada.Call(new ExecuteCloudScript("unknown"))).Error);
+    }
+
+    static async Task<JsonNode> Run(TestBackend.Player player, string script) =>
+        (await player.Call(new ExecuteCloudScript(script))).Reply!;
+}

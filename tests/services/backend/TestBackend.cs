@@ -1,0 +1,77 @@
+using Vantrel.Client;
+using Vantrel.Protocol;
+using Vantrel.Server;
+
+namespace Vantrel.Services.Tests;
+
+/// <summary>The real server on a scratch database and a clock of its own. A fault inside any call fails the test.</summary>
+public sealed class TestBackend : IDisposable
+{
+    static readonly InfoParameters Everything = new() { GetUserAccountInfo = true, GetUserData = true, GetPlayerStatistics = true };
+
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vantrel-server-");
+    readonly List<BackendClient> clients = [];
+    readonly List<Exception> faults = [];
+    readonly SettableTime time = new();
+
+    public TestBackend(ISocialVerifier? verifier = null) =>
+        Server = GameServer.Start(new ServerOptions(Folder) { Time = time, OnFault = faults.Add, SocialVerifier = verifier });
+
+    public GameServer Server { get; }
+    public string Folder => folder.FullName;
+    public DateTimeOffset Now { get => time.Now; set => time.Now = value; }
+
+    public BackendClient NewClient()
+    {
+        clients.Add(new BackendClient(Server.Address) { Timeout = TimeSpan.FromMinutes(2) });
+        return clients[^1];
+    }
+
+    public async Task<Player> Guest(string device)
+    {
+        var client = NewClient();
+        var login = new LoginWithAndroidDeviceID { AndroidDeviceId = device, CreateAccount = true, InfoRequestParameters = Everything };
+        return new Player(client, (await client.SendAsync(login)).OrThrow().InfoResultPayload.AccountInfo!.PlayFabId);
+    }
+
+    public Task<Outcome<LoginResult>> LogIn(string name, string password) =>
+        NewClient().SendAsync(new LoginWithPlayFab { Username = name, Password = password, InfoRequestParameters = Everything });
+
+    public Task<Outcome<UsernameResult>> Register(string name, string password) =>
+        NewClient().SendAsync(new RegisterPlayFabUser { Username = name, Password = password });
+
+    public void Dispose()
+    {
+        clients.ForEach(client => client.Dispose());
+        Server.Dispose();
+        folder.Delete(recursive: true);
+        Assert.Empty(faults);
+    }
+
+    public sealed record Player(BackendClient Client, string Id)
+    {
+        public async Task<T> Call<T>(IBackendRequest<T> request) where T : class => (await Client.SendAsync(request)).OrThrow();
+
+        public async Task<BackendErrorCode?> Refusal<T>(IBackendRequest<T> request) where T : class =>
+            (await Client.SendAsync(request)).Error?.Code;
+
+        public Task Store(params (string Key, string Value)[] values) => Call(new UpdateUserData(values.ToDictionary()));
+
+        public Task Report(string statistic, int value) => Call(new UpdatePlayerStatistics([new Statistic(statistic, value)]));
+
+        public async Task<PlayerInfo> See(Player other) => (await Call(new GetPlayerCombinedInfo(other.Id, Everything))).InfoResultPayload;
+
+        public async Task<Dictionary<string, string>> Data() =>
+            (await See(this)).UserData!.ToDictionary(entry => entry.Key, entry => entry.Value.Value);
+
+        public async Task<IReadOnlyList<LeaderboardEntry>> Board(string name) =>
+            (await Call(new GetLeaderboard(name, GetLeaderboard.MaxEntries, ProfileParts.All))).Entries;
+    }
+
+    sealed class SettableTime : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+}
