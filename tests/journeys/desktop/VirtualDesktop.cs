@@ -17,7 +17,7 @@ internal sealed class VirtualDesktop : IDisposable
             .StandardOutput.ReadLine();
 
     // Every project builds into a folder of its own name, beside the others.
-    static string ProgramPath => Path.Combine(
+    public static string ProgramPath => Path.Combine(
         AppContext.BaseDirectory, "../../Vantrel.Desktop",
         new DirectoryInfo(AppContext.BaseDirectory).Name, "Vantrel.Desktop.dll");
 
