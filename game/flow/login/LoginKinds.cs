@@ -9,7 +9,9 @@ public enum KXPlayFabLoginType { eNone = 0, eAccount = 1, eGuest = 2, eFacebook 
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class LoginAttribute(KXPlayFabLoginType kind) : Attribute
 {
-    public KXPlayFabLoginType LoginTypeName => kind;
+    readonly KXPlayFabLoginType mLoginTypeName = kind;
+
+    public KXPlayFabLoginType LoginTypeName => mLoginTypeName;
 }
 
 /// <summary>From a remembered kind to the class that logs in that way.</summary>

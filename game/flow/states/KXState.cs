@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>A state of a <see cref="KXStateM"/>. It works in its enable and disable steps, and its fields outlast leaving it.</summary>
+/// <summary>A state of a <see cref="KXStateM"/>. It works in its enable and disable steps; its fields outlast them.</summary>
 public abstract class KXState : Component
 {
     protected readonly Dictionary<string, Action<object[]>> mFuncs = [];

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Vantrel.Game;
 
-/// <summary>Analytics that never leave the machine: a line of JSON a report, in a file that sheds its older half when full.</summary>
+/// <summary>Analytics that never leave the machine: JSON lines, in a file that sheds its older half when full.</summary>
 public sealed class AnalyticsFile(string fileName) : IAnalyticsService
 {
     public const int MaxBytes = 256 * 1024;

@@ -55,7 +55,8 @@ public sealed partial class KXAnalyticsTool
     {
         string id = string.IsNullOrEmpty(reason_id) ? Decimal(KXPlayFab.getInstance().AI) : reason_id;
         KXLogTool.d($"{Head}.ReportFlow", "flow:{0} currency:{1} amount:{2} reason:{3}", flow, currency, amount, reason);
-        Metrics.Report("resource", ("flow", flow), ("currency", currency), ("amount", amount), ("itemType", reason), ("itemId", id));
+        Metrics.Report("resource",
+            ("flow", flow), ("currency", currency), ("amount", amount), ("itemType", reason), ("itemId", id));
         Events.Report(flow == ResourceFlow.Source ? EventEarnVirtualCurrency : EventSpendVirtualCurrency,
             (ParameterVirtualCurrencyName, currency), (ParameterValue, (double)amount), ("Reason", reason), ("ReasonID", id));
     }

@@ -15,15 +15,15 @@ public sealed partial class KXPlayFab
 
     public int? GetSelfRank() => SelfRank;
 
-    /// <summary>Fetches a board unless the cached one is fresh. Its arrival is <see cref="ProfileEvents.RefreshLeaderboard"/>.</summary>
+    /// <summary>Fetches a board unless it is fresh; its arrival is <see cref="ProfileEvents.RefreshLeaderboard"/>.</summary>
     public void getLeaderboard(string name)
     {
         var now = Clock.UtcNow;
         if (mAllLeaderboards.ContainsKey(name) && mLeaderboardRequestTime.GetValueOrDefault(name) >= now.Ticks)
             return;
         mLeaderboardRequestTime[name] = (now + LeaderboardLifetime).Ticks;
-        BackendCall.Send(
-            new GetLeaderboard(name, GetLeaderboard.MaxEntries, ProfileParts.All), onGetLeaderboardSuccess, onGetLeaderboardFailed);
+        var request = new GetLeaderboard(name, GetLeaderboard.MaxEntries, ProfileParts.All);
+        BackendCall.Send(request, onGetLeaderboardSuccess, onGetLeaderboardFailed);
     }
 
     public IReadOnlyList<LeaderboardEntry>? getLeaderboardByType(string name) => mAllLeaderboards.GetValueOrDefault(name);

@@ -135,8 +135,8 @@ public sealed partial class KXPlayFab
     void onGetAccountInfoResult(PlayerInfoResult result)
     {
         var player = GetPublicProfile(result.InfoResultPayload);
-        KXLogTool.d(
-            "KXPlayFabData.onGetAccountInfoResult", "playfabId:{0} displayName:{1} imgeUrl:{2}", player.Id, player.Name, player.Url);
+        KXLogTool.d("KXPlayFabData.onGetAccountInfoResult",
+            "playfabId:{0} displayName:{1} imgeUrl:{2}", player.Id, player.Name, player.Url);
         KXEventManager.getInstance().SendEvent(ProfileEvents.PlayerDataResult, player);
     }
 

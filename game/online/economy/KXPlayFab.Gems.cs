@@ -3,8 +3,6 @@ namespace Vantrel.Game;
 // Gems, and what they buy besides vitality. A spend that the balance does not cover changes nothing and gives false.
 public sealed partial class KXPlayFab
 {
-    const string EconomyHead = "KXPlayfabUserData";
-
     public int Gem => mCustomData.gem;
 
     /// <summary>The selected skin.</summary>
@@ -29,7 +27,7 @@ public sealed partial class KXPlayFab
 
     public bool UseGem(int count, string reason, string? reason_id)
     {
-        KXLogTool.d($"{EconomyHead}.UseGem", "Gem:{0} gem_need:{1}", Gem, count);
+        KXLogTool.d("KXPlayfabUserData.UseGem", "Gem:{0} gem_need:{1}", Gem, count);
         if (Gem < count)
             return false;
         mCustomData.gem -= count;
@@ -42,7 +40,7 @@ public sealed partial class KXPlayFab
     /// <summary>Leaves the top bar alone: the reward windows fly the gems into it.</summary>
     public void AddGem(int count, string reason, string? reason_id)
     {
-        KXLogTool.d($"{EconomyHead}.AddGem", "Gem:{0} count:{1}", Gem, count);
+        KXLogTool.d("KXPlayfabUserData.AddGem", "Gem:{0} count:{1}", Gem, count);
         mCustomData.gem += count;
         Analytics.AddGem(count, reason, reason_id);
         MarkCustomDataDirty();
@@ -53,7 +51,7 @@ public sealed partial class KXPlayFab
     /// <summary>Whether the player owns it is the caller's test.</summary>
     public void UseSkin(int id)
     {
-        KXLogTool.d($"{EconomyHead}.UseSkin", "skin_id:{0}", id);
+        KXLogTool.d("KXPlayfabUserData.UseSkin", "skin_id:{0}", id);
         mSkinData.skin = id;
         MarkSkinDrity();
         SendEvent(ProfileEvents.SkinChange);
@@ -62,7 +60,7 @@ public sealed partial class KXPlayFab
     /// <summary>Buying a skin does not select it.</summary>
     public bool BuySkin(int id)
     {
-        KXLogTool.d($"{EconomyHead}.BuySkin", "skin_id:{0}", id);
+        KXLogTool.d("KXPlayfabUserData.BuySkin", "skin_id:{0}", id);
         if (Row<KXXlsxSkin>(id) is not { } skin || !UseGem(skin.Gem, KXAnalyticsTool.ReasonSkin, Decimal(id)))
             return false;
         AddSkin(id, KXAnalyticsTool.ReasonGem, "");
@@ -72,7 +70,7 @@ public sealed partial class KXPlayFab
 
     public void AddSkin(int id, string reason, string? reason_id)
     {
-        KXLogTool.d($"{EconomyHead}.AddSkin", "skin_id:{0}", id);
+        KXLogTool.d("KXPlayfabUserData.AddSkin", "skin_id:{0}", id);
         (mSkinData.Skins ??= []).Add(id);
         MarkSkinDrity();
         Analytics.AddSkin(id, reason, reason_id);
@@ -82,7 +80,7 @@ public sealed partial class KXPlayFab
     public bool Resurrection(int level)
     {
         int price = ResurrectionPrice;
-        KXLogTool.d($"{EconomyHead}.Resurrection", "Gem:{0} gem_need:{1}", Gem, price);
+        KXLogTool.d("KXPlayfabUserData.Resurrection", "Gem:{0} gem_need:{1}", Gem, price);
         if (!UseGem(price, KXAnalyticsTool.ReasonResurrection, Decimal(level)))
             return false;
         mCustomData.resurrection_count++;

@@ -27,7 +27,7 @@ public sealed partial class KXPlayFab
 
     public void AddVitality(int count, string reason, string? reason_id)
     {
-        KXLogTool.d($"{EconomyHead}.AddVitality", "vitality:{0}", count);
+        KXLogTool.d("KXPlayfabUserData.AddVitality", "vitality:{0}", count);
         AddNumber(Key_Love, Vitality + count);
         Analytics.AddVitality(count, reason, reason_id);
     }
@@ -35,7 +35,7 @@ public sealed partial class KXPlayFab
     public bool UseVitality(int count, string reason, string? reason_id)
     {
         int before = Vitality, after = before - count;
-        KXLogTool.d($"{EconomyHead}.UseVitality", "Vitality:{0} cost:{1}", before, count);
+        KXLogTool.d("KXPlayfabUserData.UseVitality", "Vitality:{0} cost:{1}", before, count);
         if (after < 0)
             return false;
         if (before >= VitalityMax && after < VitalityMax)
@@ -66,7 +66,7 @@ public sealed partial class KXPlayFab
     /// <summary>A period that is still running is extended.</summary>
     public void AddInfiniteVitality(int minutes, string reason, string? reason_id)
     {
-        KXLogTool.d($"{EconomyHead}.AddInfiniteVitality", "min:{0} reason:{1} reason_id:{2}", minutes, reason, reason_id);
+        KXLogTool.d("KXPlayfabUserData.AddInfiniteVitality", "min:{0} reason:{1} reason_id:{2}", minutes, reason, reason_id);
         long start = Math.Max(mCustomData.vitality_infinite, Clock.UtcNow.Ticks);
         mCustomData.vitality_infinite = start + minutes * TimeSpan.TicksPerMinute;
         MarkCustomDataDirty();
@@ -76,7 +76,7 @@ public sealed partial class KXPlayFab
     /// <summary>Buys the unlimited time of one offer with gems.</summary>
     public bool BuyVitality(int id)
     {
-        KXLogTool.d($"{EconomyHead}.BuyVitality", "id:{0}", id);
+        KXLogTool.d("KXPlayfabUserData.BuyVitality", "id:{0}", id);
         if (Row<KXXlsxVitality>(id) is not { } offer || !UseGem(offer.Gem, KXAnalyticsTool.ReasonVitalityInfinite, Decimal(id)))
             return false;
         AddInfiniteVitality(offer.Infinite * (int)TimeSpan.MinutesPerHour, KXAnalyticsTool.ReasonGem, Decimal(id));

@@ -26,7 +26,7 @@ public sealed class PlayfabUserDatas
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(KXPlatformTool.getInstance().GetDeviceID())));
 
     /// <summary>Reads the cache and merges the server's data into it.</summary>
-    /// <returns>False when another device has played meanwhile and the player declined its data; nothing has changed then.</returns>
+    /// <returns>False when another device has played meanwhile and the player declined its data.</returns>
     public async Task<bool> Init(IReadOnlyDictionary<string, DataRecord> serverData)
     {
         _records = null;

@@ -7,8 +7,10 @@ public sealed class PlayfabUserRecord
 {
     public string? Data;
 
+    bool _needSyn;
+
     /// <summary>Whether the value has yet to be uploaded. It is not stored: the merge at login finds it out again.</summary>
-    [JsonIgnore] public bool NeedSyn { get; set; }
+    [JsonIgnore] public bool NeedSyn { get => _needSyn; set => _needSyn = value; }
 }
 
 public sealed class PlayfabUserRecords : KXAssetDict<string, PlayfabUserRecord>;

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Vantrel.Game;
 
-/// <summary>The player's layout of the on-screen controls, by button name. A button that is absent keeps its template's value.</summary>
+/// <summary>The player's layout of the on-screen controls, by button name. An absent button keeps its default.</summary>
 public sealed class UserNakamaKeyboard
 {
     public UserNakamaKeyboardPosData mPos = new();

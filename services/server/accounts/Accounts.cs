@@ -51,12 +51,13 @@ sealed class Accounts(Database database, Sessions sessions, Players players, Ser
         return LogIn(request, player);
     }
 
-    public Task<UsernameResult> Register(RegisterPlayFabUser request) => SetCredentials(request.Username, request.Password, store =>
-    {
-        string id = NewPlayerId();
-        store.AddPlayer(id);
-        return id;
-    });
+    public Task<UsernameResult> Register(RegisterPlayFabUser request) =>
+        SetCredentials(request.Username, request.Password, store =>
+        {
+            string id = NewPlayerId();
+            store.AddPlayer(id);
+            return id;
+        });
 
     public Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
         SetCredentials(request.Username, request.Password, store =>

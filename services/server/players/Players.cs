@@ -78,7 +78,8 @@ sealed class Players(Database database, TitleData titleData, TimeProvider time)
     static void RequireRoom(long count, int limit) =>
         Refusal.Unless(count <= limit, BackendErrorCode.TooLarge, $"A player has at most {limit} of these.");
 
-    static Dictionary<string, DataRecord> SelectData(Dictionary<string, string> data, IReadOnlyList<string>? keys, bool isOwner) =>
+    static Dictionary<string, DataRecord> SelectData(
+        Dictionary<string, string> data, IReadOnlyList<string>? keys, bool isOwner) =>
         data.Where(entry => (keys?.Contains(entry.Key) ?? true) && (isOwner || UserDataKeys.Public.Contains(entry.Key)))
             .ToDictionary(entry => entry.Key, entry => new DataRecord(entry.Value));
 

@@ -5,7 +5,8 @@ namespace Vantrel.Server;
 /// <summary>What the game asks before it lets a player in: the versions that it accepts, and the season.</summary>
 sealed class TitleData(Seasons seasons, GameSettings settings)
 {
-    public TitleDataResult Get(GetTitleData request) => new(All().Where(entry => request.Keys.Contains(entry.Key)).ToDictionary());
+    public TitleDataResult Get(GetTitleData request) =>
+        new(All().Where(entry => request.Keys.Contains(entry.Key)).ToDictionary());
 
     public Dictionary<string, string> All()
     {

@@ -12,7 +12,8 @@ public sealed class BackendQueueTests : OnlineTest
         List<(long Frame, bool OnMainThread)> outcomes = [];
         long sentIn = Clock.FrameCount;
 
-        BackendCall.Send(new GetTitleData([]), _ => outcomes.Add((Clock.FrameCount, MainThread.IsCurrent)), _ => outcomes.Add(default));
+        BackendCall.Send(new GetTitleData([]),
+            _ => outcomes.Add((Clock.FrameCount, MainThread.IsCurrent)), _ => outcomes.Add(default));
         Settle();
 
         Assert.Equal([(sentIn + 1, true)], outcomes);
@@ -114,7 +115,8 @@ public sealed class BackendQueueTests : OnlineTest
         Settle();
 
         Assert.Equal(new OtherPlayerData { Id = ada, Name = "Ada", Url = "1" }, seen);
-        Assert.Equal((0, ""), (Profile.getStatisValue(new PlayerInfo(), "Play"), Profile.getPublicData(new PlayerInfo(), "Key_AI4")));
+        Assert.Equal(0, Profile.getStatisValue(new PlayerInfo(), "Play"));
+        Assert.Equal("", Profile.getPublicData(new PlayerInfo(), "Key_AI4"));
         Assert.Equal(["NameNotAvailable"], Prompts.Toasts);
         Assert.Equal(1, Profile.ChangeNameTime);
         ExpectError("onUpdateNameError");

@@ -9,7 +9,7 @@ public sealed class WatchedBackend(IBackend real) : IBackend
 {
     public ConcurrentQueue<IBackendRequest> Sent { get; } = [];
 
-    /// <summary>Gives a result, an error, a task to wait for before passing the request on, or null to pass it on at once.</summary>
+    /// <summary>Gives a result, an error, a task to wait for before passing the request on, or null to pass it on.</summary>
     public Func<IBackendRequest, object?> Answer { get; set; } = _ => null;
 
     public string? TitleId { get => real.TitleId; set => real.TitleId = value; }

@@ -37,7 +37,8 @@ public sealed class UserDataTests : OnlineTest
         LogIn();
 
         Assert.Equal(45, Profile.Gem);
-        Assert.Equal("""{"gem":45,"resurrection_count":0,"vitality_infinite":0,"guides":[],"ADRewardCoin":0}""", Stored()["Key_CData"]);
+        Assert.Equal("""{"gem":45,"resurrection_count":0,"vitality_infinite":0,"guides":[],"ADRewardCoin":0}""",
+            Stored()["Key_CData"]);
         Assert.Equal(["Key_CData"], Backend.Sent.OfType<UpdateUserData>().Single().Data.Keys);
     }
 
@@ -65,7 +66,8 @@ public sealed class UserDataTests : OnlineTest
         Host.IgnoreHolds = false;
         Host.RunUntil(() => Stored().GetValueOrDefault("Key_AI_Lose") == "200");
         Assert.All(seen, batch => Assert.True(batch.Cached >= batch.Sent));
-        Assert.Matches("""^\{"mKeys":\[[^ ]+\],"mValues":\[(\{"Data":"[^ "]*"\},?)+\]\}$""", KXCryptorTool.decrypt(File.ReadAllText(cache)));
+        Assert.Matches("""^\{"mKeys":\[[^ ]+\],"mValues":\[(\{"Data":"[^ "]*"\},?)+\]\}$""",
+            KXCryptorTool.decrypt(File.ReadAllText(cache)));
     }
 
     [Fact]

@@ -71,7 +71,8 @@ public sealed class AccountTests : IDisposable
     [Fact]
     public async Task OnlyAVerifiedSocialTokenLinksOrLogsIn()
     {
-        var login = new LoginWithFacebook { AccessToken = "good", CreateAccount = true, InfoRequestParameters = new() { GetUserAccountInfo = true } };
+        var wanted = new InfoParameters { GetUserAccountInfo = true };
+        var login = new LoginWithFacebook { AccessToken = "good", CreateAccount = true, InfoRequestParameters = wanted };
         Assert.Equal(SocialTokenRefused, (await backend.NewClient().SendAsync(login)).Error?.Code);
 
         using var withProvider = new TestBackend(new OneTokenVerifier());

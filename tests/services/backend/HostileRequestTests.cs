@@ -10,10 +10,12 @@ namespace Vantrel.Services.Tests;
 public sealed class HostileRequestTests : IDisposable
 {
     static readonly Type[] Calls =
-        [.. typeof(IBackendRequest).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IBackendRequest)))];
+        [.. typeof(IBackendRequest).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IBackendRequest)))];
 
     readonly TestBackend backend = new();
-    readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = Timeout.InfiniteTimeSpan });
+    readonly HttpClient http =
+        new(new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = Timeout.InfiniteTimeSpan });
 
     public void Dispose()
     {
@@ -29,7 +31,8 @@ public sealed class HostileRequestTests : IDisposable
         backend.Now += Sessions.Lifetime;
         otherServer.Now = backend.Now;
         var (ada, eve, foreign) = (await backend.Guest("ada"), await backend.Guest("eve"), await otherServer.Guest("ada"));
-        string?[] sessions = [null, "a.b.c", eve.Client.Session!.Replace(eve.Id, ada.Id), foreign.Client.Session, expired.Client.Session];
+        string?[] sessions =
+            [null, "a.b.c", eve.Client.Session!.Replace(eve.Id, ada.Id), foreign.Client.Session, expired.Client.Session];
 
         foreach (var call in Calls.Where(call => !call.IsSubclassOf(typeof(LoginRequest)) && call != typeof(RegisterPlayFabUser)))
         {
@@ -89,7 +92,8 @@ public sealed class HostileRequestTests : IDisposable
 
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
-        using var client = new BackendClient(new Uri($"http://{silent.LocalEndpoint}")) { Timeout = TimeSpan.FromMilliseconds(50) };
+        var address = new Uri($"http://{silent.LocalEndpoint}");
+        using var client = new BackendClient(address) { Timeout = TimeSpan.FromMilliseconds(50) };
         Assert.Equal(BackendErrorCode.ServiceUnavailable, (await client.SendAsync(new GetTitleData([]))).Error?.Code);
     }
 

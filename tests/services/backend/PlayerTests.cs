@@ -27,7 +27,8 @@ public sealed class PlayerTests : IDisposable
         var ada = await backend.Guest("ada");
         await ada.Store([.. Enumerable.Range(0, Limits.KeysPerPlayer).Select(key => ($"{key}", "old"))]);
 
-        Assert.Equal(TooLarge, await ada.Refusal(new UpdateUserData(new Dictionary<string, string> { ["0"] = "new", ["more"] = "" })));
+        var update = new UpdateUserData(new Dictionary<string, string> { ["0"] = "new", ["more"] = "" });
+        Assert.Equal(TooLarge, await ada.Refusal(update));
         Assert.Equal("old", (await ada.Data())["0"]);
     }
 
@@ -41,7 +42,8 @@ public sealed class PlayerTests : IDisposable
         await ada.Report("Play", 3);
 
         var seen = await eve.See(ada);
-        var asked = await eve.Call(new GetPlayerCombinedInfo(ada.Id, new() { GetUserData = true, UserDataKeys = ["Key_Device"] }));
+        var asked = await eve.Call(
+            new GetPlayerCombinedInfo(ada.Id, new() { GetUserData = true, UserDataKeys = ["Key_Device"] }));
 
         Assert.Equal([UserDataKeys.Level], seen.UserData!.Keys);
         Assert.Empty(asked.InfoResultPayload.UserData!);
@@ -88,7 +90,8 @@ public sealed class PlayerTests : IDisposable
         long next = backend.Now.AddHours(24).ToUnixTimeMilliseconds();
         Assert.Equal(next, (long)(await Run(ada, ScriptNames.Lottery))[UserDataKeys.Lottery]!);
         Assert.Equal($"{next}", (await ada.Data())[UserDataKeys.Lottery]);
-        Assert.Equal("""{"success":true,"ai_scale":90,"reward_scale":3}""", (await Run(ada, ScriptNames.SeasonReward)).ToJsonString());
+        Assert.Equal("""{"success":true,"ai_scale":90,"reward_scale":3}""",
+            (await Run(ada, ScriptNames.SeasonReward)).ToJsonString());
         Assert.NotNull((await ada.Call(new ExecuteCloudScript("unknown"))).Error);
     }
 

@@ -15,12 +15,14 @@ public sealed class SeasonTests : IDisposable
         backend.Now = new DateTimeOffset(2026, 12, 31, 23, 59, 59, TimeSpan.Zero);
         var ada = await backend.Guest("ada");
 
-        var title = await ada.Call(new GetTitleData(["SeasonVersion2021", "SeasonYear", "SeasonMonth", "SeasonDay", "Version_Android", "Unknown"]));
+        var title = await ada.Call(
+            new GetTitleData(["SeasonVersion2021", "SeasonYear", "SeasonMonth", "SeasonDay", "Version_Android", "Unknown"]));
 
         Assert.Equal(
             new Dictionary<string, string>
             {
-                ["SeasonVersion2021"] = "72", ["SeasonYear"] = "2027", ["SeasonMonth"] = "1", ["SeasonDay"] = "1", ["Version_Android"] = "1.0",
+                ["SeasonVersion2021"] = "72", ["SeasonYear"] = "2027", ["SeasonMonth"] = "1", ["SeasonDay"] = "1",
+                ["Version_Android"] = "1.0",
             },
             title.Data);
     }

@@ -7,7 +7,8 @@ namespace Vantrel.Services.Tests;
 /// <summary>The real server on a scratch database and a clock of its own. A fault inside any call fails the test.</summary>
 public sealed class TestBackend : IDisposable
 {
-    static readonly InfoParameters Everything = new() { GetUserAccountInfo = true, GetUserData = true, GetPlayerStatistics = true };
+    static readonly InfoParameters Everything =
+        new() { GetUserAccountInfo = true, GetUserData = true, GetPlayerStatistics = true };
 
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vantrel-server-");
     readonly List<BackendClient> clients = [];
@@ -30,7 +31,12 @@ public sealed class TestBackend : IDisposable
     public async Task<Player> Guest(string device)
     {
         var client = NewClient();
-        var login = new LoginWithAndroidDeviceID { AndroidDeviceId = device, CreateAccount = true, InfoRequestParameters = Everything };
+        var login = new LoginWithAndroidDeviceID
+        {
+            AndroidDeviceId = device,
+            CreateAccount = true,
+            InfoRequestParameters = Everything,
+        };
         return new Player(client, (await client.SendAsync(login)).OrThrow().InfoResultPayload.AccountInfo!.PlayFabId);
     }
 
@@ -59,7 +65,8 @@ public sealed class TestBackend : IDisposable
 
         public Task Report(string statistic, int value) => Call(new UpdatePlayerStatistics([new Statistic(statistic, value)]));
 
-        public async Task<PlayerInfo> See(Player other) => (await Call(new GetPlayerCombinedInfo(other.Id, Everything))).InfoResultPayload;
+        public async Task<PlayerInfo> See(Player other) =>
+            (await Call(new GetPlayerCombinedInfo(other.Id, Everything))).InfoResultPayload;
 
         public async Task<Dictionary<string, string>> Data() =>
             (await See(this)).UserData!.ToDictionary(entry => entry.Key, entry => entry.Value.Value);
