@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.AspNetCore.Http;
 using Vantrel.Server;
 
@@ -36,7 +37,8 @@ internal static class Launcher
             GameServer.RunSharedAsync(new ServerOptions(dataFolder) { Urls = urls }).GetAwaiter().GetResult();
             return 0;
         }
-        catch (Exception exception) when (exception is IOException or FormatException or InvalidOperationException)
+        catch (Exception exception)
+            when (exception is IOException or FormatException or InvalidOperationException or DbException or InvalidDataException)
         {
             throw new StartupException($"The server could not start: {exception.Message}");
         }
