@@ -1,0 +1,4 @@
+namespace Vantrel.Game;
+
+/// <summary>The debug panel, which holds no tools.</summary>
+public sealed class UIGMScene : ClosableWindow;
