@@ -8,6 +8,7 @@ public sealed partial class Node
 
     // Remembered so that size and edge may be given in either order.
     readonly (float Edge, float Inset)?[] docks = [null, null];
+    bool followsContent;
 
     /// <summary>None while the node fills that axis.</summary>
     public float? OwnWidth => OwnSize(X);
@@ -55,6 +56,9 @@ public sealed partial class Node
     /// <summary>In a row: as wide as its text or its children, and narrower when room is short.</summary>
     public Node Snug() => With(new LayoutElement { MinWidth = 0, FlexibleWidth = 0 });
 
+    /// <summary>In a column: as high as its own layout needs for the children that show.</summary>
+    public Node HighAsContent() => Do(_ => followsContent = true);
+
     /// <summary>The gap between the children of a row or a column. A column that has a height grows by the difference.</summary>
     public Node Spaced(float gap)
     {
@@ -79,7 +83,7 @@ public sealed partial class Node
         var item = Object.GetOrAddComponent<LayoutElement>();
         if (item.FlexibleWidth < 0)
             (item.MinWidth, item.PreferredWidth, item.FlexibleWidth) = Wish(OwnWidth);
-        (item.MinHeight, item.PreferredHeight, item.FlexibleHeight) = Wish(OwnHeight);
+        (item.MinHeight, item.PreferredHeight, item.FlexibleHeight) = followsContent ? (-1, -1, 0) : Wish(OwnHeight);
         return this;
 
         static (float, float, float) Wish(float? size) => (size ?? 0, size ?? 0, size is null ? 1 : 0);

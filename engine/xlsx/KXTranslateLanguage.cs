@@ -12,13 +12,13 @@ public static class KXTranslateLanguage
     static readonly Entry[] Entries =
     [
         new(DeviceLanguage.English, "en-US", "English", 2, "eng"),
-        new(DeviceLanguage.Japanese, "ja-JP", "日本人", 1, "jpn"),
-        new(DeviceLanguage.ChineseTraditional, "zh-TW", "繁体中文", 1, "twn"),
+        new(DeviceLanguage.Japanese, "ja-JP", "日本語", 1, "jpn"),
+        new(DeviceLanguage.ChineseTraditional, "zh-TW", "繁體中文", 1, "twn"),
         new(DeviceLanguage.Chinese, "zh-CN", "简体中文", 1, "chn"),
         new(DeviceLanguage.ChineseSimplified, "zh-CN", "简体中文", 1, ""),
         new(DeviceLanguage.Vietnamese, "vi", "Tiếng Việt", 2, ""),
         new(DeviceLanguage.Korean, "ko-KR", "한국어", 1, "kor"),
-        new(DeviceLanguage.German, "de-DE", "Deutsche", 2, "deu"),
+        new(DeviceLanguage.German, "de-DE", "Deutsch", 2, "deu"),
         new(DeviceLanguage.Italian, "it-IT", "italiano", 2, "ita"),
         new(DeviceLanguage.French, "fr-FR", "français", 2, "fra"),
         new(DeviceLanguage.Russian, "ru-RU", "русский", 2, "rus"),

@@ -5,7 +5,7 @@ public abstract class ClosableWindow : KXUIBase
 {
     KXUIController? host;
 
-    protected static KXPlayFab PlayFab => KXWWWTool.getInstance().GetPlayFab();
+    protected static KXPlayFab PlayFab => KXPlayFab.getInstance();
     protected static KXUITool Windows => KXUITool.getInstance();
 
     public override void onAttach()
@@ -34,6 +34,4 @@ public abstract class ClosableWindow : KXUIBase
 
     /// <summary>Runs when the window was closed, but not when it goes with its scene or with the game.</summary>
     protected virtual void OnClosed() { }
-
-    protected void Close() => Windows.closeUI(this);
 }

@@ -31,6 +31,9 @@ public sealed class KXUIErrorTool : KXSingletonComponent<KXUIErrorTool>
         mAnimator.Animator.Resume();
     }
 
+    /// <summary>Takes the toast away at once, to keep it out of a picture of the screen.</summary>
+    public void Hide() => mErrorTextObj?.SetActive(false);
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -20,6 +20,12 @@ public static class KXData
     /// <summary>The game's download page, which a shared picture points to.</summary>
     public static readonly string ShareURL = "";
 
+    /// <summary>The game's fan page and the invitation to its chat group, which the settings lead to.</summary>
+    public static readonly string FanPageURL = "", ChatGroupURL = "";
+
+    /// <summary>Followed by a social identity's id, the address of its public profile.</summary>
+    public const string SocialPictureURL = "https://graph.facebook.com/";
+
     /// <summary>The page that the update dialogs open.</summary>
     public static readonly string StoreURL = "";
 

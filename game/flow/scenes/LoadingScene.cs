@@ -21,7 +21,7 @@ public sealed class LoadingScene : BlockScene
 
     static async Task OpenLogin(string? toast)
     {
-        await Clock.NextFrame();
+        await KXUITool.getInstance().openUI<UILoginScene>();
         if (toast is not null)
             KXUIErrorTool.addErrorString(toast);
     }

@@ -50,6 +50,7 @@ public sealed class StateLogin : KXState
 
     static async Task<UICommonLoadingDialogScene?> OpenBusyWindow()
     {
+        await KXUITool.getInstance().GetUIBaseWithWait<UILoginScene>();
         return await KXUITool.getInstance().openUI<UICommonLoadingDialogScene>();
     }
 

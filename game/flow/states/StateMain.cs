@@ -29,6 +29,16 @@ public sealed class StateMain : KXState
     public void CalculateAutoOpen()
     {
         mAutoOpenAction.Clear();
+        if (GetNeedCreateAccount())
+        {
+            mAutoOpenAction.Enqueue(() => UISetAvatarScene.Open(closeable: false));
+            mAutoOpenAction.Enqueue(UISetNameScene.OpenWithNickName);
+        }
+
+        if (Profile.NeedGuideAbility)
+            mAutoOpenAction.Enqueue(() => KXUITool.getInstance().openUI<UISetPlayerAbilityScene>().Forget());
+        if (Profile.Country == 0)
+            mAutoOpenAction.Enqueue(() => KXUITool.getInstance().openUI<UICountryScene>().Forget());
     }
 
     protected override void OnEnable()

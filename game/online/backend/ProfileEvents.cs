@@ -5,6 +5,7 @@ public static class ProfileEvents
 {
     public const string ChangeNameSuccess = "EventChangeNameSuccess";
     public const string ChangeAvatarSuccess = "EventChangeAvatarSuccess";
+    public const string ChangeFlagSuccess = "EventChangeFlagSuccess";
     public const string SkinChange = "EventSkinChange";
 
     /// <summary>The main state opens its next pop-up on this.</summary>

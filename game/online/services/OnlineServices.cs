@@ -17,6 +17,7 @@ public static class OnlineServices
     static ISocialLogin? social;
     static IAnalyticsService? metrics, events;
     static IPlayerPrompts? prompts;
+    static IShareService? sharing;
     static string serverName = BuiltInServerName;
 
     static OnlineServices() => GameLoop.Resetting += Reset;
@@ -41,6 +42,12 @@ public static class OnlineServices
     /// <summary>The analytics service for named events and user properties.</summary>
     public static IAnalyticsService Events { get => events ??= new AnalyticsFile("events.jsonl"); set => events = value; }
 
+    public static IShareService Sharing
+    {
+        get => sharing ??= new LocalShareService(Path.Combine(Device.DataFolder, "captures"));
+        set => sharing = value;
+    }
+
     public static IPlayerPrompts Prompts { get => prompts ??= new UnattendedPrompts(); set => prompts = value; }
 
     public static void Connect(Uri server) => Connect(() => Task.FromResult(server), server.AbsoluteUri.TrimEnd('/'));
@@ -58,6 +65,6 @@ public static class OnlineServices
     {
         client?.Dispose();
         (client, backend, credentials, social, metrics, events, prompts) = (null, null, null, null, null, null, null);
-        serverName = BuiltInServerName;
+        (serverName, sharing) = (BuiltInServerName, null);
     }
 }

@@ -16,7 +16,7 @@ public sealed class KeyboardCustomControl : Component
     public int mType { get; set; }
 
     static KXXlsxGlobal Limits => KXEngineAdapter.GlobalData;
-    static UserNakamaKeyboard Saved => KXWWWTool.getInstance().GetPlayFab().Keyboard;
+    static UserNakamaKeyboard Saved => KXPlayFab.getInstance().Keyboard;
 
     /// <param name="empty_go">The background; a tap on it deselects.</param>
     /// <param name="select_go">The frame around the selected key, with a child "SelectItem".</param>
@@ -81,11 +81,11 @@ public sealed class KeyboardCustomControl : Component
         showingSelection = false;
 
         mControl_Go.position = mSelectGo.position = button.Position;
-        mSelectItemGo.Transform.LocalScale = button.LocalScale;
+        (mSelectItemGo.Transform.Size, mSelectItemGo.Transform.LocalScale) = (button.Size, button.LocalScale);
         KeepInside(mControl_Go.GetChild(0).Transform, mEmpty_Go.LayoutRect.WorldRect);
     }
 
-    public bool GetChanged(int type) => type != KXWWWTool.getInstance().GetPlayFab().KeyboardType
+    public bool GetChanged(int type) => type != KXPlayFab.getInstance().KeyboardType
         || Differ(mKeyboardPosData, Saved.mPos, (a, b) => Vector2.DistanceSquared(a, b) < SamePlaceSquared)
         || Differ(mKeyboardScaleData, Saved.mScale, (a, b) => a == b)
         || Differ(mKeyboardAlphaData, Saved.mAlpha, (a, b) => a == b);
@@ -95,7 +95,7 @@ public sealed class KeyboardCustomControl : Component
         if (GetChanged(type))
         {
             var (pos, scale, alpha) = Copies(mKeyboardPosData, mKeyboardScaleData, mKeyboardAlphaData);
-            KXWWWTool.getInstance().GetPlayFab().SaveKeyboard(pos, scale, alpha, type);
+            KXPlayFab.getInstance().SaveKeyboard(pos, scale, alpha, type);
         }
 
         RefreshSelect(null);

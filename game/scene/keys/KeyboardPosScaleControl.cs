@@ -31,7 +31,7 @@ public sealed class KeyboardPosScaleControl : Component
         keys.Transform.LocalPosition = Vector2.Zero;
         foreach (string name in ButtonNames)
             AddKeyButtonByName(name);
-        if (!force_orgin && KXWWWTool.getInstance().GetPlayFab().Keyboard is { } saved)
+        if (!force_orgin && KXPlayFab.getInstance().Keyboard is { } saved)
             Refresh(saved.mPos, saved.mScale, saved.mAlpha, saved.mType);
     }
 

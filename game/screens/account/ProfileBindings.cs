@@ -3,7 +3,7 @@ namespace Vantrel.Game;
 /// <summary>Keeps widgets showing the logged-in player's name and avatar.</summary>
 public static class ProfileBindings
 {
-    static KXPlayFab PlayFab => KXWWWTool.getInstance().GetPlayFab();
+    static KXPlayFab PlayFab => KXPlayFab.getInstance();
 
     public static void BindName(KXUIObject label) =>
         Bind(label, ProfileEvents.ChangeNameSuccess, () => label.LiteralText = PlayFab.getDisplayName());

@@ -89,10 +89,8 @@ public sealed class UIPlayerInfoScene : ClosableWindow
         }
     }
 
-    void Link(Task<bool> request, Action? refused)
-    {
+    void Link(Task<bool> request, Action? refused) =>
         UICommonLoadingDialogScene.Open(request, () => Refresh(mPID), refused, null, RequestTimeLimit);
-    }
 
     void ShowIdentity()
     {

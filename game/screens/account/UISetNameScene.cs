@@ -42,11 +42,7 @@ public sealed class UISetNameScene : ClosableWindow
         input.CharacterLimit = characterLimit ?? input.CharacterLimit;
         get("Button_Confirm").OnClick = _ => cb(Typed);
         if (cost is { } price)
-        {
-            KXMVVM.Create(get("Text_Cost"), KXMVVMType.eText, ["EventRefreshCoin"],
-                () => KXStringTool.stringFormat(PlayFab.Gem >= price ? "{0}" : "<color=#FF0000>{0}</color>", price));
-        }
-
+            KXMVVM.Create(get("Text_Cost"), KXMVVMType.eText, [UICommonBackTopScene.EventRefreshCoin], () => UIHelper.GemPriceText(price));
         RefreshButtonConfirmVisible();
     }
 

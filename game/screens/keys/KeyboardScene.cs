@@ -6,7 +6,7 @@ public sealed class KeyboardScene : BlockScene
     public override void onAttach()
     {
         base.onAttach();
-        if (KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(KXWWWTool.getInstance().GetPlayFab().Skin) is { } skin)
+        if (KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(KXPlayFab.getInstance().Skin) is { } skin)
         {
             Place(skin.Bg, "CanvasBg");
             Place(skin.Grid + "_1", "Grids");

@@ -8,7 +8,7 @@ public sealed class UIKeyboardScene : KXUIBase
     KeyboardCustomControl? mCustomControl;
     int mKeyboardType;
 
-    static KXPlayFab PlayFab => KXWWWTool.getInstance().GetPlayFab();
+    static KXPlayFab PlayFab => KXPlayFab.getInstance();
 
     public override void onEnter()
     {
@@ -68,10 +68,7 @@ public sealed class UIKeyboardScene : KXUIBase
         }
     }
 
-    static void Leave()
-    {
-        LoadingScene.Open(new LoadingTaskMainScene());
-    }
+    static void Leave() => LoadingScene.Open(new LoadingTaskMainScene());
 
     // Only what showed comes back: without a selection, the frame and the sliders would belong to no key.
     void ShareLayout()

@@ -10,11 +10,11 @@ public sealed class UISetPlayerAbilityScene : KXUIBase
             return;
 
         bool experienced = clicked.Name == "Button_old";
-        var playFab = KXWWWTool.getInstance().GetPlayFab();
+        var playFab = KXPlayFab.getInstance();
         KXAnalyticsTool.getInstance().LogCustomEvent(experienced ? "Master" : "Beginner");
         if (experienced)
             playFab.SaveAI(KXEngineAdapter.GlobalData.MasterPlayerLevel);
         playFab.FinishGuide(GuideTypes.eAbility);
-        KXUITool.getInstance().closeUI(this);
+        Close();
     }
 }

@@ -11,7 +11,7 @@ public static class UICountryList
     public static void RefreshItem(KXUILayoutGridItem item)
     {
         int country = (int)item.Data!;
-        var playFab = KXWWWTool.getInstance().GetPlayFab();
+        var playFab = KXPlayFab.getInstance();
         var (tile, view) = (KXUIObject.Get(item.GO), KXUIView.Get(item.GO));
         string flag = UIHelper.GetFlag(country);
         tile.SpritePath = flag;

@@ -29,6 +29,6 @@ public static class UILanguageList
     {
         KXTimeManager.ClearTranslateCache();
         KXPrefsTool.getInstance().setLanguage(language);
-        Scenes.Load("SplashScene").Forget();
+        KXSceneTool.LoadScene(typeof(SplashScene));
     }
 }

@@ -14,6 +14,6 @@ public sealed class UICaptureScene : KXUIBase
         yield return get("Image").Animator.PlayUntilOver();
         KXUIErrorTool.Existing?.Hide();
         cb(Screen.Capture());
-        KXUITool.getInstance().closeUI(this);
+        Close();
     }
 }

@@ -22,7 +22,7 @@ public sealed class UIShareScene : KXUIBase
         if (texture is null && KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(skin) is { } row)
             ShowSkin(row);
 
-        var playFab = KXWWWTool.getInstance().GetPlayFab();
+        var playFab = KXPlayFab.getInstance();
         UIPicture.Of(get("Character")).setImage(playFab.getImageUrl());
         get("Text_name").LiteralText = playFab.getDisplayName();
         get("Text_adventure").text = playFab.AI.ToString(CultureInfo.InvariantCulture);
@@ -52,6 +52,6 @@ public sealed class UIShareScene : KXUIBase
         var result = OnlineServices.Sharing.SharePicture(card, fileName, KXData.ShareURL, subject: "");
         card.Release();
         KXUIErrorTool.addErrorString(Describe(result));
-        KXUITool.getInstance().closeUI(this);
+        Close();
     }
 }
