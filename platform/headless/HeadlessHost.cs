@@ -67,6 +67,8 @@ public sealed partial class HeadlessHost : IDisposable
 
     public void Step(int count = 1)
     {
+        // A test runner puts a context of its own in place after the test's constructor, where awaits must not resume.
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
         for (int i = 0; i < count; i++)
         {
             if (Clock.NeedsRealSpeed)

@@ -132,5 +132,9 @@ public static partial class BlockTypeHelp
         data.GridInit.FlyCellIn(from, target, Grid.ShiftSeconds);
     }
 
-    static void PlaySound(KXXlsxBlock row) => KXSoundTool.getInstance().playSound(row.Sound, false);
+    static void PlaySound(KXXlsxBlock row)
+    {
+        if (row.Sound is { Length: > 0 } sound)
+            KXSoundTool.getInstance().playSound(sound, false);
+    }
 }

@@ -24,6 +24,9 @@ public sealed class AIThread(GridAIConfig? aiConfig)
         // The private grid must not change under a search that outlasted its piece.
         mSearch.Wait();
         mGrid.Copy(grid);
+
+        // Only this thread can load a table, and it may come to wait for the worker.
+        _ = KXEngineAdapter.GlobalData;
         (mRunning, mFound) = (true, null);
         (mQuadrixData, mQuadrixData2, mCombo) = (Snapshot(piece), second is null ? null : Snapshot(second), combo);
         mSearch = Clock.RunWork(run);
@@ -37,8 +40,12 @@ public sealed class AIThread(GridAIConfig? aiConfig)
         mFound = result;
     }
 
-    /// <summary>Keeps a search that has not begun from running.</summary>
-    public void stop() => mCancellationToken.Cancel();
+    /// <summary>Keeps a search that has not begun from running, and waits out one that has, so that none outlives its match.</summary>
+    public void stop()
+    {
+        mCancellationToken.Cancel();
+        mSearch.Wait();
+    }
 
     static Block Snapshot(Block piece)
     {

@@ -15,6 +15,7 @@ public abstract class MatchTest : IDisposable
     protected MatchTest()
     {
         Device.PackagedFolder = Content.Value;
+        _ = new KXEngineAdapter();
         AssetStore.Register("TestJumper", () => Animated("TestJumper", new Motion("EatMan_eat").Lasting(0.2f)));
         AssetStore.Register("TestLauncher", () => Animated("TestLauncher", new Motion("Idle"), new Motion("Attack").Lasting(1.2f)));
     }

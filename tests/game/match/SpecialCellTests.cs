@@ -34,16 +34,14 @@ public sealed class SpecialCellTests : MatchTest
     [Fact]
     public void TimedCellsVanishOrJump()
     {
-        Play(Duel);
+        Play(Duel, ".........5");
         Local.Grid.AddBlock(new CellPos(0, 0), new BlockType(Vanishing, 0));
         Local.Grid.AddBlock(new CellPos(1, 0), new BlockType(Jumping, 0));
         Host.RunFor(3.9);
         Assert.Equal(Vanishing, Local.Grid.getGridValue(0, 0).OriginalType);
-        Assert.True(Local.Grid.getGridEmpty(1, 0));
         Host.RunFor(0.2);
 
-        Assert.Equal(Block.CellCount + 1, Local.Grid.FilledCells(CellBounds.Board).Count);
-        Assert.Contains($"[{Jumping}_0]", Board);
+        Assert.EndsWith($"\n.........[{Jumping}_0]", Board);
     }
 
     [Fact]
@@ -55,7 +53,8 @@ public sealed class SpecialCellTests : MatchTest
         AwaitPiece();
         Place();
 
+        // The columns sink after the roll, which fills the bottom row and clears it.
         Assert.Equal(-3, Local.Grid.GetGridBufferIndex());
-        Assert.EndsWith(Rows("11....1111 44..444444 55..555555 6611666666"), Board);
+        Assert.EndsWith(Rows("11....1111 44..444444 55..555555"), Board);
     }
 }

@@ -79,7 +79,9 @@ public sealed class MatchRun : IDisposable
     /// <summary>Loads the scene, and returns when the grids have been started but have not yet taken their first piece.</summary>
     public MatchRun Start()
     {
-        host.Await(Scenes.Load("GameScene"));
+        host.Await(Scenes.Load(nameof(GameScene)));
+        if (Playback is null)
+            OpenHud();
         host.RunUntil(() => Match.HasStarted);
         return this;
     }
@@ -97,6 +99,15 @@ public sealed class MatchRun : IDisposable
         foreach (var (name, handler) in handlers)
             KXEventManager.UnregisterEvent(name, handler);
         KXEventManager.UnregisterEvent<bool, GridStatis>(GameEvents.EventGameOver, OnResult);
+    }
+
+    void OpenHud()
+    {
+        var hud = host.Await(KXUITool.getInstance().openUI<UIGameScene>())!;
+        if (Data.Adventure > 0)
+            hud.ShowAdventure(Data.Adventure);
+        else
+            hud.SetEmojiEnable(true);
     }
 
     void OnResult(bool win, GridStatis statis) => Won = win;

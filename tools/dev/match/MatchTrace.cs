@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Vantrel.Dev;
 
-/// <summary>Takes down the next match, however it is started: each grid's board at every lock, and the result.</summary>
+/// <summary>
+/// Takes down the next match, however it is started: each grid's board at every lock, and the result. The engine must have
+/// been started, since that forgets all listeners.
+/// </summary>
 public sealed class MatchTrace : IDisposable
 {
     public MatchTrace()
