@@ -22,7 +22,7 @@ internal sealed class Playfields(int skin, int players)
     Node Local()
     {
         var grid = Field(LocalCentre, scale: 1, Bubbles(new Vector2(0, 330)), CampBadge().At(FieldWidth / 2 - 66, FieldHeight / 2 + 44));
-        WorldSprite("bg_line", "roll-line", MatchOrder.Sparks).Object.SetParent(grid.Object.Find("Effects_below"));
+        WorldSprite("bg_line", "roll-line", MatchOrder.Sparks).Hidden().Object.SetParent(grid.Object.Find("Effects_below"));
         if (players > 1)
             grid.Add(NamePlate(width: 400, scale: 1).At(-0.9f, (FieldHeight / 2 + 44) / Unit));
 
@@ -60,7 +60,7 @@ internal sealed class Playfields(int skin, int players)
             Group("Effects_up").Scaled(1 / scale),
             BallColumn("Sockets", () => WorldSprite("Socket", "attack-socket", MatchOrder.Frames)).Hidden(scale < 1),
             BallColumn("Balls", () => WorldSprite("Ball", "attack-ball", MatchOrder.Balls).Scaled(scale < 1 ? 1.5f : 1)
-                .Animated(new Motion("Pulse").Scale("", (0, 1), (0.08f, 1.4f), (0.3f, 1)))),
+                .Animated(new Motion("Pulse").Scale("", (0, 1), (0.08f, 1.4f), (0.3f, 1)))).Hidden(),
             canvas).At(World(centre.X, centre.Y)).Scaled(scale);
     }
 
@@ -109,7 +109,7 @@ internal sealed class Playfields(int skin, int players)
     static Node CampBadge() => Group("CampAndAttackScale",
         Box("Camp", CampColors.Select(color => Solid("Colour", color, corner: 24))),
         Label("Text_Camp", size: 34).Outlined().Width(50).Left(10),
-        Label("AttackScaleText", size: 30).Outlined().Width(64).Right(10)).Size(132, 48);
+        Label("AttackScaleText", size: 30).Outlined().Width(64).Right(10)).Size(132, 48).Hidden();
 
     static Node Bubbles(Vector2 place) => Group("Emoji",
         Group("Emoji", Solid("Bubble", Color.White, corner: 60), Picture("Image", null, 200)).Size(230).At(0, 100).PoppingIn().Hidden(),

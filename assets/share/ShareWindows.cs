@@ -16,7 +16,7 @@ sealed class ShareWindows : IAssetModule
 
     static WindowPlan ShareCard() => FullScreen(
         Backdrop(), Box("Skin"), GameTitle().Scaled(0.8f).Top(60),
-        Picture("ShareImage", null, 0).Size(SheetWidth, PictureHeight).At(0, PictureLift).Hidden(),
+        Picture("ShareImage", null, SheetWidth).At(0, PictureLift).Add(Highlight("Line").Inset(-14)).Hidden(),
         RawPicture("ShareRawImage").Size(PictureWidth, PictureHeight).At(0, PictureLift).Add(Highlight("Line").Inset(-14)).Hidden(),
         Panel("Player", Cells(
             Avatar("Character", 160),

@@ -112,6 +112,7 @@ public sealed class UIPlayerInfoScene : ClosableWindow
     void ShowHonours(SeasonHonour[] honours)
     {
         get("Text_no_honours").Active = honours.Length == 0;
+        get("Hornor").Active = honours.Length > 0;
         foreach (var (index, tile) in get("Hornor").Owner.Children.Index())
         {
             tile.SetActive(index < honours.Length);

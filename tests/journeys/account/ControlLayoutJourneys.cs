@@ -1,0 +1,72 @@
+using Vantrel.Dev;
+
+namespace Vantrel.Journeys;
+
+public sealed class ControlLayoutJourneys
+{
+    [Fact]
+    public void AMovedResizedAndFadedKeyIsSoInTheNextMatchAfterARestart()
+    {
+        using var player = Player.AtMainMenu();
+        var editor = OpenEditor(player);
+        var (start, neighbour) = (PointOf(editor, "Left"), PointOf(editor, "Right"));
+        var place = start + new Vector2(130, 420);
+        player.Host.Drag(start, place, steps: 100);
+        Slide(player, editor, "ScaleControl", by: 600);
+        Slide(player, editor, "AlphaControl", by: -600);
+        player.Click("Button_setting").ClickText("Turn clockwise only").Click("UIKeyboardTypeScene/Button_close");
+        player.Click("Button_save").WaitForToast("SaveSuccess").Click("Button_close").WaitForMainMenu();
+
+        var match = player.Restart().WaitForMainMenu().StartLevel(27).Window<UIGameScene>();
+        var (key, limits) = (match.get("Left"), KXEngineAdapter.GlobalData);
+        Assert.InRange(Vector2.Distance(place, PointOf(match, "Left")), 0, 0.1f);
+        Assert.Equal(limits.KeyboardScaleMax, key.Transform.LocalScale.X, precision: 3);
+        Assert.Equal(limits.KeyboardAlphaMin / 255f, key.GetChild(0).Image.Color.A, precision: 3);
+        Assert.Equal(neighbour, PointOf(match, "Right"));
+        Assert.False(player.Sees("rotate_left"));
+
+        int column = player.Field.BlockCur!.getAllPos()[0].X;
+        player.Click("Left").WaitUntil(() => player.Field.BlockCur!.getAllPos()[0].X == column - 1);
+    }
+
+    [Fact]
+    public void OnlyARealChangeAsksBeforeLeavingAndLeavingDropsIt()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Also = profile => profile.SaveKeyboard(new(), new(), new(), type: 1) });
+        OpenEditor(player);
+        player.Click("Button_emoji").Click("Left").Click("Button_reset");
+        Assert.False(player.Sees("rotate_left"));
+        player.Click("Button_close").WaitForMainMenu();
+
+        var editor = OpenEditor(player);
+        player.Host.Drag(PointOf(editor, "rotate"), new Vector2(Screen.Width, 700));
+        Assert.Equal(Screen.Width, Pointers.ScreenRectOf(editor.get("Sliders").Transform).Right, precision: 1);
+        player.Click("Button_close").Click("UICommonDialogScene/Button_close").WaitForClosed<UICommonDialogScene>();
+        player.Click("Button_close").Click("Button_Yes").WaitForMainMenu();
+        Assert.Equal(0, player.Profile.Keyboard.mPos.Count);
+    }
+
+    [Fact]
+    public void ACaptureIsSavedAsAPicture()
+    {
+        using var player = Player.AtMainMenu();
+        var save = PointOf(OpenEditor(player), "Button_save");
+        var card = player.Click("Button_save").Click("Button_share").Window<UIShareScene>();
+        var underSaveButton = card.get("ShareRawImage").Texture!.GetPixel((int)save.X + 140, (int)save.Y);
+        Assert.True(underSaveButton.R < 0.4f, "Neither the amber button nor the flash is in the capture.");
+
+        player.WaitForClosed<UIShareScene>();
+        string file = Assert.Single(Directory.GetFiles(player.Game.DataFolder, "*.png", SearchOption.AllDirectories));
+        Assert.Equal(Screen.Height, Texture.Decode(File.ReadAllBytes(file))!.Height);
+        Assert.Contains(Path.GetDirectoryName(file)!, player.Toast);
+        Assert.Equal((true, false), (player.Sees("Buttons"), player.Sees("Control")));
+    }
+
+    static UIKeyboardScene OpenEditor(Player player) =>
+        player.Click("Button_setting").Click("Button_keyboard").WaitUntil(() => player.Sees("Control")).Wait(0.1).Window<UIKeyboardScene>();
+
+    static Vector2 PointOf(KXUIBase window, string node) => Pointers.ScreenPointOf(window.get(node).Transform);
+
+    static void Slide(Player player, KXUIBase editor, string slider, float by) =>
+        player.Host.Drag(PointOf(editor, slider), PointOf(editor, slider) + new Vector2(by, 0));
+}
