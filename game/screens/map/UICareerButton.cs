@@ -23,6 +23,8 @@ public sealed class UICareerButton : KXUIView
         get("BossFace").Active = get("BossCrown").Active = isBoss;
         get("Love").Active = !isLocked;
         get("Text_love").text = KXIntStringPool.Get(cost);
+        if (isCurrent)
+            UIPicture.Of(get("Avatar")).setImage(profile.getImageUrl());
 
         var button = get("Button_level");
         button.GetChild(LockedLook).Active = isLocked;

@@ -14,8 +14,8 @@ public sealed class UIMainScene : KXUIBase
     public override void onEnter()
     {
         base.onEnter();
-        get("Text_name").LiteralText = Profile.getDisplayName();
-        KXMVVM.Create(get("Avatar"), KXMVVMType.eImage, [ProfileEvents.ChangeAvatarSuccess], ShowAvatar);
+        ProfileBindings.BindName(get("Text_name"));
+        ProfileBindings.BindAvatar(get("Avatar"));
         get("Button_pvp").Active = !KXTest.DisablePVP;
         get("Button_share").Active = Shell.IsLink(KXData.ShareURL);
         get("Button_course").Active = KXXlsxDataManager.getInstance().GetCount<KXXlsxCource>() > 0;
@@ -42,6 +42,10 @@ public sealed class UIMainScene : KXUIBase
             case "Button_mode": OpenBehindBusyDialog(Windows.openUITaskBool<UICareerScene>()); break;
             case "Button_pvp": States.changeTo<StatePVP>(); break;
             case "Button_mall": Open<UIMall2Scene>(); break;
+            case "Button_info": UIPlayerInfoScene.Open(Profile.getId()); break;
+            case "Button_setting": Open<UISettingScene>(); break;
+            case "Button_user_report": Open<UIUserReportScene>(); break;
+            case "Button_course": Open<UICourceScene>(); break;
             case "Button_Offer_wall": OpenBehindBusyDialog(ADTool.getInstance().ShowOfferWall()); break;
             case "Button_share": Share(); break;
         }
@@ -54,14 +58,8 @@ public sealed class UIMainScene : KXUIBase
 
     static void Share()
     {
-        if (new LocalShareService(Device.DataFolder).ShareText(KXData.ShareURL).Copied)
+        if (OnlineServices.Sharing.ShareText(KXData.ShareURL).Copied)
             KXUIErrorTool.addErrorString("MenuAddressCopied");
-    }
-
-    // The picture component sets the sprite, so the binding gets no value.
-    object? ShowAvatar()
-    {
-        return null;
     }
 
     // A season's end lowers the level while the menu is open, and no event tells of it.

@@ -21,6 +21,7 @@ public sealed class UIGameOverLoseScene() : UIGameOverScene("Lose")
         int offers = KXPrefsTool.getInstance().getInt(CourseOffersKey);
         if (offers > KXEngineAdapter.GlobalData.FailedCourceCount)
             return;
+        KXUITool.getInstance().openUI<UICourceScene>().Forget();
         KXPrefsTool.getInstance().setInt(CourseOffersKey, offers + 1);
     }
 

@@ -10,7 +10,10 @@ public sealed class UIRewardSkinScene : KXUIBase
     public override void onButtonClick(SceneObject clicked)
     {
         base.onButtonClick(clicked);
-        if (clicked.Name == "Button_Confirm") Close();
+        if (clicked.Name == "Button_Confirm")
+            Close();
+        else if (clicked.Name == "Button_Share")
+            UIShareScene.Open(null, mSkin);
     }
 
     void Refresh(int skin)
