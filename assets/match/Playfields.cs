@@ -111,7 +111,8 @@ internal sealed class Playfields(int skin, int players)
         Label("Text_Camp", size: 34).Outlined().Width(50).Left(10),
         Label("AttackScaleText", size: 30).Outlined().Width(64).Right(10)).Size(132, 48).Hidden();
 
-    static Node Bubbles(Vector2 place) => Group("Emoji",
+    /// <summary>The panel of an <see cref="EmojiController"/>.</summary>
+    public static Node Bubbles(Vector2 place) => Group("Emoji",
         Group("Emoji", Solid("Bubble", Color.White, corner: 60), Picture("Image", null, 200)).Size(230).At(0, 100).PoppingIn().Hidden(),
         Group("Text", Solid("Bubble", Color.White, corner: 40), Paragraph("Text", lines: 2).Tinted(Palette.Ink).Inset(20, 8))
             .Size(440, 120).At(0, -90).PoppingIn().Hidden()).At(place);

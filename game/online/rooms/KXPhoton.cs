@@ -111,6 +111,8 @@ public sealed partial class KXPhoton : Component, IRoomListener
 
     public bool getConnectFailed() => Client.State == RoomClientState.Disconnected;
 
+    public bool getDisconnecting() => Client.State == RoomClientState.Disconnecting;
+
     public bool getDicConnected() => !Client.IsConnected;
 
     /// <summary>Milliseconds, common to all clients. The count wraps round, and so must sums and differences of it.</summary>
