@@ -41,7 +41,7 @@ public sealed class StatePVPRoom : StateGame
     protected override void OnEnable()
     {
         Bus.RegisterEvent<PhotonPVPStartData>(PhotonData.GameEventPVPStart, OnStart);
-        Bus.RegisterEvent(KXSceneBase.SceneChangeEvent, OnSceneChange);
+        Bus.RegisterEvent(KXEngineEvent.KXEventSceneChange, OnSceneChange);
         Bus.RegisterEvent<bool, GridStatis>(GameEvents.EventGameOver, OnGameOver);
         Bus.RegisterEvent(GameEvents.GameEventRequestResurrection, RequestResurrection);
         Bus.RegisterEvent<string>(PhotonData.PhotonRPCOperation, OnRPC);
@@ -57,7 +57,7 @@ public sealed class StatePVPRoom : StateGame
         base.OnDisable();
         (mReplayTools, mMatch, mConnectionLost) = (null, null, false);
         KXEventManager.UnregisterEvent<PhotonPVPStartData>(PhotonData.GameEventPVPStart, OnStart);
-        KXEventManager.UnregisterEvent(KXSceneBase.SceneChangeEvent, OnSceneChange);
+        KXEventManager.UnregisterEvent(KXEngineEvent.KXEventSceneChange, OnSceneChange);
         KXEventManager.UnregisterEvent<bool, GridStatis>(GameEvents.EventGameOver, OnGameOver);
         KXEventManager.UnregisterEvent(GameEvents.GameEventRequestResurrection, RequestResurrection);
         KXEventManager.UnregisterEvent<string>(PhotonData.PhotonRPCOperation, OnRPC);

@@ -40,6 +40,13 @@ public sealed class UIGameScene : KXUIBase
             button.OnClick = onButtonClick;
     }
 
+    public override void onButtonClick(SceneObject clicked)
+    {
+        base.onButtonClick(clicked);
+        if (clicked.Name == KeyboardPosScaleControl.EmojiButton)
+            KXUITool.getInstance().openUI<UIEmojiScene>().Forget();
+    }
+
     public async Task InitKeyboard()
     {
         var match = GameInit.Current.SharedGame.Value;

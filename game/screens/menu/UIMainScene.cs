@@ -40,6 +40,7 @@ public sealed class UIMainScene : KXUIBase
         switch (clicked.Name)
         {
             case "Button_mode": OpenBehindBusyDialog(Windows.openUITaskBool<UICareerScene>()); break;
+            case "Button_room": States.changeTo<StatePVPRoom>(); break;
             case "Button_pvp": States.changeTo<StatePVP>(); break;
             case "Button_mall": Open<UIMall2Scene>(); break;
             case "Button_info": UIPlayerInfoScene.Open(Profile.getId()); break;

@@ -21,6 +21,8 @@ public abstract class UIGameOverScene(string sound) : KXUIBase
     public override void onButtonClick(SceneObject clicked)
     {
         base.onButtonClick(clicked);
+        if (clicked.Name == "Button_emoji")
+            KXUITool.getInstance().openUI<UIEmojiScene>().Forget();
     }
 
     public void ShowStatis(GridStatis statis)

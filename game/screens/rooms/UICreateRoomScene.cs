@@ -1,24 +1,17 @@
 namespace Vantrel.Game;
 
 /// <summary>Asks for the name and the password of a new room. Whoever opened it closes it after the answer.</summary>
-public sealed class UICreateRoomScene : KXUIBase
+public sealed class UICreateRoomScene : ClosableWindow
 {
     /// <param name="cost">Is not used: rooms are free.</param>
     /// <param name="callback">Takes the name and the password.</param>
     public static async void Open(string defaultName, int? cost, Action<string, string> callback) =>
-        (await KXUITool.getInstance().openUI<UICreateRoomScene>())?.Init(defaultName, cost, callback);
+        (await Windows.openUI<UICreateRoomScene>())?.Init(defaultName, cost, callback);
 
     /// <inheritdoc cref="Open"/>
     public void Init(string defaultName, int? cost, Action<string, string> callback)
     {
         get("InputField").text = defaultName;
         get("Button_Confirm").OnClick = _ => callback(get("InputField").text, get("InputField_password").text);
-    }
-
-    public override void onButtonClick(SceneObject clicked)
-    {
-        base.onButtonClick(clicked);
-        if (clicked.Name == "Button_close")
-            Close();
     }
 }

@@ -40,7 +40,7 @@ public sealed class UIRoomEnemyView
         var rooms = KXPhoton.Current;
         int camp = rooms.getCamp(player);
         PlayerView.get("Text_name").LiteralText = rooms.getEnemyName(player);
-        UIPicture.setImage(PlayerView.get("Character"), rooms.getEnemyImage(player));
+        UIPicture.Of(PlayerView.get("Character")).setImage(rooms.getEnemyImage(player));
         PlayerView.get("Emoji").GetOrAddComponent<EmojiController>().Init(player.ActorNumber);
         PlayerView.get("Flag").SpritePath = UIHelper.GetFlag(rooms.getEnemyCountry(player));
         PlayerView.get("AttackScaleText").text = KXIntStringPool.Get(rooms.getAttackScale(player));

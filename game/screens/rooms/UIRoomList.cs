@@ -31,7 +31,7 @@ public static class UIRoomList
         {
             seat.SetActive(i < roles.Length);
             if (i < roles.Length)
-                UIPicture.setImage(KXUIView.Get(seat).get("Bg_Mask/Avatar"), roles[i]);
+                UIPicture.Of(KXUIView.Get(seat).get("Bg_Mask/Avatar")).setImage(roles[i]);
         }
 
         KXUIEventTriggerListener.Get(item.GO).onClick = _ => OnClick(room);

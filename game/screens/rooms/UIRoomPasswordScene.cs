@@ -1,11 +1,11 @@
 namespace Vantrel.Game;
 
 /// <summary>Asks for a room's password. Whoever opened it closes it after the answer.</summary>
-public sealed class UIRoomPasswordScene : KXUIBase
+public sealed class UIRoomPasswordScene : ClosableWindow
 {
     /// <param name="cost">Is not used: rooms are free.</param>
     public static async void Open(string defaultText, int? cost, Action<string> callback, int? characterLimit = null) =>
-        (await KXUITool.getInstance().openUI<UIRoomPasswordScene>())?.Init(defaultText, cost, callback, characterLimit);
+        (await Windows.openUI<UIRoomPasswordScene>())?.Init(defaultText, cost, callback, characterLimit);
 
     /// <inheritdoc cref="Open"/>
     public void Init(string defaultText, int? cost, Action<string> callback, int? characterLimit = null)
@@ -15,12 +15,5 @@ public sealed class UIRoomPasswordScene : KXUIBase
             field.Text = defaultText;
         field.CharacterLimit = characterLimit ?? field.CharacterLimit;
         get("Button_Confirm").OnClick = _ => callback(field.Text);
-    }
-
-    public override void onButtonClick(SceneObject clicked)
-    {
-        base.onButtonClick(clicked);
-        if (clicked.Name == "Button_close")
-            Close();
     }
 }

@@ -33,14 +33,14 @@ public sealed class UIRoomScene : KXUIBase
         Bus.RegisterEvent(ProfileEvents.SkinChange, OnSkinChange);
         FillChoices();
         OnRoomInfoUpdate();
-        ADTool.ShowBanner(true);
+        ADTool.getInstance().ShowBanner(true);
     }
 
     public override void onExit()
     {
         KXEventManager.UnregisterEvent(ProfileEvents.SkinChange, OnSkinChange);
         KXEventManager.UnregisterEvent(PhotonData.PhotonDisconnect, OnPhotonDisconnect);
-        ADTool.ShowBanner(false);
+        ADTool.getInstance().ShowBanner(false);
     }
 
     public override void onButtonClick(SceneObject clicked)

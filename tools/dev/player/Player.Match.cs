@@ -14,7 +14,8 @@ public sealed partial class Player
         () => !Scenes.IsLoading && GameInit.getInstance() is { HasStarted: true, IsOver: false } && Field.IsPieceInPlay, what: "a match");
 
     /// <summary>Plays well, with the keys, until the match ends or a revive is offered.</summary>
-    public Player Play() => PlayEachPiece(PlaceWell);
+    /// <param name="until">Stops earlier, at the first new piece at which it holds.</param>
+    public Player Play(Func<bool>? until = null) => PlayEachPiece(PlaceWell, until);
 
     /// <summary>Drops every piece where it appears, until the match ends or a revive is offered.</summary>
     public Player TopOut() => PlayEachPiece(() => { });
@@ -25,11 +26,11 @@ public sealed partial class Player
     /// <summary>Ends the match as lost, without playing it and without the offer of a revive.</summary>
     public Player Lose() => WaitForMatch().Do(() => GameInit.Current.GameOver(false, win_camp: -1));
 
-    Player PlayEachPiece(Action place)
+    Player PlayEachPiece(Action place, Func<bool>? until = null)
     {
         WaitUntil(() => GameInit.getInstance() is { OfferedContinue: null }, what: "a match that runs").WaitForMatch();
         double deadline = Clock.Time + LongestMatchSeconds;
-        while (!IsPlayOver)
+        while (!IsPlayOver && until?.Invoke() != true)
         {
             if (Clock.Time > deadline)
                 throw Failure("The match does not end.");

@@ -13,9 +13,10 @@ public sealed partial class Player
 
     public Player Click(SceneObject node) => Click(() => [node], node.Name);
 
-    /// <summary>Clicks the button or row on which a label shows that text.</summary>
-    public Player ClickText(string text) => Click(
-        () => ActiveNodes().Where(node => node.GetComponent<LabelBase>()?.Text == text).Select(ClickableAround), $"the text '{text}'");
+    /// <summary>Clicks the button or row on which a label shows that text, among those under the named nodes.</summary>
+    public Player ClickText(string text, params string[] under) => Click(
+        () => ActiveNodes().Where(node => node.GetComponent<LabelBase>()?.Text == text && LiesUnder(node, under)).Select(ClickableAround),
+        $"the text '{text}'");
 
     /// <summary>Clicks an input field and types over what it holds.</summary>
     public Player Type(string field, string text)
