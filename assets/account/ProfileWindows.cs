@@ -33,12 +33,14 @@ sealed class ProfileWindows : IAssetModule
         Pressable("Button_Avatar", Avatar("Avatar", 200).NoHits(), EditMark("Edit_avatar", 64).Right().Bottom()).Size(220),
         Column(
             Row(Label("Text_name", size: LargeText).AlignLeft(), IconButton("Button_change", "edit", Tone.Violet, 96)),
-            Row(Flag("Button_flag", 128).With<Button>().Add(EditMark("Edit_flag", 48).Right(-22).Bottom(-6)), Spacer())).Spaced(8));
+            Row(Flag("Button_flag", 128).With<Button>().Add(EditMark("Edit_flag", 48).Right(-22).Bottom(-6)), Spacer()))
+            .Spaced(8));
 
     static Node EditMark(string name, float size) => RoundButton(name, "edit", Tone.Violet, size).NoHits();
 
     // The grid is as high as the honours that show.
-    static Node Honours() => Tiles("Hornor", 5, 164, 180, [.. Enumerable.Range(0, HonourPlaces).Select(_ => Honour())]).HighAsContent();
+    static Node Honours() =>
+        Tiles("Hornor", 5, 164, 180, [.. Enumerable.Range(0, HonourPlaces).Select(_ => Honour())]).HighAsContent();
 
     static Node Honour() => Card("Honour", Medals("ranks", 112).Top(8), Label("Text_rank", size: SmallText).Bottom(16)).Hidden();
 

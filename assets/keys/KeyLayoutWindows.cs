@@ -34,10 +34,12 @@ sealed class KeyLayoutWindows : IAssetModule
         .Size(760, 240);
 
     static Node SliderRow(string name, string icon, string text) =>
-        Row(Icon("Glyph", icon, 56).Tinted(Palette.Quiet), Label("Text", text, 34).AlignLeft().Width(220), Slider(name)).Spaced(16);
+        Row(Icon("Glyph", icon, 56).Tinted(Palette.Quiet), Label("Text", text, 34).AlignLeft().Width(220), Slider(name))
+            .Spaced(16);
 
     static WindowPlan LayoutType() => Dialog("KeyboardTypeTitle", Column(
-        TypeCard("KeyboardTypeBoth", "control-turn-back", "control-turn"), TypeCard("KeyboardTypeOne", "control-turn")).Named("ToggleGroup"));
+        TypeCard("KeyboardTypeBoth", "control-turn-back", "control-turn"),
+        TypeCard("KeyboardTypeOne", "control-turn")).Named("ToggleGroup"));
 
     static Node TypeCard(string text, params string[] keys) => Choice(text, Cells(
     [

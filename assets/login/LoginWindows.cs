@@ -28,7 +28,9 @@ sealed class LoginWindows : IAssetModule
     static WindowPlan Registration() => Dialog("RegisterTitle",
         AccountField(), PasswordField("InputField_password", "Password"), PasswordField("InputField_password2", "PasswordAgain"),
         Paragraph("Text_rules", "RegisterRules", lines: 2, size: SmallText).Tinted(Palette.Quiet),
-        Column(PrimaryButton("Button_ok", "Register"), TextButton("Button_Login", "RegisterHaveAccount", Tone.Violet, height: 112)));
+        Column(
+            PrimaryButton("Button_ok", "Register"),
+            TextButton("Button_Login", "RegisterHaveAccount", Tone.Violet, height: 112)));
 
     static WindowPlan AccountLogin() => Dialog("LogIn",
         AccountField(), PasswordField("InputField_password", "Password"), PrimaryButton("Button_ok", "LogIn"));

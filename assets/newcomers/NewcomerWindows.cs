@@ -17,7 +17,8 @@ sealed class NewcomerWindows : IAssetModule
 
     static Node Answer(string name, Tone tone, string icon, string text, string hint) => ButtonOf(name, tone,
         Icon("Glyph", icon, 120).Width(150),
-        Column(ButtonText("Text", text, tone).AlignLeft(), ButtonText("Text_hint", hint, tone, 34).AlignLeft()).Spaced(0)).Height(210);
+        Column(ButtonText("Text", text, tone).AlignLeft(), ButtonText("Text_hint", hint, tone, 34).AlignLeft()).Spaced(0))
+        .Height(210);
 
     static WindowPlan Courses() => TabbedSheet("CourseTitle", List("CourceContent",
         ListRow(Icon("Glyph", "video").Tinted(Palette.Gold), Label("Text_title").AlignLeft(), Icon("Arrow", "forward", 44)),

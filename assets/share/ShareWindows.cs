@@ -12,12 +12,14 @@ sealed class ShareWindows : IAssetModule
     }
 
     static WindowPlan Flash() => Overlay(
-        Solid("Image", Color.White).Faded(0).Animated(new Motion("Flash").Alpha("", (0, 0), (0.06f, 0.8f), (0.35f, 0)))).Masked(0);
+        Solid("Image", Color.White).Faded(0).Animated(new Motion("Flash").Alpha("", (0, 0), (0.06f, 0.8f), (0.35f, 0))))
+        .Masked(0);
 
     static WindowPlan ShareCard() => FullScreen(
         Backdrop(), Box("Skin"), GameTitle().Scaled(0.8f).Top(60),
         Picture("ShareImage", null, SheetWidth).At(0, PictureLift).Add(Highlight("Line").Inset(-14)).Hidden(),
-        RawPicture("ShareRawImage").Size(PictureWidth, PictureHeight).At(0, PictureLift).Add(Highlight("Line").Inset(-14)).Hidden(),
+        RawPicture("ShareRawImage").Size(PictureWidth, PictureHeight).At(0, PictureLift)
+            .Add(Highlight("Line").Inset(-14)).Hidden(),
         Panel("Player", Cells(
             Avatar("Character", 160),
             Label("Text_name", size: LargeText).AlignLeft(),

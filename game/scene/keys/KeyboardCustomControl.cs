@@ -9,8 +9,10 @@ public sealed class KeyboardCustomControl : Component
     UserNakamaKeyboardScaleData mKeyboardScaleData = new();
     UserNakamaKeyboardAlphaData mKeyboardAlphaData = new();
     KeyboardPosScaleControl mPosScaleControl = null!;
-    KXUIObject mSelectGo = null!, mSelectItemGo = null!, mEmpty_Go = null!, mControl_Go = null!, mScaleGo = null!, mAlphaGo = null!;
+    KXUIObject mSelectGo = null!, mSelectItemGo = null!, mEmpty_Go = null!;
+    KXUIObject mControl_Go = null!, mScaleGo = null!, mAlphaGo = null!;
     string? mSelectButtonName;
+    Vector2? draggedFrom;
     bool showingSelection;
 
     public int mType { get; set; }
@@ -120,13 +122,22 @@ public sealed class KeyboardCustomControl : Component
         mKeyboardAlphaData.Add(name, mPosScaleControl.ChangeAlpha(name, alpha));
     }
 
-    public void OnButtonDragBegin() => SelectWhenEnabled(null);
+    public void OnButtonDragBegin()
+    {
+        draggedFrom = null;
+        SelectWhenEnabled(null);
+    }
 
     public void OnButtonDrag(string name, PointerEvent pointer)
     {
         if (!Enabled)
             return;
-        var moved = pointer.Delta / mPosScaleControl.Buttons[name].Parent!.WorldScale;
+
+        // Measured from the press, so that neither the drag's threshold nor the screen's edge leaves the key behind the pointer.
+        var button = mPosScaleControl.Buttons[name];
+        draggedFrom ??= button.LocalPosition;
+        var place = draggedFrom.Value + (pointer.Position - pointer.PressPosition) / button.Parent!.WorldScale;
+        var moved = place - button.LocalPosition;
         mKeyboardPosData.Add(name, mPosScaleControl.ChangePosition(name, moved.X, moved.Y));
     }
 
@@ -162,11 +173,13 @@ public sealed class KeyboardCustomControl : Component
     }
 
     static bool Differ<T>(KXAssetDict<string, T> working, KXAssetDict<string, T> saved, Func<T, T, bool> same) =>
-        working.Count != saved.Count || working.Keys.Any(name => !saved.TryGetValue(name, out var value) || !same(working[name], value));
+        working.Count != saved.Count
+        || working.Keys.Any(name => !saved.TryGetValue(name, out var value) || !same(working[name], value));
 
     static (UserNakamaKeyboardPosData, UserNakamaKeyboardScaleData, UserNakamaKeyboardAlphaData) Copies(
         UserNakamaKeyboardPosData pos, UserNakamaKeyboardScaleData scale, UserNakamaKeyboardAlphaData alpha) =>
-        (Fill(new UserNakamaKeyboardPosData(), pos), Fill(new UserNakamaKeyboardScaleData(), scale), Fill(new UserNakamaKeyboardAlphaData(), alpha));
+        (Fill(new UserNakamaKeyboardPosData(), pos), Fill(new UserNakamaKeyboardScaleData(), scale),
+        Fill(new UserNakamaKeyboardAlphaData(), alpha));
 
     static TMap Fill<TMap, T>(TMap copy, KXAssetDict<string, T> source) where TMap : KXAssetDict<string, T>
     {

@@ -26,7 +26,8 @@ public sealed class KeyboardPosScaleControl : Component
     {
         var tables = KXXlsxDataManager.getInstance();
         var row = tables.GetItemByKey<KXXlsxSkin>(skin) ?? tables.GetItemByKey<KXXlsxSkin>(1)!.Value;
-        if (await KXAssetTool.CreateSceneObject(row.Keyboard, KXCancellationTokenComponent.Get(Owner), Owner, Transform.Position) is not { } keys)
+        var token = KXCancellationTokenComponent.Get(Owner);
+        if (await KXAssetTool.CreateSceneObject(row.Keyboard, token, Owner, Transform.Position) is not { } keys)
             return;
         keys.Transform.LocalPosition = Vector2.Zero;
         foreach (string name in ButtonNames)
@@ -47,7 +48,8 @@ public sealed class KeyboardPosScaleControl : Component
     }
 
     /// <summary>A button that a map does not name takes its template's value.</summary>
-    public void Refresh(UserNakamaKeyboardPosData pos_data, UserNakamaKeyboardScaleData scale, UserNakamaKeyboardAlphaData alpha_data, int type)
+    public void Refresh(
+        UserNakamaKeyboardPosData pos_data, UserNakamaKeyboardScaleData scale, UserNakamaKeyboardAlphaData alpha_data, int type)
     {
         mKeyTransformDict.GetValueOrDefault(GameConf.RotateLeftName)?.Owner.SetActive(type == BothTurnsType);
         foreach (var (name, button) in mKeyTransformDict)
@@ -58,7 +60,7 @@ public sealed class KeyboardPosScaleControl : Component
         }
     }
 
-    /// <summary>Moves a button, but not so far that its centre leaves the screen, from where it could not be fetched back.</summary>
+    /// <summary>Moves a button, but not so far that its centre leaves the screen, where it would be out of reach.</summary>
     public Vector2 ChangePosition(string name, float delta_x, float delta_y)
     {
         var button = mKeyTransformDict[name];

@@ -24,7 +24,8 @@ public sealed class UIPlayerInfoScene : ClosableWindow
         mPID = pid;
         Show(IsOwn, "Quite", "QuiteLine", "Button_change", "Edit_avatar", "Edit_flag");
         Show(IsOwn && !PlayFab.getLinkAccount(), "Button_Link_Account", "Text_guest");
-        Show(IsOwn && !PlayFab.getLinkFacebook() && OnlineServices.Social.IsAvailable, "Account", "AccountLine", "Button_Facebook");
+        bool canLinkSocial = OnlineServices.Social.IsAvailable && !PlayFab.getLinkFacebook();
+        Show(IsOwn && canLinkSocial, "Account", "AccountLine", "Button_Facebook");
         if (IsOwn)
         {
             OnGetPlayerData(PlayFab.GetPublicProfile());

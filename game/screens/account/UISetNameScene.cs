@@ -30,7 +30,8 @@ public sealed class UISetNameScene : ClosableWindow
             return;
         }
 
-        UICommonLoadingDialogScene.Open(PlayFab.updateDisplayName(name), () => Pay(cost), null, null, UIPlayerInfoScene.RequestTimeLimit);
+        UICommonLoadingDialogScene.Open(
+            PlayFab.updateDisplayName(name), () => Pay(cost), null, null, UIPlayerInfoScene.RequestTimeLimit);
     }
 
     public void Init(string def_name, int? cost, Action<string> cb, int? characterLimit)
@@ -42,7 +43,7 @@ public sealed class UISetNameScene : ClosableWindow
         input.CharacterLimit = characterLimit ?? input.CharacterLimit;
         get("Button_Confirm").OnClick = _ => cb(Typed);
         if (cost is { } price)
-            KXMVVM.Create(get("Text_Cost"), KXMVVMType.eText, [UICommonBackTopScene.EventRefreshCoin], () => UIHelper.GemPriceText(price));
+            GemPrice.Bind(get("Text_Cost"), () => price);
         RefreshButtonConfirmVisible();
     }
 

@@ -18,6 +18,7 @@ public sealed class KeyboardScene : BlockScene
     void Place(string template, string holderName)
     {
         var holder = SceneObject.FindInScene(holderName)!;
-        KXAssetTool.CreateSceneObject(template, KXCancellationTokenComponent.Get(this), holder, holder.Transform.Position).Forget();
+        KXAssetTool.CreateSceneObject(template, KXCancellationTokenComponent.Get(this), holder, holder.Transform.Position)
+            .Forget();
     }
 }

@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>The switches for sound, music and the frame-rate meter, and the ways to the language and the control layout.</summary>
+/// <summary>The switches for sound, music and the frame-rate meter, and the ways to language and control layout.</summary>
 public sealed class UISettingScene : ClosableWindow
 {
     static readonly Dictionary<string, string> LinkOfButton = new()

@@ -17,7 +17,7 @@ public sealed class UIUserReportScene : ClosableWindow
             return;
         string message = get("InputField").text.Trim();
         if (message != "")
-            Shell.Clipboard = $"{KXXlsxHelp.Translate("Vantrel")} {KXData.Version}: {KXXlsxHelp.Translate(Topics[topic])}\n{message}";
+            Shell.Clipboard = $"Vantrel {KXData.Version}: {KXXlsxHelp.Translate(Topics[topic])}\n{message}";
         KXUIErrorTool.addErrorString(message == "" ? "ReportEmpty" : "ReportCopied");
     }
 }

@@ -32,7 +32,8 @@ public sealed class UIShareScene : KXUIBase
     public override void onExit() => shownPicture?.Release();
 
     static string Describe(ShareResult result) => result.SavedPath is { } path
-        ? KXStringTool.stringFormat(KXXlsxHelp.Translate(result.Copied ? "ShareSavedCopied" : "ShareSaved"), Path.GetDirectoryName(path))
+        ? KXStringTool.stringFormat(
+            KXXlsxHelp.Translate(result.Copied ? "ShareSavedCopied" : "ShareSaved"), Path.GetDirectoryName(path))
         : "ShareFailed";
 
     void ShowSkin(KXXlsxSkin skin)

@@ -18,7 +18,7 @@ public sealed class AccountJourneys
         player.Profile.FinishGuide(GuideTypes.eBegin);
 
         player.Restart().Click("Button_male").Type("InputField", "Rook").Click("Button_Confirm").Click("Button_old");
-        player.Click("UICountryScene/Button_close").WaitForText("UIMainScene/Text_name", "Rook");
+        player.WaitFor<UICountryScene>().Click("UICountryScene/Button_close").WaitForText("UIMainScene/Text_name", "Rook");
         LogOut(player).Restart().Click("Button_Start").Click("Button_account").Click("Button_Login").WaitFor<UIAccountScene>();
 
         player.Expect("OnLoginError");
@@ -52,7 +52,7 @@ public sealed class AccountJourneys
         using var player = Player.AtMainMenu();
         player.Click("Button_info").Click("Button_change").Type("InputField", name).Click("Button_Confirm");
         player.WaitForClosed<UISetNameScene>();
-        ShowsLiterally(player.Window<UIMainScene>());
+        ShowsLiterally(player.Window<UIMainMenuScene>().Owner.GetComponentsInChildren<UIMainScene>().Single());
         ShowsLiterally(player.Window<UIPlayerInfoScene>());
 
         player.Click("Button_change").WaitForText("InputField", name).Click("UISetNameScene/Button_close");
@@ -68,19 +68,18 @@ public sealed class AccountJourneys
     {
         using var player = Player.AtMainMenu(new SavedGame { Gems = 90 });
         player.Click("Button_info");
-        Rename("Second").WaitForClosed<UISetNameScene>();
-        Rename("Third").WaitForClosed<UISetNameScene>();
-        Rename("Th_ird").WaitForClosed<UISetNameScene>();
+        Rename("Last free").WaitForClosed<UISetNameScene>();
+        Rename("Last_ free").WaitForClosed<UISetNameScene>();
         Rename(new string('x', 26)).WaitForToast("RoleNameNotAvaliable").Click("UISetNameScene/Button_close");
         Assert.Equal(90, player.Profile.Gem);
 
-        var confirm = player.Click("Button_change").Type("InputField", "Fourth").Window<UISetNameScene>().get("Button_Confirm");
+        var confirm = player.Click("Button_change").Type("InputField", "Paid").Window<UISetNameScene>().get("Button_Confirm");
         player.WaitForText("Text_Cost", "50").Click(confirm.Owner).Host.Click(Pointers.ScreenPointOf(confirm.Transform));
         player.WaitForClosed<UISetNameScene>().Wait(1).WaitForText("Text_coin_amount", "40");
 
-        Rename("Fifth").WaitFor<UICommonDialogScene>().WaitForText("Text_Cost", "<color=#FF0000>50</color>");
+        Rename("Too dear").WaitFor<UICommonDialogScene>().WaitForText("Text_Cost", "<color=#FF0000>50</color>");
         player.Restart().WaitForMainMenu();
-        Assert.Equal(("Fourth", 40), (player.Profile.getDisplayName(), player.Profile.Gem));
+        Assert.Equal(("Paid", 40), (player.Profile.getDisplayName(), player.Profile.Gem));
 
         Player Rename(string name) => player.Click("Button_change").Type("InputField", name).Click("Button_Confirm");
     }
@@ -114,7 +113,8 @@ public sealed class AccountJourneys
         var honours = window.get("Hornor").Owner.Children.Where(tile => tile.ActiveSelf).Select(tile => KXUIView.Get(tile));
         Assert.Equal(
             [("1/2022", "Medal2"), ("12/2022", "Medal1")],
-            honours.Select(tile => (tile.get("Text_rank").text, tile.get("ranks").Owner.Children.Single(medal => medal.ActiveSelf).Name)));
+            honours.Select(tile =>
+                (tile.get("Text_rank").text, tile.get("ranks").Owner.Children.Single(medal => medal.ActiveSelf).Name)));
         Assert.DoesNotContain(["Button_change", "Button_Quite", "Button_Link_Account"], player.Sees);
     }
 
@@ -124,5 +124,6 @@ public sealed class AccountJourneys
         player.Type("InputField_account", Account).Type("InputField_password", password).Click("Button_ok");
 
     static Player Register(Player player, string account, string password, string again) => player
-        .Type("InputField_account", account).Type("InputField_password", password).Type("InputField_password2", again).Click("Button_ok");
+        .Type("InputField_account", account).Type("InputField_password", password).Type("InputField_password2", again)
+        .Click("Button_ok");
 }

@@ -32,7 +32,8 @@ public sealed class ControlLayoutJourneys
     [Fact]
     public void OnlyARealChangeAsksBeforeLeavingAndLeavingDropsIt()
     {
-        using var player = Player.AtMainMenu(new SavedGame { Also = profile => profile.SaveKeyboard(new(), new(), new(), type: 1) });
+        using var player = Player.AtMainMenu(
+            new SavedGame { Also = profile => profile.SaveKeyboard(new(), new(), new(), type: 1) });
         OpenEditor(player);
         player.Click("Button_emoji").Click("Left").Click("Button_reset");
         Assert.False(player.Sees("rotate_left"));
@@ -63,7 +64,8 @@ public sealed class ControlLayoutJourneys
     }
 
     static UIKeyboardScene OpenEditor(Player player) =>
-        player.Click("Button_setting").Click("Button_keyboard").WaitUntil(() => player.Sees("Control")).Wait(0.1).Window<UIKeyboardScene>();
+        player.Click("Button_setting").Click("Button_keyboard").WaitUntil(() => player.Sees("Control")).Wait(0.1)
+            .Window<UIKeyboardScene>();
 
     static Vector2 PointOf(KXUIBase window, string node) => Pointers.ScreenPointOf(window.get(node).Transform);
 

@@ -32,11 +32,11 @@ public sealed class LessonJourneys : IDisposable
     [Fact]
     public void ALessonOpensOnTheServiceOfTheChosenTab()
     {
-        WriteCourses("Stacking", "Combos");
-        using var player = Player.AtMainMenu().Expect("There is no text");
-        player.Click("Button_course").ClickText("Combos").ClickText("Bilibili").ClickText("Stacking");
+        WriteCourses("Flat stacks", "Long combos");
+        using var player = Player.AtMainMenu();
+        player.Click("Button_course").ClickText("Long combos").ClickText("Bilibili").ClickText("Flat stacks");
 
-        Assert.Equal([new Uri("https://one.example/Combos"), new Uri("https://two.example/Stacking")], player.Host.Shell.Links);
+        Assert.Equal([new Uri("https://one.example/1"), new Uri("https://two.example/0")], player.Host.Shell.Links);
         Assert.False(player.Sees("UICourceScene/Text_empty"));
     }
 
@@ -59,7 +59,8 @@ public sealed class LessonJourneys : IDisposable
     {
         try
         {
-            using var ffmpeg = Process.Start("ffmpeg", ["-nostdin", "-v", "error", "-f", "lavfi", "-i", "color=red:s=32x18:d=0.2", path]);
+            const string picture = "color=red:s=32x18:d=0.2";
+            using var ffmpeg = Process.Start("ffmpeg", ["-nostdin", "-v", "error", "-f", "lavfi", "-i", picture, path]);
             ffmpeg.WaitForExit();
             return true;
         }
@@ -72,8 +73,10 @@ public sealed class LessonJourneys : IDisposable
     static void WriteCourses(params string[] titles)
     {
         var builder = new FlatBufferBuilder(256);
-        var rows = titles.Select((title, index) => KXXlsxCource.CreateKXXlsxCource(builder, index + 1, builder.CreateString(title),
-            builder.CreateString($"https://one.example/{title}"), builder.CreateString($"https://two.example/{title}"))).ToArray();
+        var rows = titles.Select((title, index) => KXXlsxCource.CreateKXXlsxCource(
+            builder, index + 1, builder.CreateString(title),
+            builder.CreateString($"https://one.example/{index}"),
+            builder.CreateString($"https://two.example/{index}"))).ToArray();
         builder.Finish(KXXlsxCources.CreateKXXlsxCources(builder, KXXlsxCources.CreateItemsVector(builder, rows)).Value);
         File.WriteAllBytes(Path.Combine(KXEnginePath.KXConfigDir, "KXXlsxCource.bin"), builder.SizedByteArray());
     }

@@ -41,9 +41,13 @@ sealed class AccountSheets : IGallerySource
         WindowSheet.Of<UIGMScene>(),
         WindowSheet.Of<UIKeyboardScene>(player => ToEditor(player)),
         WindowSheet.Of<UIKeyboardTypeScene>(player => ToEditor(player).Click("Button_setting")),
-        new(nameof(UICaptureScene), game => ToEditor(new Player(game).Continue()).Click("Button_share").WaitFor<UICaptureScene>().Wait(0.1)),
+        new(nameof(UICaptureScene), game =>
+            ToEditor(new Player(game).Continue()).Click("Button_share").WaitFor<UICaptureScene>().Wait(0.1)),
         WindowSheet.Of<UIShareScene>(player => ToEditor(player).Click("Button_share")),
         WindowSheet.Of<UIShareScene>(_ => UIShareScene.Open(null, skin: 2), variant: "skin"),
+        WindowSheet.Of<UIKeyboardScene>(
+            player => ToEditor(player).Click("Button_share").WaitFor<UIShareScene>().WaitForClosed<UIShareScene>(),
+            variant: "shared"),
     ];
 
     static Player ToRegistration(Player player) => player.Click("Button_Start").Click("Button_account");
