@@ -56,7 +56,9 @@ sealed class GridTree(TreeVariables variables)
         Sequence(new ConditionReplay { SharedGrid = grid }, UntilSuccess(ApplyDueRecords())),
         Race(
             Repeat(Selector(ComputerMoves(), PlayerMoves())),
-            UntilSuccess(Sequence(Optional(new ActionBlockFallDown { SharedGrid = grid, BlockDirection = queue }), ApplyQueue()))));
+            UntilSuccess(Sequence(Gravity(), ApplyQueue()))));
+
+    TreeTask Gravity() => Optional(new ActionBlockFallDown { SharedGrid = grid, BlockDirection = queue });
 
     TreeTask ApplyDueRecords() => Sequence(
         UntilFailure(Sequence(new ActionBlockOperationReplay { SharedGrid = grid, BlockOperation = queue }, Not(ApplyQueue()))),
@@ -127,7 +129,8 @@ sealed class GridTree(TreeVariables variables)
         new ActionResurrection { SharedGrid = grid },
         Settle);
 
-    TreeTask ForgetPiece() => Sequence(new ActionBlockClearCur { SharedGrid = grid }, new ActionRefreshHint { SharedGrid = grid });
+    TreeTask ForgetPiece() =>
+        Sequence(new ActionBlockClearCur { SharedGrid = grid }, new ActionRefreshHint { SharedGrid = grid });
 
     ConditionPlayerLeft PlayerLeft() => new() { SharedGrid = grid };
 

@@ -33,7 +33,8 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
     public KXXlsxLevel? LevelConf { get; private set; }
 
     public KXXlsxSkin SkinConf =>
-        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(Data.Skin) ?? KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(1)!.Value;
+        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(Data.Skin)
+        ?? KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(1)!.Value;
 
     public int GameTimeMS => MatchClock.GameTimeMS();
     public bool IsReplay => MatchClock is GameTimeReplay;

@@ -36,8 +36,9 @@ public static class GameInitAdventure
 
     public static List<BlockType> GetLauncherBlockTypes(KXXlsxLevel level) =>
     [
-        .. level.GetLauncherTypeArray()
-            .Select(id => BlockTypeHelp.GetRow(id)!.Value.Overlay ? new BlockType(BlockType.EmptyID, id) : new BlockType(id, BlockType.EmptyID)),
+        .. level.GetLauncherTypeArray().Select(id => BlockTypeHelp.GetRow(id)!.Value.Overlay
+            ? new BlockType(BlockType.EmptyID, id)
+            : new BlockType(id, BlockType.EmptyID)),
     ];
 
     static GoalPanel? GoalOf(int level) =>
@@ -56,7 +57,8 @@ public static class GameInitAdventure
     static async Task CreateLauncher(KXXlsxLevel level, SharedGrid grid, KXCancellationToken token, bool replay)
     {
         var shot = GetLauncherBlockTypes(level)[0];
-        if (await KXAssetTool.CreateSceneObject(level.LauncherTemplate, token, GameInit.Current.Owner, Vector2.Zero) is not { } launcher)
+        var launcher = await KXAssetTool.CreateSceneObject(level.LauncherTemplate, token, GameInit.Current.Owner, Vector2.Zero);
+        if (launcher is null)
             return;
         var data = new LauncherData(shot, level.LauncherCount, grid, launcher, MatchEffects.LauncherShot);
         await grid.Value.GridInit.ShowLauncher(

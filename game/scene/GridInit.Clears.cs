@@ -62,7 +62,8 @@ public sealed partial class GridInit
             SpreadLater(old.RulingId, cell);
     }
 
-    void SpreadLater(int id, CellPos cell) => Match.AddTimer(SpreadDelaySeconds, () => BlockTypeHelp.OnClear(id, cell, SharedGrid));
+    void SpreadLater(int id, CellPos cell) =>
+        Match.AddTimer(SpreadDelaySeconds, () => BlockTypeHelp.OnClear(id, cell, SharedGrid));
 
     void SetOff(int id, CellPos cell, float bossAttackScale)
     {

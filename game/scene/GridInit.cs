@@ -1,6 +1,8 @@
 namespace Vantrel.Game;
 
-/// <summary>The controller of one playfield: it owns the grid's data, model and tree, and turns their changes into views.</summary>
+/// <summary>
+/// The controller of one playfield: it owns the grid's data, model and tree, and turns their changes into views.
+/// </summary>
 public sealed partial class GridInit : Component
 {
     bool mVibrationOpen;
@@ -123,7 +125,8 @@ public sealed partial class GridInit : Component
         plate.get("Flag").SpritePath = UIHelper.GetFlag(player.Country);
     }
 
-    SceneObject Child(string path) => Owner.Find(path) ?? throw new InvalidOperationException($"{Owner.Path} has no child {path}.");
+    SceneObject Child(string path) =>
+        Owner.Find(path) ?? throw new InvalidOperationException($"{Owner.Path} has no child {path}.");
 
     /// <summary>The line that the stack must be below for the map to roll on.</summary>
     void PlaceRollLine()

@@ -40,7 +40,9 @@ public sealed class GridPlayerData(
 
     public GridAIConfig? AiConfig { get; set; } = aiConfig;
 
-    /// <summary>The player has left the room, so the grid loses as soon as it runs. May be set while the match is loading.</summary>
+    /// <summary>
+    /// The player has left the room, so the grid loses as soon as it runs. May be set while the match is loading.
+    /// </summary>
     public bool HasLeft { get; set; }
 
     public override string ToString() => $"AI:{AI} Camp:{Camp} ID:{ID} GridType:{PlayerType}";

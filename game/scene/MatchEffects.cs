@@ -22,5 +22,6 @@ public static class MatchEffects
     public static void PlayOnTop(string effect, Vector2 position) =>
         KXEffectManager.getInstance().AddEffect(effect, null, position, Vector2.One, callback: PutOnTop);
 
-    public static void PutOnTop(SceneObject effect) => effect.GetOrAddComponent<SortingGroup>().SortingOrder = GameRenderOrder.Top;
+    public static void PutOnTop(SceneObject effect) =>
+        effect.GetOrAddComponent<SortingGroup>().SortingOrder = GameRenderOrder.Top;
 }

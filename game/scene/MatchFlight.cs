@@ -16,7 +16,9 @@ public static class MatchFlight
         After(owner, Seconds, onArrival);
     }
 
-    /// <summary>Acts after that much match time, unless the owner is disabled by then. A grid out of pieces waits for it.</summary>
+    /// <summary>
+    /// Acts after that much match time, unless the owner is disabled by then. A grid out of pieces waits for it.
+    /// </summary>
     public static void After(Component owner, float seconds, Action action)
     {
         var match = GameInit.Current;

@@ -16,7 +16,9 @@ public sealed partial class BehaviorTree : Component
         AllTicked = null;
     };
 
-    /// <summary>Raised each frame after the trees that tick by themselves: the moment to call <see cref="Tick"/> on others.</summary>
+    /// <summary>
+    /// Raised each frame after the trees that tick by themselves: the moment to call <see cref="Tick"/> on others.
+    /// </summary>
     public static event Action? AllTicked;
 
     /// <summary>The variables that all trees share.</summary>

@@ -2,7 +2,9 @@ using static Vantrel.Platform.TreeStatus;
 
 namespace Vantrel.Platform;
 
-/// <summary>The composites from which trees are written. A task that finishes hands on to the next within the same tick.</summary>
+/// <summary>
+/// The composites from which trees are written. A task that finishes hands on to the next within the same tick.
+/// </summary>
 public static class Graph
 {
     /// <summary>Runs the tasks in turn until one fails.</summary>
@@ -34,7 +36,9 @@ public static class Graph
     /// <summary>Asks the condition before each tick of the task; once it fails, the task is aborted and this fails.</summary>
     public static TreeTask Guard(TreeTask condition, TreeTask task) => new Guarded([condition, task]);
 
-    /// <summary>Runs the task again and again, for ever. A round that took no time is followed by the next a tick later.</summary>
+    /// <summary>
+    /// Runs the task again and again, for ever. A round that took no time is followed by the next a tick later.
+    /// </summary>
     public static TreeTask Repeat(TreeTask task) => new Loop(task, endsOn: null, paced: true);
 
     /// <summary>As <see cref="Repeat"/>, but succeeds when the task does.</summary>

@@ -1,7 +1,8 @@
 namespace Vantrel.Game;
 
 /// <summary>What a launcher shoots, at whom and from where.</summary>
-public sealed class LauncherData(BlockType blockType, sbyte count, SharedGrid sharedGrid, SceneObject launcher, string effect_name)
+public sealed class LauncherData(
+    BlockType blockType, sbyte count, SharedGrid sharedGrid, SceneObject launcher, string effect_name)
 {
     const float ShotSeconds = 0.2f;
 

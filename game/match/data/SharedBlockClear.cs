@@ -6,8 +6,7 @@ public sealed class SharedBlockClear : TreeVariable<BlockClear>
 
     public static implicit operator SharedBlockClear(BlockClear value) => new() { Value = value };
 
-    public static KXXlsxCombo? GetComboConf(int combo) =>
-        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxCombo>(Math.Min(combo, KXXlsxDataManager.getInstance().GetCount<KXXlsxCombo>()));
+    public static KXXlsxCombo? GetComboConf(int combo) => RowOrLast<KXXlsxCombo>(combo);
 
     /// <summary>Scores a clear of those rows, which are copied. No rows end the combo.</summary>
     public void Init(List<int> clear_rows)
@@ -20,10 +19,16 @@ public sealed class SharedBlockClear : TreeVariable<BlockClear>
             return;
         }
 
-        var clear = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxClear>(Math.Min(clear_rows.Count, KXXlsxDataManager.getInstance().GetCount<KXXlsxClear>()));
+        var clear = RowOrLast<KXXlsxClear>(clear_rows.Count);
         var combo = GetComboConf(++Value.Combo);
         Value.AttackLine = (clear?.Attack ?? 0) + (combo?.Attack ?? 0);
         Value.Score = (clear?.Score ?? 0) + (combo?.Score ?? 0);
         KXLogTool.d("SharedBlockClear.Init", "{0}", Value);
+    }
+
+    static T? RowOrLast<T>(int key) where T : struct
+    {
+        var tables = KXXlsxDataManager.getInstance();
+        return tables.GetItemByKey<T>(Math.Min(key, tables.GetCount<T>()));
     }
 }

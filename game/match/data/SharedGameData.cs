@@ -80,7 +80,8 @@ public sealed class SharedGameData
 
         if (header.PlayerDatas.Length is 0 or > MaxPlayers || header.PlayerDatas.Any(player => player is null))
             return false;
-        Init(Math.Max(1, header.Skin), RoomSpeed, RoomSpeed, header.RandomSeed, 0, true, new GameTimeReplay(source), guide: false);
+        var clock = new GameTimeReplay(source);
+        Init(Math.Max(1, header.Skin), RoomSpeed, RoomSpeed, header.RandomSeed, 0, true, clock, guide: false);
         GridDatas.AddRange(header.PlayerDatas.Select((player, i) => new GridPlayerData(
             player.Id, i == 0 ? PlayerType.ePlayer : PlayerType.ePlayerMirror, player.Camp, player.Name ?? "", player.Country,
             player.ImageUrl, player.PlayfabId, replayTool: source)));

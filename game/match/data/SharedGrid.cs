@@ -11,12 +11,14 @@ public sealed class SharedGrid : TreeVariable<SharedGridData>
 
     public static implicit operator SharedGrid(SharedGridData value) => new() { Value = value };
 
-    public static Vector2 GetGridLocalPos(float grid_x, float grid_y) => new(grid_x * GameConf.g_Cell_w, grid_y * GameConf.g_Cell_h);
+    public static Vector2 GetGridLocalPos(float grid_x, float grid_y) =>
+        new(grid_x * GameConf.g_Cell_w, grid_y * GameConf.g_Cell_h);
 
     /// <summary>A cell's centre, below the grid's origin.</summary>
     public static Vector2 GetCellLocalPos(CellPos cell) => GetGridLocalPos(cell.X + 0.5f, cell.Y + 0.5f);
 
-    public Vector2 GetGridPos(float grid_x, float grid_y) => Value.GridPos.Transform.Position + GetGridLocalPos(grid_x, grid_y) * Scale;
+    public Vector2 GetGridPos(float grid_x, float grid_y) =>
+        Value.GridPos.Transform.Position + GetGridLocalPos(grid_x, grid_y) * Scale;
 
     /// <summary>A cell's centre in the world.</summary>
     public Vector2 GetCellPos(CellPos cell) => GetGridPos(cell.X + 0.5f, cell.Y + 0.5f);
@@ -64,7 +66,8 @@ public sealed class SharedGrid : TreeVariable<SharedGridData>
         Value.BehaviorTree.SendEvent(GameEvents.GameEventRefreshBall, rows);
     }
 
-    public void Record(int operation) => GameInit.Current.SharedGame.Value.AddRecord(mRecordData.Init(Value.GridPlayerData.ID, operation));
+    public void Record(int operation) =>
+        GameInit.Current.SharedGame.Value.AddRecord(mRecordData.Init(Value.GridPlayerData.ID, operation));
 
     public void Record(string func, string? parameters = null) =>
         GameInit.Current.SharedGame.Value.AddRecord(mRecordData.InitWithFunc(Value.GridPlayerData.ID, func, parameters));

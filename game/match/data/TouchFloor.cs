@@ -37,14 +37,17 @@ public sealed class TouchFloor(GameTimeInterface clock)
             TouchFloorOverMS = clock.GameTimeMS() + TouchFloorOverDelta;
     }
 
-    /// <summary>The piece fell to row <paramref name="y"/>. Only a new depth forgets the touch, so kicks cannot stall for ever.</summary>
+    /// <summary>
+    /// The piece fell to row <paramref name="y"/>. Only a new depth forgets the touch, so kicks cannot stall for ever.
+    /// </summary>
     public void Abort(int y)
     {
         if (y < TouchFloorY)
             TouchFloorMS = null;
     }
 
-    public bool GetOver() => TouchFloorMS is { } touch && clock.GameTimeMS() >= Math.Min(TouchFloorOverMS, touch + TouchFloorMaxDelta);
+    public bool GetOver() =>
+        TouchFloorMS is { } touch && clock.GameTimeMS() >= Math.Min(TouchFloorOverMS, touch + TouchFloorMaxDelta);
 
     /// <summary>Drops and locks the grid's current piece, and records that.</summary>
     public void SetBingo(SharedGrid sharedGrid)

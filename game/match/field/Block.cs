@@ -11,7 +11,9 @@ public sealed class Block
 
     public int OriginalType { get; private set; }
 
-    /// <summary>An overlay id for each cell in scan order. Clones, and the piece that returns from hold, share the array.</summary>
+    /// <summary>
+    /// An overlay id for each cell in scan order. Clones, and the piece that returns from hold, share the array.
+    /// </summary>
     public int[] CombineTypes { get; private set; } = [];
 
     public CellPos Pos { get; set; }
@@ -73,7 +75,7 @@ public sealed class Block
 
     /// <summary>The centres of the cells on an unscaled playfield that stands at <paramref name="origin"/>.</summary>
     public List<Vector2> getAllPosGlobal(Vector2 origin) =>
-        [.. getAllPos().Select(cell => origin + new Vector2((cell.X + 0.5f) * GameConf.g_Cell_w, (cell.Y + 0.5f) * GameConf.g_Cell_h))];
+        [.. getAllPos().Select(cell => origin + new Vector2(cell.X + 0.5f, cell.Y + 0.5f) * GameConf.g_Cell_w)];
 
     public override string ToString() => $"OriginalType:{OriginalType} BlockRotateCount:{BlockRotateCount} Pos:{Pos}";
 }

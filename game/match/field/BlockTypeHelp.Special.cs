@@ -8,7 +8,8 @@ public static partial class BlockTypeHelp
 
     /// <summary>Places new cells where their table row allows, each with an effect that flies there.</summary>
     /// <returns>Whether the current piece was given the overlay.</returns>
-    public static bool OnBorn(BlockType newType, SharedGrid sharedGrid, sbyte count, string effect_name, Vector2 attack_pos, float anim_time)
+    public static bool OnBorn(
+        BlockType newType, SharedGrid sharedGrid, sbyte count, string effect_name, Vector2 attack_pos, float anim_time)
     {
         if (GetRow(newType.RulingId) is not { } row)
             return false;
@@ -61,8 +62,12 @@ public static partial class BlockTypeHelp
     /// <summary>Spreads what a cleared cell leaves behind to the nearest cells that can take it.</summary>
     public static void OnClear(int block_type, CellPos bomb_pos, SharedGrid sharedGrid)
     {
-        if (GetRow(block_type) is not { BombGenerateType: not 0 } row || BlockTypePosHelp.GetPosFilterFunc(row.BornType) is not { } filter)
+        if (GetRow(block_type) is not { BombGenerateType: not 0 } row
+            || BlockTypePosHelp.GetPosFilterFunc(row.BornType) is not { } filter)
+        {
             return;
+        }
+
         var data = sharedGrid.Value;
 
         // An overlay on the falling piece would be wiped by its next move, even by a blocked one, which is not recorded.
@@ -85,7 +90,8 @@ public static partial class BlockTypeHelp
     public static async Task<Dictionary<int, Sprite>> GetAllHintSprites(int skin, KXCancellationToken token)
     {
         Dictionary<int, Sprite> sprites = [];
-        foreach (var row in KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>().Where(row => row is { Normal: true, ImageHint.Length: > 0 }))
+        var blocks = KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>();
+        foreach (var row in blocks.Where(row => row is { Normal: true, ImageHint.Length: > 0 }))
         {
             if (await KXAssetTool.LoadAsync<Sprite>($"{row.ImageHint}_{skin}", token) is { } sprite)
                 sprites[row.Id] = sprite;

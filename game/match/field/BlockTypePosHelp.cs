@@ -25,7 +25,9 @@ public static class BlockTypePosHelp
         return null;
     }
 
-    /// <summary>A cell outside the current piece that passes the filter. Always takes two draws of the grid's generator.</summary>
+    /// <summary>
+    /// A cell outside the current piece that passes the filter. Always takes two draws of the grid's generator.
+    /// </summary>
     public static CellPos? getRandomGridPos(SharedGrid sharedGrid, Func<BlockType, bool>? cb)
     {
         var data = sharedGrid.Value;
@@ -85,5 +87,6 @@ public static class BlockTypePosHelp
     static bool GetPosFilterFunc3(BlockType value) => value.IsEmpty;
 
     static bool Accepts(Grid grid, CellPos cell, Block? except, Func<BlockType, bool>? filter) =>
-        cell.IsOnBoard && except?.getAllPos().Contains(cell) != true && filter?.Invoke(grid.getGridValue(cell.X, cell.Y)) != false;
+        cell.IsOnBoard && except?.getAllPos().Contains(cell) != true
+        && filter?.Invoke(grid.getGridValue(cell.X, cell.Y)) != false;
 }

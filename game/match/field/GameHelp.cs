@@ -15,7 +15,9 @@ public static class GameHelp
         InitGameMap(grid, row.Map, row.MapHeight);
     }
 
-    /// <summary>A map with more rows than <paramref name="start_height"/> also fills the buffer, from which it rolls in.</summary>
+    /// <summary>
+    /// A map with more rows than <paramref name="start_height"/> also fills the buffer, from which it rolls in.
+    /// </summary>
     public static void InitGameMap(Grid grid, string map_name, int start_height)
     {
         string path = Path.Combine(Device.PackagedFolder, "Map", map_name);

@@ -9,7 +9,8 @@ public sealed partial class Grid
     /// <summary>The level whose map was loaded, for error reports.</summary>
     public int MapLevel { get; set; }
 
-    public void InitGridBuffer(int row) => (mGridValues_buff, mGridValues_buff_index) = (new BlockType[row, GameConf.g_Column], 0);
+    public void InitGridBuffer(int row) =>
+        (mGridValues_buff, mGridValues_buff_index) = (new BlockType[row, GameConf.g_Column], 0);
 
     public void AddGridBuffer(int x, int y, int value) => mGridValues_buff![y, x] = new BlockType(value, BlockType.EmptyID);
 

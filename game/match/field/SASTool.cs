@@ -1,6 +1,8 @@
 namespace Vantrel.Game;
 
-/// <summary>Wall kicks: the shifts to try, in order, when a turned piece does not fit. A key is the old and the new state.</summary>
+/// <summary>
+/// Wall kicks: the shifts to try, in order, when a turned piece does not fit. A key is the old and the new state.
+/// </summary>
 public static class SASTool
 {
     static readonly string[] Keys = [.. Enumerable.Range(0, 16).Select(pair => $"{pair / 4}{pair % 4}")];

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Vantrel.Game;
 
 /// <summary>The goal of emptying the board. It is won on the spot; the flight only moves the count shown.</summary>
@@ -33,11 +35,12 @@ public sealed class GameModeAllClearTool : GoalPanel
     {
         if (++mAchieved >= Needed)
             Win();
-        StartRoutine(CountAfter(Fireball.Create(MatchEffects.Attack, position, PositionOf(TitleLabel), Vector2.One, Vector2.One, 1)));
+        float seconds = Fireball.Create(MatchEffects.Attack, position, PositionOf(TitleLabel), Vector2.One, Vector2.One, 1);
+        StartRoutine(CountAfter(seconds));
     }
 
     // On frame time, since the match clock stops with the win.
-    System.Collections.IEnumerator CountAfter(float seconds)
+    IEnumerator CountAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
         Refresh(1);

@@ -34,7 +34,9 @@ public sealed class GameModeClearTool : TimedGoalPanel
             return;
         int interval = mLevelConf.Speed - (mLevelConf.Speed - mLevelConf.SpeedMin) * stage / stages;
         GameInit.Current.GetSelfGrid()!.Value.Speed = (short)interval;
-        if (stage <= 2)
-            KXSoundTool.getInstance().changeBGSpeed(stage == 1 ? global.GameModeDifficultySoundSpeed1 : global.GameModeDifficultySoundSpeed2);
+        if (stage == 1)
+            KXSoundTool.getInstance().changeBGSpeed(global.GameModeDifficultySoundSpeed1);
+        else if (stage == 2)
+            KXSoundTool.getInstance().changeBGSpeed(global.GameModeDifficultySoundSpeed2);
     }
 }

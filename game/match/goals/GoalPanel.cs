@@ -24,7 +24,8 @@ public abstract class GoalPanel : Component
         Refresh(0);
     }
 
-    protected override void OnEnable() => KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
+    protected override void OnEnable() =>
+        KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
 
     protected override void OnDisable() => KXEventManager.UnregisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
 

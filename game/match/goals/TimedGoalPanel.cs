@@ -40,8 +40,8 @@ public abstract class TimedGoalPanel : GoalPanel
 
     protected override void OnDestroy() => KXEventManager.UnregisterEvent(GameEvents.GameEventResurrection, OnResurrection);
 
-    protected void Fly(Vector2 from, int count) =>
-        MatchFlight.Launch(this, MatchEffects.Attack, from, PositionOf(TitleLabel), Vector2.One, Vector2.One, () => Arrive(count));
+    protected void Fly(Vector2 from, int count) => MatchFlight.Launch(
+        this, MatchEffects.Attack, from, PositionOf(TitleLabel), Vector2.One, Vector2.One, () => Arrive(count));
 
     void Arrive(int count)
     {

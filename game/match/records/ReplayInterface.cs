@@ -9,7 +9,9 @@ public interface ReplayInterface
     /// <summary>Once a frame.</summary>
     void Advance();
 
-    /// <summary>The next record, when it is due and is this grid's. It stays the next until <see cref="FinishOperation"/>.</summary>
+    /// <summary>
+    /// The next record, when it is due and is this grid's. It stays the next until <see cref="FinishOperation"/>.
+    /// </summary>
     RecordData? getOperation(SharedGrid sharedGrid);
 
     void FinishOperation();

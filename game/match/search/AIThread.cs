@@ -40,7 +40,9 @@ public sealed class AIThread(GridAIConfig? aiConfig)
         mFound = result;
     }
 
-    /// <summary>Keeps a search that has not begun from running, and waits out one that has, so that none outlives its match.</summary>
+    /// <summary>
+    /// Keeps a search that has not begun from running, and waits out one that has, so that none outlives its match.
+    /// </summary>
     public void stop()
     {
         mCancellationToken.Cancel();

@@ -19,7 +19,8 @@ public sealed partial class Grid
 
     public void initAIConfig(GridAIConfig config) => mAiConfig = config;
 
-    public void updateAI(AIThread thread, Block piece, Block? second, int combo) => thread.finishTask(Search(piece, second, combo));
+    public void updateAI(AIThread thread, Block piece, Block? second, int combo) =>
+        thread.finishTask(Search(piece, second, combo));
 
     /// <summary>The best placement of the piece in play or of the one that a hold would bring in. The result is reused.</summary>
     public GridAIResult Search(Block piece, Block? second, int combo)

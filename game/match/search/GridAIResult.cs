@@ -40,7 +40,12 @@ public sealed class GridAIResult
 
         int direction = Math.Sign(mMoveCount);
         mMoveCount -= direction;
-        return direction > 0 ? GameConf.g_Direction_right : direction < 0 ? GameConf.g_Direction_left : GameConf.g_Direction_fast_down;
+        return direction switch
+        {
+            > 0 => GameConf.g_Direction_right,
+            < 0 => GameConf.g_Direction_left,
+            _ => GameConf.g_Direction_fast_down,
+        };
     }
 
     public override string ToString() => $"mScore:{mScore} mRotateCount:{mRotateCount} mMoveCount:{mMoveCount} mIsHold:{mIsHold}";

@@ -1,3 +1,4 @@
+using Google.FlatBuffers;
 using Vantrel.Dev;
 
 namespace Vantrel.Game.Tests;
@@ -87,7 +88,8 @@ public sealed class GridTests : MatchTest
         string before = MatchTrace.Draw(grid);
 
         // Height 0, a row gone, 8 row and 2 column transitions, 8 holes, a well two deep, a step of 6, and a combo of 2.
-        double expected = 3.4181268 * 3 - 3.2178884 * 8 - 9.348696 * 2 - 7.8992653 * 8 - 3.3855972 * 3 * 5 - 9.348696 * 2 * 2 + 60;
+        double expected = 3.4181268 * 3 - 3.2178884 * 8 - 9.348696 * 2 - 7.8992653 * 8
+            - 3.3855972 * 3 * 5 - 9.348696 * 2 * 2 + 60;
         Assert.Equal(expected, grid.calculateScore(piece, combo: 2), 3);
         Assert.Equal(before, MatchTrace.Draw(grid));
     }
@@ -107,6 +109,20 @@ public sealed class GridTests : MatchTest
 
         grid.AddBlock(new CellPos(3, 19), BlockType.ObstacleType);
         Assert.False(grid.Search(square, held, 0).mIsHold);
+    }
+
+    [Fact]
+    public void MapCellsOutsideTheBoardAreReportedAndSkipped()
+    {
+        var builder = new FlatBufferBuilder(1);
+        (sbyte X, sbyte Y)[] places = [(10, 0), (1, 0), (0, -1), (0, 25)];
+        var cells = GameMap.CreateCellsVector(builder, [.. places.Select(at => GameCell.CreateGameCell(builder, at.X, at.Y, 8))]);
+        builder.Finish(GameMap.CreateGameMap(builder, 10, 3, cells).Value);
+        var grid = new Grid();
+
+        GameHelp.Fill(grid, GameMap.GetRootAsGameMap(builder.DataBuffer), startHeight: 3);
+
+        Assert.Equal((".8........", 3), (MatchTrace.Draw(grid), Host.TakeErrors().Count));
     }
 
     [Fact]

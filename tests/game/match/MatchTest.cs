@@ -3,21 +3,23 @@ using Vantrel.Dev;
 
 namespace Vantrel.Game.Tests;
 
-/// <summary>A game on the shipped content, with the blocks, levels and maps of the folder "data" beside this file added.</summary>
+/// <summary>
+/// A game on the shipped content, with the blocks, levels and maps of the folder "data" beside this file added.
+/// </summary>
 public abstract class MatchTest : IDisposable
 {
     protected const int I = 1, O = 4, T = 6;
     protected const int Duel = 101, TimedLines = 102, ComboGoal = 103, AllClearGoal = 104, OnePiecePuzzle = 105;
-    protected const int SpecialCells = 106, BossFight = 107, RollingMap = 108, TimedLauncher = 109;
+    protected const int SpecialCells = 106, BossFight = 107, RollingMap = 108, TimedLauncher = 109, IdleLauncher = 110;
 
     static readonly Lazy<string> Content = new(PackContent);
 
     protected MatchTest()
     {
         Device.PackagedFolder = Content.Value;
-        _ = new KXEngineAdapter();
         AssetStore.Register("TestJumper", () => Animated("TestJumper", new Motion("EatMan_eat").Lasting(0.2f)));
-        AssetStore.Register("TestLauncher", () => Animated("TestLauncher", new Motion("Idle"), new Motion("Attack").Lasting(1.2f)));
+        AssetStore.Register(
+            "TestLauncher", () => Animated("TestLauncher", new Motion("Idle"), new Motion("Attack").Lasting(1.2f)));
     }
 
     protected HeadlessGame Game { get; } = new();

@@ -111,7 +111,8 @@ public sealed class PlayTests : MatchTest
         Assert.Equal(["win", "lose"], Banners());
 
         IEnumerable<string> Banners() =>
-            Run.Data.Grids.Select(grid => grid.Value.GridObject.Find("GridCanvas/GameOver")!.Children.Single(banner => banner.ActiveSelf).Name);
+            Run.Data.Grids.Select(grid => grid.Value.GridObject.Find("GridCanvas/GameOver")!
+                .Children.Single(banner => banner.ActiveSelf).Name);
     }
 
     [Theory]
@@ -182,6 +183,41 @@ public sealed class PlayTests : MatchTest
         Press(Key.LeftShift, Key.Space);
 
         Assert.Equal(wins, Run.Finish(timeoutSeconds: 4));
+    }
+
+    [Fact]
+    public void AHoldThatFindsNoRoomLoses_AndLeavesTheStackAlone()
+    {
+        Play(Duel, "", O, I);
+        Local.Grid.AddBlock(new CellPos(3, 19), BlockType.ObstacleType);
+        Press(Key.LeftShift);
+
+        Assert.False(Run.Finish(timeoutSeconds: 3));
+        Assert.Equal([new CellPos(3, 19)], Local.Grid.FilledCells(CellBounds.Board));
+    }
+
+    [Fact]
+    public void TheTutorialsFilterAdmitsOnlyItsKey_AndOnlySoOften()
+    {
+        Play(Duel, "", O);
+        int successes = 0;
+        KXEventManager.getInstance().RegisterEvent(GameEvents.GameEventBlockOperationFilterSuccess, () => successes++);
+        Local.BehaviorTree.GetVariable<SharedGameBlockOperation>(MatchVariables.OperationFilter)!
+            .Value.Add(GameConf.g_Direction_left);
+        Local.BehaviorTree.SetVariable(MatchVariables.OperationFilterCount, (SharedInt)2);
+        Press(Key.Right, Key.Space, Key.Left, Key.Left, Key.Left);
+        Host.RunFor(31);
+
+        Assert.Equal((new CellPos(3, 20), 1), (Local.BlockCur!.Pos, successes));
+    }
+
+    [Fact]
+    public void APlayerWhoLeftWhileTheMatchLoadedLosesAtItsStart()
+    {
+        GridPlayerData absent =
+            new(2, PlayerType.ePlayerMirror, 1, "", replayTool: new PlayerMirrorReplayTool()) { HasLeft = true };
+
+        Assert.True(Start(game => MatchRun.Versus(game, [new(1, PlayerType.ePlayer, 0, ""), absent])).Finish(timeoutSeconds: 3));
     }
 
     [Fact]

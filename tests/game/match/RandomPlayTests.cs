@@ -5,7 +5,8 @@ namespace Vantrel.Game.Tests;
 
 public sealed class RandomPlayTests : MatchTest
 {
-    static readonly string[] Keys = ["Left", "Left", "Left", "Right", "Right", "Right", "softdown", "rotate", "rotate_left", "hold", "down"];
+    static readonly string[] Keys =
+        ["Left", "Left", "Left", "Right", "Right", "Right", "softdown", "rotate", "rotate_left", "hold", "down"];
 
     [Theory]
     [InlineData(Duel)]
@@ -14,7 +15,8 @@ public sealed class RandomPlayTests : MatchTest
         Gen.Select(Gen.Int, Gen.Int[0, Keys.Length - 1].Select(i => Keys[i]).Array[50, 400]).Sample((seed, keys) =>
         {
             Start(game => MatchRun.Level(game, level, seed));
-            int expected = level == Duel ? Paint(Local.Grid, "8888..8888 888...8888 88888.8888").FilledCells(CellBounds.Board).Count : 0;
+            Paint(Local.Grid, "8888..8888 888...8888 88888.8888");
+            int expected = SettledCells();
             Local.BehaviorTree.RegisterEvent(GameEvents.GameEventPieceLocked, () => expected += Block.CellCount);
             foreach (string key in keys.TakeWhile(_ => !Run.Match.IsOver))
             {

@@ -30,7 +30,10 @@ public sealed class ReplayTests : MatchTest
             var random = new Random(1);
             Key[] keys = [Key.Left, Key.Left, Key.Left, Key.Right, Key.Right, Key.Up, Key.Down, Key.LeftShift];
             while (Run.Won is null)
-                Press([.. Enumerable.Repeat(keys[random.Next(keys.Length)], random.Next(6)), random.Next(3) == 0 ? Key.Space : Key.L]);
+            {
+                Press([.. Enumerable.Repeat(keys[random.Next(keys.Length)], random.Next(6))]);
+                Press(random.Next(3) == 0 ? Key.Space : Key.L);
+            }
         });
         AssertReplaysMatch(live, Run.Match.GameTimeMS);
     }
@@ -44,7 +47,8 @@ public sealed class ReplayTests : MatchTest
         Queue<(int Time, string Json)> messages = [];
         var owner = Trace(() =>
         {
-            Start(game => MatchRun.Versus(game, [Player(2, PlayerType.ePlayer, ai: 100), Player(1, PlayerType.eAI, ai: 30)], seed: -3));
+            GridPlayerData[] players = [Player(2, PlayerType.ePlayer, ai: 100), Player(1, PlayerType.eAI, ai: 30)];
+            Start(game => MatchRun.Versus(game, players, seed: -3));
             Run.Data.SetRecordTool(new PlayerRecordTool(2, (_, json) => messages.Enqueue((Run.Match.GameTimeMS, json))));
             Assert.False(Run.Finish());
         });

@@ -44,6 +44,22 @@ public sealed class SpecialCellTests : MatchTest
         Assert.EndsWith($"\n.........[{Jumping}_0]", Board);
     }
 
+    [Theory]
+    [InlineData(BlockType.NoRotate, 0, 0)]
+    [InlineData(BlockType.FastDown, 1, 2)]
+    public void AnOverlayShotAtThePieceActsUntilItLands(int overlay, int turns, int rowsFallen)
+    {
+        Play(IdleLauncher, "", T);
+        BlockTypeHelp.OnBorn(new BlockType(0, overlay), Run.Local, 1, MatchEffects.LauncherShot, Vector2.Zero, 0.2f);
+        Press(Key.Up);
+        Host.RunFor(Local.Speed / 1000.0 / KXEngineAdapter.GlobalData.BlockFastDown * 2);
+        Assert.Equal((turns, GameConf.g_Max_y - rowsFallen), (Local.BlockCur!.BlockRotateCount, Local.BlockCur.Pos.Y));
+        Assert.Contains($"[{T}_{overlay}]", Board);
+        Press(Key.Space);
+
+        Assert.DoesNotContain("[", Board);
+    }
+
     [Fact]
     public void ATallMapScrollsToItsTop_AndRollsInAsItIsCleared()
     {

@@ -124,7 +124,8 @@ public sealed class BehaviorTreeTests : IDisposable
         Assert.Equal("0, 1, 2", Taken());
     }
 
-    static BehaviorTree Run(TreeTask root) => new SceneObject("Tree").AddComponent(new BehaviorTree { Asset = new TreeAsset(_ => root) });
+    static BehaviorTree Run(TreeTask root) =>
+        new SceneObject("Tree").AddComponent(new BehaviorTree { Asset = new TreeAsset(_ => root) });
 
     Scripted Task(string name, params TreeStatus[] ticks) => new(name, ticks, steps);
 

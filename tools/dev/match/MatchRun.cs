@@ -12,8 +12,7 @@ public sealed class MatchRun : IDisposable
     MatchRun(HeadlessGame game)
     {
         host = game.Host;
-        if (KXEngineAPP.getInstance() is null)
-            _ = new KXEngineAdapter();
+        EnsureEngine();
         Data = SharedGame.Install(showAttackScale: false).Value;
         handlers =
         [
@@ -45,7 +44,8 @@ public sealed class MatchRun : IDisposable
     public static MatchRun Level(HeadlessGame game, int level, int seed = 1, int playerAi = 0, int skin = 1)
     {
         var run = new MatchRun(game);
-        var row = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(level) ?? throw new ArgumentException($"No level {level}.");
+        var row = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(level)
+            ?? throw new ArgumentException($"No level {level}.");
         run.Data.InitLevel(row, skin, seed, "Player", 0, playerAi, null);
         run.Data.SetRecordTool(new AdventureRecordTool(level));
         return run;
@@ -63,7 +63,8 @@ public sealed class MatchRun : IDisposable
     /// <summary>The replay of the match that was finished last.</summary>
     public static MatchRun LatestReplay(HeadlessGame game, int skin = 1)
     {
-        var entry = KXTVRecordFileTool.getInstance().getRecordFile(0) ?? throw new InvalidOperationException("Nothing was recorded.");
+        var entry = KXTVRecordFileTool.getInstance().getRecordFile(0)
+            ?? throw new InvalidOperationException("Nothing was recorded.");
         var run = new MatchRun(game) { Playback = new RecordReplayTool(entry.Filename) };
         return run.Data.TryInitReplay(RecordFileData.Parse(entry.UserData)!, run.Playback, skin, "Player", 0)
             ? run
@@ -100,6 +101,9 @@ public sealed class MatchRun : IDisposable
             KXEventManager.UnregisterEvent(name, handler);
         KXEventManager.UnregisterEvent<bool, GridStatis>(GameEvents.EventGameOver, OnResult);
     }
+
+    /// <summary>Starts the engine's services, unless the first scene has.</summary>
+    internal static void EnsureEngine() => _ = KXEngineAPP.getInstance() ?? new KXEngineAdapter();
 
     void OpenHud()
     {

@@ -2,14 +2,13 @@ using System.Text;
 
 namespace Vantrel.Dev;
 
-/// <summary>
-/// Takes down the next match, however it is started: each grid's board at every lock, and the result. The engine must have
-/// been started, since that forgets all listeners.
-/// </summary>
+/// <summary>Takes down the next match, however it is started: each grid's board at every lock, and the result.</summary>
 public sealed class MatchTrace : IDisposable
 {
     public MatchTrace()
     {
+        // Starting it later would forget these listeners.
+        MatchRun.EnsureEngine();
         KXEventManager.getInstance().RegisterEvent(GameEvents.GameEventStart, WatchGrids);
         KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
     }
@@ -50,7 +49,10 @@ public sealed class MatchTrace : IDisposable
             var copies = copy.Boards.GetValueOrDefault(player) ?? [];
             int same = boards.Zip(copies).TakeWhile(pair => pair.First == pair.Second).Count();
             if (same < Math.Max(boards.Count, copies.Count))
-                return $"player {player}, lock {same + 1}:\n{boards.ElementAtOrDefault(same)}\nbecame\n{copies.ElementAtOrDefault(same)}";
+            {
+                var (was, became) = (boards.ElementAtOrDefault(same), copies.ElementAtOrDefault(same));
+                return $"player {player}, lock {same + 1}:\n{was}\nbecame\n{became}";
+            }
         }
 
         return Won == copy.Won ? null : $"won: {Won} became {copy.Won}";

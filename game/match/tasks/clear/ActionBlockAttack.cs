@@ -13,7 +13,8 @@ public sealed class ActionBlockAttack : ClearTask
         SharedGrid sharedGrid, SharedGrid grid, Vector2 start_pos, int attack_damage, bool anim_only, float speed_scale)
     {
         string effect = sharedGrid.Value.IsLocal ? MatchEffects.Attack : MatchEffects.EnemyAttack;
-        return grid.Value.GridInit.OnAttack(effect, sharedGrid, start_pos, sharedGrid.Scale, attack_damage, anim_only, speed_scale);
+        return grid.Value.GridInit.OnAttack(
+            effect, sharedGrid, start_pos, sharedGrid.Scale, attack_damage, anim_only, speed_scale);
     }
 
     protected override TreeStatus OnTick()
@@ -41,7 +42,8 @@ public sealed class ActionBlockAttack : ClearTask
             SharedGrid.FinishRecord();
             if (record.FuncName == RecordData.AttackFunc)
                 return Math.Max(0, KXDataReadTool.readInt(record.Params));
-            KXLogTool.e("ActionBlockAttack.Attack", "error record data opertaion:{0} func:{1}", record.Operation, record.FuncName);
+            KXLogTool.e(
+                "ActionBlockAttack.Attack", "error record data opertaion:{0} func:{1}", record.Operation, record.FuncName);
         }
 
         return null;

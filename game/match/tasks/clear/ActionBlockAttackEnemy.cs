@@ -6,8 +6,8 @@ public sealed class ActionBlockAttackEnemy : ClearTask
     int mValue;
     bool mAttackSelf;
 
-    protected override void OnSetUp() =>
-        Tree.RegisterEvent(GameEvents.GameEventAttackEnemy, (int rows, bool cancelled) => (mValue, mAttackSelf) = (rows, cancelled));
+    protected override void OnSetUp() => Tree.RegisterEvent(
+        GameEvents.GameEventAttackEnemy, (int rows, bool cancelled) => (mValue, mAttackSelf) = (rows, cancelled));
 
     protected override void OnStart()
     {

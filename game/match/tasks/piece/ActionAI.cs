@@ -7,8 +7,8 @@ public sealed class ActionAI : GridTask
 
     protected override void OnSetUp() => Data.AiThread = new AIThread(Player.AiConfig);
 
-    protected override void OnStart() =>
-        Data.AiThread!.startTask(Grid, Piece, Data.BlockHold ?? Data.GenerateNextBlock(pop: false, 0), SharedBlockClear.Value.Combo);
+    protected override void OnStart() => Data.AiThread!.startTask(
+        Grid, Piece, Data.BlockHold ?? Data.GenerateNextBlock(pop: false, 0), SharedBlockClear.Value.Combo);
 
     protected override TreeStatus OnTick() => RunningUntil((Data.AiResult = Data.AiThread!.mResult) is not null);
 }

@@ -1,6 +1,8 @@
 namespace Vantrel.Game;
 
-/// <summary>Takes one due record of a replayed grid: an operation to queue, or a move of the launcher. Fails without one.</summary>
+/// <summary>
+/// Takes one due record of a replayed grid: an operation to queue, or a move of the launcher. Fails without one.
+/// </summary>
 public sealed class ActionBlockOperationReplay : GridTask
 {
     public required SharedGameBlockOperation BlockOperation { get; init; }

@@ -8,7 +8,8 @@ public sealed class ActionPreloadGameEffect : MatchTask
     protected override void OnStart()
     {
         var effects = MatchEffects.Preloaded.Select(KXEffectManager.getInstance().Preload).OfType<Task>();
-        var sounds = MatchSounds.Preloaded.Prepend(ActionPlayBg.GetBGSound(Match.Adventure)).Select(KXSoundTool.getInstance().PreploadSound);
+        var sounds = MatchSounds.Preloaded.Prepend(ActionPlayBg.GetBGSound(Match.Adventure))
+            .Select(KXSoundTool.getInstance().PreploadSound);
         mLoadingTasks = Task.WhenAll([.. effects, .. sounds, KXAssetTool.OnMemoryWarning()]);
     }
 

@@ -6,7 +6,8 @@ public sealed class ActionMapAdjustVertical : GridTask
     readonly Dictionary<int, int> mData = [];
 
     protected override void OnSetUp() => Tree.RegisterEvent(
-        GameEvents.GameEventMapAdjustVertical, (int column, int row) => mData[column] = Math.Min(row, mData.GetValueOrDefault(column, row)));
+        GameEvents.GameEventMapAdjustVertical,
+        (int column, int row) => mData[column] = Math.Min(row, mData.GetValueOrDefault(column, row)));
 
     protected override void OnStart()
     {

@@ -60,7 +60,8 @@ public sealed class ConditionResurrection : GridTask
             if (record.FuncName is GameEvents.GameEventRequestResurrectionYes or GameEvents.GameEventRequestResurrectionNo)
                 return record.FuncName;
             KXLogTool.e(
-                "ConditionResurrection.OnUpdate", "operation.Value.FuncName:{0} Operation:{1} error", record.FuncName, record.Operation);
+                "ConditionResurrection.OnUpdate", "operation.Value.FuncName:{0} Operation:{1} error",
+                record.FuncName, record.Operation);
         }
 
         return null;
