@@ -1,0 +1,66 @@
+namespace Vantrel.Dev;
+
+/// <summary>One go at a level through the real adventure state, without a revive.</summary>
+/// <param name="Level">The level's number.</param>
+/// <param name="Seed">Decides the pieces.</param>
+/// <param name="Pace">Milliseconds between operations; 0 for a player who does nothing.</param>
+public sealed record LevelAttempt(int Level, int Seed, int Pace)
+{
+    /// <summary>A level that is still undecided after this long counts as lost.</summary>
+    const double LongestSeconds = 360;
+    const double SecondsBetweenClicks = 0.25, OpeningSeconds = 60, ResultSeconds = 3;
+
+    /// <summary>Plays it in a game of its own, so that the outcome does not depend on what was played before.</summary>
+    public LevelOutcome Play()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = Level });
+        return Play(player);
+    }
+
+    /// <summary>Returns once the result has been booked and the replay saved.</summary>
+    public LevelOutcome Play(Player player)
+    {
+        bool won = false;
+        void NoteResult(bool win) => won = win;
+        KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, NoteResult);
+
+        var solution = Pace > 0 ? PuzzleSolutions.Of(Level) : null;
+        Begin(player, computerPace: solution is null ? Pace : 0);
+        var match = GameInit.Current;
+        foreach (var key in solution ?? [])
+            player.Wait(Pace / 1000.0).WaitUntil(() => match.IsOver || player.Field.IsPieceInPlay).Press(key);
+        player.WaitUntil(() => match.IsOver || match.OfferedContinue is not null || Seconds() > LongestSeconds, 2 * LongestSeconds);
+        if (match.OfferedContinue is not null)
+            StateAdventure.ResurrectionNo();
+
+        var outcome = new LevelOutcome(this, won, Seconds(), player.Field.GridStatis.Clear);
+        player.Wait(ResultSeconds);
+        KXEventManager.UnregisterEvent<bool>(GameEvents.GameEventGameOver, NoteResult);
+        return outcome;
+
+        int Seconds() => match.GameTimeMS / 1000;
+    }
+
+    /// <summary>Starts the level, and clicks through whatever is said before it.</summary>
+    public void Begin(Player player, int computerPace)
+    {
+        StateAdventure.GoToCareer(Level, Screen.Size / 2, computerPace, Seed);
+        player.WaitFor<UICommonLoadingScene>().WaitFor<UIGameScene>();
+        for (double deadline = Clock.Time + OpeningSeconds; !GameInit.Current.HasStarted && Clock.Time < deadline;)
+        {
+            player.Host.Click(Screen.Size / 2);
+            player.Wait(SecondsBetweenClicks);
+        }
+
+        player.WaitForMatch();
+    }
+}
+
+/// <param name="Attempt">What was played.</param>
+/// <param name="Won">Whether the local player won.</param>
+/// <param name="Seconds">The match time.</param>
+/// <param name="Rows">The rows that the local player cleared.</param>
+public sealed record LevelOutcome(LevelAttempt Attempt, bool Won, int Seconds, int Rows)
+{
+    public override string ToString() => $"{(Won ? "won" : "lost")} in {Seconds} s with {Rows} rows (seed {Attempt.Seed})";
+}

@@ -1,0 +1,41 @@
+namespace Vantrel.Dev;
+
+/// <summary>Whether a level is fair: it can be won at a person's pace, and not by doing nothing.</summary>
+/// <param name="Passed">Both hold, and no error was logged.</param>
+/// <param name="Line">Starts with the level's number and "won" or "lost".</param>
+public sealed record LevelCheck(bool Passed, string Line)
+{
+    const int Seeds = 5, BeginnerPace = 600, ExpertPace = 300, LastLevel = 100;
+
+    /// <summary>Milliseconds between operations, for a player who improves along the way: from 20 to 40 pieces a minute.</summary>
+    public static int PaceOf(int level) => (int)float.Lerp(BeginnerPace, ExpertPace, Math.Min(1, (float)level / LastLevel));
+
+    /// <param name="level">The level's number.</param>
+    /// <param name="everySeed">Plays on after the first win, which tells how hard the level is.</param>
+    public static LevelCheck Of(int level, bool everySeed = false)
+    {
+        try
+        {
+            var outcomes = Play(level, everySeed);
+            var best = outcomes.Find(outcome => outcome.Won) ?? outcomes[^1];
+            var idle = new LevelAttempt(level, Seed: 1, Pace: 0).Play();
+            string line = $"{level} {best} at {best.Attempt.Pace} ms; idle {(idle.Won ? "WINS" : "is out")} after {idle.Seconds} s";
+            if (everySeed)
+                line += "; seeds " + string.Join(' ', outcomes.Select(outcome => $"{(outcome.Won ? '+' : '-')}{outcome.Seconds}"));
+            return new(best.Won && !idle.Won, line);
+        }
+        catch (JourneyException failure)
+        {
+            return new(false, $"{level} lost: {failure.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    static List<LevelOutcome> Play(int level, bool everySeed)
+    {
+        List<LevelOutcome> outcomes = [];
+        int seeds = PuzzleSolutions.Of(level) is null ? Seeds : 1;
+        for (int seed = 1; seed <= seeds && (everySeed || !outcomes.Exists(outcome => outcome.Won)); seed++)
+            outcomes.Add(new LevelAttempt(level, seed, PaceOf(level)).Play());
+        return outcomes;
+    }
+}
