@@ -8,12 +8,15 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 {
     /// <summary>A level that is still undecided after this long counts as lost.</summary>
     const double LongestSeconds = 360;
-    const double SecondsBetweenClicks = 0.25, OpeningSeconds = 60, ResultSeconds = 3;
+    const double SecondsBetweenClicks = 0.25, OpeningSeconds = 60, ResultSeconds = 3, StartSecond = 10;
 
     /// <summary>Plays it in a game of its own, so that the outcome does not depend on what was played before.</summary>
     public LevelOutcome Play()
     {
         using var player = Player.AtMainMenu(new SavedGame { Level = Level });
+
+        // The holes in garbage are seeded from the clock, and a login does not always take the same number of frames.
+        player.WaitUntil(() => Clock.RealTime >= StartSecond);
         return Play(player);
     }
 
