@@ -7,12 +7,12 @@ internal sealed class MatchSheets : IGallerySource
 
     public IEnumerable<GallerySheet> Sheets =>
     [
-        new("Match1Player", game => PlayToAClear(game, MatchRun.Level(game, level: 3, playerAi: ComputerInterval), 4)),
+        new("Match1Player", game => PlayToAClear(game, MatchRun.Level(game, level: 7, playerAi: ComputerInterval), 4)),
         .. Enumerable.Range(2, 3).Select(players => new GallerySheet($"Match{players}Players", game => Versus(game, players, skin: 1))),
         .. Enumerable.Range(2, SkinCount - 1).Select(skin => new GallerySheet($"MatchSkin{skin}", game => Versus(game, players: 2, skin))),
         new("MatchPaused", game =>
         {
-            PlayToAClear(game, MatchRun.Level(game, level: 3, playerAi: ComputerInterval), 2);
+            PlayToAClear(game, MatchRun.Level(game, level: 7, playerAi: ComputerInterval), 2);
             game.Host.Tap(Key.Escape);
             game.Host.RunFor(0.5);
         }),
