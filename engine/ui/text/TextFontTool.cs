@@ -28,7 +28,7 @@ public static class TextFontTool
     /// <summary>Gives the language's font and material to a label that has an English one.</summary>
     internal static void Apply(RichLabel label)
     {
-        if (s_Font is null || !(label.Font ?? FontAsset.Default).Name.StartsWith(FontAsset.Default.Name, StringComparison.Ordinal))
+        if (s_Font is null || !label.Font.Name.StartsWith(FontAsset.Default.Name, StringComparison.Ordinal))
             return;
         label.Font = s_Font;
         if (s_Material?.GetValueOrDefault((label.FontMaterial ?? FontMaterial.Default).ShaderName) is { } material)

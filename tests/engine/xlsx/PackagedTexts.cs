@@ -27,7 +27,7 @@ public abstract class PackagedTexts : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static byte[] Build(params IEnumerable<(string Key, string Text)> texts)
+    protected internal static byte[] Build(params IEnumerable<(string Key, string Text)> texts)
     {
         var builder = new FlatBufferBuilder(1);
         var rows = texts.Select(text => KXXlsxTranslate.CreateKXXlsxTranslate(

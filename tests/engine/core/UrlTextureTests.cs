@@ -1,0 +1,64 @@
+namespace Vantrel.Engine.Tests;
+
+public sealed class UrlTextureTests : UiScene
+{
+    readonly string source = Path.Combine(Device.PackagedFolder, "picture.png");
+
+    static KXUrlTexturePool Pool => KXUrlTexturePool.getInstance();
+
+    string Url => new Uri(source).AbsoluteUri;
+
+    [Fact]
+    public void ImagesShareAPictureUntilTheLastOfThemHasGone()
+    {
+        Publish();
+        var (first, second) = (NewImage(), NewImage());
+        Assert.Equal([true, true], Host.Await(Task.WhenAll(Show(first), Show(second))));
+        var texture = first.Texture!;
+        Assert.Same(texture, second.Texture);
+
+        foreach (var image in new[] { first, second })
+        {
+            Assert.True(texture.IsAlive);
+            image.Owner.DestroyNow();
+            Pool.ClearCache();
+        }
+
+        Assert.False(texture.IsAlive);
+    }
+
+    [Fact]
+    public void AFailedDownloadCanBeTriedAgain_AndAGoodOneIsKeptOnDisk()
+    {
+        Assert.False(Host.Await(Show(NewImage())));
+        ExpectError("failed");
+        Publish();
+        Assert.True(Host.Await(Show(NewImage())));
+
+        string stray = Path.Combine(KXLRUFileTool.getInstance().OutputFolder, "stray");
+        File.Move(source, stray);
+        KXLRUFileTool.purge();
+        KXUrlTexturePool.purge();
+        Assert.True(Host.Await(Show(NewImage())));
+        Assert.False(File.Exists(stray));
+    }
+
+    [Fact]
+    public void APackagedPictureIsShownUnlessItsCallerGaveUp()
+    {
+        Publish();
+        var image = NewImage();
+        var token = KXCancellationTokenComponent.Get(image);
+        Assert.True(Host.Await(Pool.GetStreamingTexture(image.Owner, "picture", true, true, token)));
+        Assert.Equal(new Vector2(1080, 540), image.Transform.WorldRect.Size);
+
+        token.ClearCancellationToken();
+        Assert.False(Host.Await(Pool.GetStreamingTexture(NewImage().Owner, "picture", true, true, token)));
+    }
+
+    void Publish() => AtomicFile.Write(source, new Texture(8, 4).EncodePng());
+
+    RawImage NewImage() => new SceneObject("Avatar", Canvas).AddComponent<RawImage>();
+
+    Task<bool> Show(RawImage image) => Pool.GetUrlTexture(image.Owner, Url, KXCancellationTokenComponent.Get(image));
+}
