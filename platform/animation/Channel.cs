@@ -4,7 +4,8 @@ namespace Vantrel.Platform;
 /// <param name="Property">Tweens of one object that share this name replace each other.</param>
 /// <param name="Offset">Lays a track's value over the object's own; without it the track's value stands alone.</param>
 internal sealed record Channel<T>(
-    string? Property, Func<SceneObject, T> Get, Action<SceneObject, T> Set, Func<T, T, float, T> Blend, Func<T, T, T>? Offset = null)
+    string? Property, Func<SceneObject, T> Get, Action<SceneObject, T> Set, Func<T, T, float, T> Blend,
+    Func<T, T, T>? Offset = null)
 {
     public Tween TweenTo(SceneObject target, T goal, float seconds, Ease? ease, float delay) =>
         new ChannelTween(this, target, goal, seconds, ease ?? Ease.OutQuad, delay).Start();

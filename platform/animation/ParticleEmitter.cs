@@ -123,8 +123,11 @@ public sealed class ParticleEmitter : Renderer, IAnimated
             float fade = Math.Min(life < FadeIn ? life / FadeIn : 1, 1 - life < FadeOut ? (1 - life) / FadeOut : 1);
             var color = particle.Color.WithAlpha(particle.Color.A * fade * opacity);
             var size = particle.Size * float.Lerp(1, EndScale, life);
-            float turn = FaceVelocity ? float.Atan2(particle.Velocity.Y, particle.Velocity.X) : float.DegreesToRadians(particle.Angle);
-            painter.SetTransform(Matrix3x2.CreateRotation(turn) with { Translation = particle.Position } * Transform.LocalToWorld);
+            float turn = FaceVelocity
+                ? float.Atan2(particle.Velocity.Y, particle.Velocity.X)
+                : float.DegreesToRadians(particle.Angle);
+            var placement = Matrix3x2.CreateRotation(turn) with { Translation = particle.Position };
+            painter.SetTransform(placement * Transform.LocalToWorld);
             if (particle.Sprite is { } sprite)
                 painter.DrawSprite(sprite, new Rect(-size / 2, size), color, blend);
             else

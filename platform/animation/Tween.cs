@@ -55,7 +55,9 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Plays <paramref name="count"/> passes in all; with <paramref name="backAndForth"/> every second runs backwards.</summary>
+    /// <summary>
+    /// Plays <paramref name="count"/> passes in all; with <paramref name="backAndForth"/> every second runs backwards.
+    /// </summary>
     public Tween Loop(int count = Forever, bool backAndForth = false)
     {
         (passes, yoyo) = (count, backAndForth);

@@ -43,7 +43,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Eight upper-case digits, RRGGBBAA, without a hash sign.</summary>
-    public string ToHex() => Convert.ToHexString([.. new[] { R, G, B, A }.Select(channel => byte.CreateSaturating(channel * 255 + 0.5f))]);
+    public string ToHex() =>
+        Convert.ToHexString([.. new[] { R, G, B, A }.Select(channel => byte.CreateSaturating(channel * 255 + 0.5f))]);
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 }

@@ -12,7 +12,7 @@ public static class AnimationExt
         if (animator is not { IsAlive: true, State: { } state })
         {
             if (KXPlatformTool.IS_EDITOR_OR_PC)
-                KXLogTool.e("AnimationExt.IsPlaying", animator is { IsAlive: true } ? "animator has no states" : "animator is missing");
+                KXLogTool.e("AnimationExt.IsPlaying", "animator is missing or has no states");
             return false;
         }
 

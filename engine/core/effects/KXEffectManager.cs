@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Plays effects by their name in the effect table, pools their objects and removes them when their time is up.</summary>
+/// <summary>
+/// Plays effects by their name in the effect table, pools their objects and removes them when their time is up.
+/// </summary>
 public sealed class KXEffectManager : KXSingletonComponent<KXEffectManager>
 {
     const int PollMilliseconds = 30;

@@ -36,12 +36,14 @@ public sealed class KXShake : Component
         shake_intensity_v = Math.Max(0, shake_intensity_v - shake_decay);
     }
 
+    static float RandomSigned() => Random.Shared.NextSingle() * 2 - 1;
+
     // A point of the unit ball seen from the front, which favours small offsets.
     static Vector2 RandomOffset()
     {
         while (true)
         {
-            var point = new Vector3(Random.Shared.NextSingle(), Random.Shared.NextSingle(), Random.Shared.NextSingle()) * 2 - Vector3.One;
+            var point = new Vector3(RandomSigned(), RandomSigned(), RandomSigned());
             if (point.LengthSquared() <= 1)
                 return new Vector2(point.X, point.Y);
         }

@@ -10,7 +10,9 @@ public sealed class KXUrlTextureData
     public int RefCount { get; internal set; }
 }
 
-/// <summary>Shows pictures from URLs in texture images. All images of one URL share a texture, and downloads are kept on disk.</summary>
+/// <summary>
+/// Shows pictures from URLs in texture images. All images of one URL share a texture, and downloads are kept on disk.
+/// </summary>
 public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
 {
     const int Delay = 10;
@@ -19,7 +21,8 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
 
     readonly Dictionary<string, KXUrlTextureData> mTextures = [];
 
-    public KXUrlTexturePool() => KXEventManager.getInstance().RegisterEvent<int>(KXEngineEvent.KXEventTextureRelease, OnTextureRelease);
+    public KXUrlTexturePool() =>
+        KXEventManager.getInstance().RegisterEvent<int>(KXEngineEvent.KXEventTextureRelease, OnTextureRelease);
 
     /// <returns>Whether the picture is shown.</returns>
     public Task<bool> GetUrlTexture(SceneObject target, string url, KXCancellationToken? token) =>
@@ -40,7 +43,9 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
         return true;
     }
 
-    /// <summary>The image is invisible until the picture is there. Cancelling spares the image, not the shared download.</summary>
+    /// <summary>
+    /// The image is invisible until the picture is there. Cancelling spares the image, not the shared download.
+    /// </summary>
     public async Task<bool> GetTexture(RawImage? image, string url, CancellationToken token, string? url_path)
     {
         var reference = image?.Owner.GetOrAddComponent<KXUrlTextureRef>();
@@ -53,7 +58,8 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
             await Fill(url, mTextures[url] = entry = new KXUrlTextureData(), url_path);
 
         // A reused list row may have asked for another picture meanwhile.
-        if (entry.Texture is null || token.IsCancellationRequested || reference is { IsAlive: false } || (reference?.WantedUrl ?? url) != url)
+        bool wanted = reference is null || reference.IsAlive && reference.WantedUrl == url;
+        if (entry.Texture is null || token.IsCancellationRequested || !wanted)
             return false;
         if (image is not null)
             RefreshImage(image, entry);
@@ -126,7 +132,8 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
         base.Dispose();
     }
 
-    static async Task<(Texture? Texture, string Error)> Fetch(string url, string? url_path, string address, CancellationToken token)
+    static async Task<(Texture? Texture, string Error)> Fetch(
+        string url, string? url_path, string address, CancellationToken token)
     {
         KXLogTool.d(LoadHead, "url:{0} url_path:{1} request_path:{2}", url, url_path, address);
         var response = await WebRequest.GetAsync(address, cancellation: token);

@@ -7,7 +7,9 @@ public sealed class KXRedPointData
     int? mValue;
     KXRedPointData? mParent;
 
-    /// <summary>Each of <paramref name="refresh_events"/> makes the node count again, for as long as the event bus lives.</summary>
+    /// <summary>
+    /// Each of <paramref name="refresh_events"/> makes the node count again, for as long as the event bus lives.
+    /// </summary>
     public KXRedPointData(string name, Func<int>? cb = null, params IEnumerable<string>? refresh_events)
     {
         (Name, mCB) = (name, cb);

@@ -21,7 +21,8 @@ public sealed class KXRedPointUIObject : Component
         mText?.Text = KXUIObject.Digits(value);
     }
 
-    protected override void OnEnable() => KXEventManager.getInstance().RegisterEvent<string, int>(KXEngineEvent.KXEventRedPoint, Refresh);
+    protected override void OnEnable() =>
+        KXEventManager.getInstance().RegisterEvent<string, int>(KXEngineEvent.KXEventRedPoint, Refresh);
 
     protected override void OnDisable() => KXEventManager.UnregisterEvent<string, int>(KXEngineEvent.KXEventRedPoint, Refresh);
 }

@@ -8,7 +8,9 @@ public sealed class KXMVVM : Component
     string[]? mEvents;
     KXUIObject mKXUIObj = null!;
 
-    /// <summary>Replaces the widget's binding. Without a list of events, as opposed to an empty one, it never refreshes.</summary>
+    /// <summary>
+    /// Replaces the widget's binding. Without a list of events, as opposed to an empty one, it never refreshes.
+    /// </summary>
     public static KXMVVM? Create(KXUIObject? widget, KXMVVMType type, string[]? eventNames, KXMVVMFunc func)
     {
         if (widget is null)

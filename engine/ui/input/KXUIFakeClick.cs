@@ -5,7 +5,9 @@ public static class KXUIFakeClick
 {
     const string Head = "KXUIFakeClick.OnClick";
 
-    /// <summary>Clicks the nearest listener or release button there. A repeat button fires once and lets the tap through.</summary>
+    /// <summary>
+    /// Clicks the nearest listener or release button there. A repeat button fires once and lets the tap through.
+    /// </summary>
     public static void OnClick(Vector2 position)
     {
         foreach (var hit in Pointers.HitTestAll(position).ToArray())

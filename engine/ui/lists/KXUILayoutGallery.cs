@@ -64,7 +64,8 @@ public sealed class KXUILayoutGallery : Component
         mDragBeginPos = null;
         float moved = data.Position.X - begin.X;
         bool flicked = Math.Abs(moved / (Clock.RealTime - mDragBeginTime)) >= FlickSpeed;
-        int page = Math.Clamp(flicked ? BingoIndex - Math.Sign(moved) : NearestPage(), GetAvaliableIndexMin(), GetAvaliableIndexMax());
+        int page = flicked ? BingoIndex - Math.Sign(moved) : NearestPage();
+        page = Math.Clamp(page, GetAvaliableIndexMin(), GetAvaliableIndexMax());
         if (page != BingoIndex)
             BingoIndex = page;
         _Jump(anim: true);
@@ -74,7 +75,8 @@ public sealed class KXUILayoutGallery : Component
     {
         mGrid = GetComponent<KXUILayoutGrid>();
         mGrid?.RefreshCB += () => mDirty = true;
-        mScrollView = Owner.GetComponentInParent<ScrollView>() ?? throw new InvalidOperationException($"{Owner} has no scroll view.");
+        mScrollView = Owner.GetComponentInParent<ScrollView>()
+            ?? throw new InvalidOperationException($"{Owner} has no scroll view.");
         mScrollView.ValueChanged += _ => mDirty = true;
 
         var listener = KXUIEventTriggerListener.Get(mScrollView.Owner);
@@ -108,7 +110,8 @@ public sealed class KXUILayoutGallery : Component
 
         // Pages that a layout arranges have no places yet in the frame in which their window opens.
         Layout.RebuildNow(Transform);
-        var goal = Transform.LocalPosition with { X = Transform.Parent!.Rect.Left - Owner.GetChild(BingoIndex).Transform.LeftInParent() };
+        float pageLeft = Owner.GetChild(BingoIndex).Transform.LeftInParent();
+        var goal = Transform.LocalPosition with { X = Transform.Parent!.Rect.Left - pageLeft };
         Tween.Kill(Owner);
         mScrollView.StopMovement();
         Transform.MoveLocalTo(goal, anim ? KXUILayoutGrid.JumpSeconds : 0);

@@ -33,7 +33,9 @@ public sealed partial class KXUILayoutGrid
         KXLogTool.d("KXUILayoutGrid.AdjustSize", "mSize:{0}", mSize);
     }
 
-    /// <summary>Centres the cell in a horizontal view. In a vertical one it puts its row at the top, but never animates.</summary>
+    /// <summary>
+    /// Centres the cell in a horizontal view. In a vertical one it puts its row at the top, but never animates.
+    /// </summary>
     public void JumpTo(int index, bool anim)
     {
         mJumpToIndex = index;

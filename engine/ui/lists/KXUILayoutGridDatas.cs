@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Feeds a grid from a list, which stays the caller's own, or from a count and a generator. A list takes precedence.</summary>
+/// <summary>
+/// Feeds a grid from a list, which stays the caller's own, or from a count and a generator. A list takes precedence.
+/// </summary>
 public sealed class KXUILayoutGridDatas<T>(KXUILayoutGrid grid) : KXUILayoutGridInterface
 {
     IList<T>? mDatas;

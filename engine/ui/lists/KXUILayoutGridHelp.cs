@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Puts a grid on a content object and feeds it. The owner changes the list through the adapter that it gets back.</summary>
+/// <summary>
+/// Puts a grid on a content object and feeds it. The owner changes the list through the adapter that it gets back.
+/// </summary>
 public static class KXUILayoutGridHelp
 {
     public static KXUILayoutGridDatas<T> SimpleCreateLayoutGrid<T>(

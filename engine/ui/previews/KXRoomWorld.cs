@@ -13,7 +13,8 @@ public sealed class KXRoomWorld : Component
     public int? Layer { get; private set; }
 
     /// <summary>Makes the camera show the instance, and nothing else, in the image.</summary>
-    public static void InitRoomWorld(RenderTexture texture, RawImage image, Camera camera, int layer, SceneObject instance, bool power_mode)
+    public static void InitRoomWorld(
+        RenderTexture texture, RawImage image, Camera camera, int layer, SceneObject instance, bool power_mode)
     {
         image.Owner.GetOrAddComponent<Canvas>();
         if (camera.IsMain)

@@ -5,7 +5,8 @@ public sealed class KXRoomWorldGallery : Component
 {
     const int CacheSize = 12, LowMemoryCacheSize = 6;
 
-    readonly KXLRUCache<string, RenderTexture> mCaches = new(IsLowMemory ? LowMemoryCacheSize : CacheSize, texture => texture.Release());
+    readonly KXLRUCache<string, RenderTexture> mCaches =
+        new(IsLowMemory ? LowMemoryCacheSize : CacheSize, texture => texture.Release());
     readonly List<KXRoomWorldGalleryTask> mTasks = [];
 
     static bool IsLowMemory => KXPlatformTool.getInstance().GetIsLowMemory();
@@ -20,9 +21,11 @@ public sealed class KXRoomWorldGallery : Component
         image.Owner.GetOrAddComponent<KXRoomWorldGalleryTag>();
     }
 
-    public static void CancelRoomWorld(RawImage image) => HolderFor(image.Owner).GetComponent<KXRoomWorldGallery>()?.CancelTask(image);
+    public static void CancelRoomWorld(RawImage image) =>
+        HolderFor(image.Owner).GetComponent<KXRoomWorldGallery>()?.CancelTask(image);
 
-    public static KXRoomWorldGallery GetRoomWorldGallery(SceneObject target) => HolderFor(target).GetOrAddComponent<KXRoomWorldGallery>();
+    public static KXRoomWorldGallery GetRoomWorldGallery(SceneObject target) =>
+        HolderFor(target).GetOrAddComponent<KXRoomWorldGallery>();
 
     public void AddTask(
         RawImage image, string file, bool powerful_mode, Action<KXRoomWorldGalleryTask>? onLoad, float destroy_time,

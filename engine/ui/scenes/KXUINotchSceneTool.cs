@@ -26,7 +26,8 @@ public static class KXUINotchSceneTool
         var measured = KXPlatformTool.IS_EDITOR_OR_PC && KXEngineConfig.Required.Test_Notch
             ? new Insets(axis * SimulatedNotch, axis * SimulatedNotch)
             : new Insets(axis * Screen.SafeArea.Min, axis * (Screen.Size - Screen.SafeArea.Max));
-        KXLogTool.d("KXUINotchSceneTool", "Screen :{0} {1} safeArea:{2} Diff:{3}", Screen.Width, Screen.Height, Screen.SafeArea, measured);
+        KXLogTool.d(
+            "KXUINotchSceneTool", "Screen :{0} {1} safeArea:{2} Diff:{3}", Screen.Width, Screen.Height, Screen.SafeArea, measured);
         return measured;
     }
 

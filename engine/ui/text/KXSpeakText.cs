@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>Shows a speech page by page: each is typed while its voice plays, and the next follows after a pause or a tap.</summary>
+/// <summary>
+/// Shows a speech page by page: each is typed while its voice plays, and the next follows after a pause or a tap.
+/// </summary>
 public sealed class KXSpeakText : Component
 {
     const string PageSeparator = "||";

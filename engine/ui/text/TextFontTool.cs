@@ -5,7 +5,8 @@ public static class TextFontTool
 {
     static string? s_Font_Name, s_Materia_Name;
 
-    static TextFontTool() => GameLoop.Resetting += () => (s_Font_Name, s_Materia_Name, s_Font, s_Material) = (null, null, null, null);
+    static TextFontTool() =>
+        GameLoop.Resetting += () => (s_Font_Name, s_Materia_Name, s_Font, s_Material) = (null, null, null, null);
 
     public static FontAsset? s_Font { get; private set; }
 

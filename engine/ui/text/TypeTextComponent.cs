@@ -31,7 +31,9 @@ public sealed partial class TypeTextComponent : Component
         RegexOptions.IgnorePatternWhitespace | RegexOptions.Singleline | RegexOptions.ExplicitCapture)]
     private static partial Regex Token { get; }
 
-    /// <summary>Starts over with a text or translation key. A speed, in seconds a character, of 0 or less keeps the last one.</summary>
+    /// <summary>
+    /// Starts over with a text or translation key. A speed, in seconds a character, of 0 or less keeps the last one.
+    /// </summary>
     public void SetText(string text, float speed = 0, Action? onComplete = null)
     {
         string localised = KXUIObject.Localise(text);
@@ -60,7 +62,8 @@ public sealed partial class TypeTextComponent : Component
         {
             if (token.Groups["speed"] is { Success: true } speed)
             {
-                delay = float.TryParse(speed.ValueSpan, CultureInfo.InvariantCulture, out float seconds) ? seconds : StandardSpeed;
+                if (!float.TryParse(speed.ValueSpan, CultureInfo.InvariantCulture, out delay))
+                    delay = StandardSpeed;
                 continue;
             }
 

@@ -15,16 +15,24 @@ public sealed class KXMoveAddTool : Component
     Action<SceneObject>? mInitGOCB;
 
     /// <summary>World units for each screen pixel.</summary>
-    float mSpeedScale =>
-        Owner.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasMode.World } canvas ? 1 / canvas.ReferencePixelsPerUnit : 1;
+    float mSpeedScale => Owner.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasMode.World } canvas
+        ? 1 / canvas.ReferencePixelsPerUnit
+        : 1;
 
-    /// <summary><paramref name="cb"/> gets each part's value when it arrives at <paramref name="target_pos"/>, in the world.</summary>
+    /// <summary>
+    /// <paramref name="cb"/> gets each part's value when it arrives at <paramref name="target_pos"/>, in the world.
+    /// </summary>
     public static KXMoveAddTool Create(
         SceneObject host, Vector2 target_pos, string sound, Action<int>? cb, string sprite_path,
         Action<SceneObject>? init_go_cb = null, Vector2? target_size = null) =>
         host.AddComponent(new KXMoveAddTool
         {
-            mTargetPos = target_pos, mSound = sound, mCB = cb, mSprite = sprite_path, mInitGOCB = init_go_cb, mTargetSize = target_size,
+            mTargetPos = target_pos,
+            mSound = sound,
+            mCB = cb,
+            mSprite = sprite_path,
+            mInitGOCB = init_go_cb,
+            mTargetSize = target_size,
         });
 
     /// <summary>Starts one burst; several may be under way at once.</summary>

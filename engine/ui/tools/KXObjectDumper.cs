@@ -83,7 +83,8 @@ public sealed class KXObjectDumper(int depth)
         level--;
     }
 
-    void WriteLine(string? prefix, string content) => text.Append(' ', level * IndentWidth).Append(prefix).Append(content).Append('\n');
+    void WriteLine(string? prefix, string content) =>
+        text.Append(' ', level * IndentWidth).Append(prefix).Append(content).Append('\n');
 }
 
 public static class KXObjectDumpExtension

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Vantrel.Engine;
 
 public static class KXScreenShotTool
@@ -7,7 +9,7 @@ public static class KXScreenShotTool
     {
         var screen = Screen.Capture();
         var picture = new RenderTexture((int)rect.Width, (int)rect.Height);
-        picture.Draw(canvas => canvas.DrawImage(screen.Image, -rect.Left, rect.Top - Screen.Height, SkiaSharp.SKSamplingOptions.Default));
+        picture.Draw(canvas => canvas.DrawImage(screen.Image, -rect.Left, rect.Top - Screen.Height, SKSamplingOptions.Default));
         screen.Release();
         return picture;
     }

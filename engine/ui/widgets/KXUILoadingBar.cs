@@ -47,7 +47,9 @@ public sealed class KXUILoadingBar : Component
     /// <summary>The part of the value that the bar draws, from 0 to 100.</summary>
     public float GetRealPercent() => mPercent <= 0 ? 0 : mPercent >= mMaxValue ? Full : mPercent % Full;
 
-    /// <summary><paramref name="FinishCB"/> runs in place of <paramref name="CB"/> for a change that reaches the target.</summary>
+    /// <summary>
+    /// <paramref name="FinishCB"/> runs in place of <paramref name="CB"/> for a change that reaches the target.
+    /// </summary>
     public void SetUpdateCB(Action<float>? CB, Action? FinishCB) => (mUpdateCB, mUpdateFinishCB) = (CB, FinishCB);
 
     public void SetMaxValue(int value) => mMaxValue = value;

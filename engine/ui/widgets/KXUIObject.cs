@@ -36,7 +36,9 @@ public sealed class KXUIObject : Component
     public KXUILoadingBar LoadingBar => Cached(ref field) ?? Owner.AddComponent<KXUILoadingBar>();
     public Transform LayoutRect => Transform;
 
-    /// <summary>A label takes a translation key, and shows one without a row as it is. An input field takes it verbatim.</summary>
+    /// <summary>
+    /// A label takes a translation key, and shows one without a row as it is. An input field takes it verbatim.
+    /// </summary>
     [AllowNull]
     public string text
     {
@@ -205,5 +207,6 @@ public sealed class KXUIObject : Component
         label.Text = arabic && label is not RichLabel ? LetterShaper.Shape(localised) : localised;
     }
 
-    T Cached<T>([NotNull] ref T? component) where T : Component => component = component is { IsAlive: true } ? component : GetComponent<T>()!;
+    T Cached<T>([NotNull] ref T? component) where T : Component =>
+        component = component is { IsAlive: true } ? component : GetComponent<T>()!;
 }

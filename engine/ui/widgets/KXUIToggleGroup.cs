@@ -43,7 +43,9 @@ public sealed class KXUIToggleGroup : Component
 
     public SceneObject GetChild(int index) => Owner.GetChild(index);
 
-    /// <summary>An empty group remembers the choice until that toggle is added. An index outside the list switches all off.</summary>
+    /// <summary>
+    /// An empty group remembers the choice until that toggle is added. An index outside the list switches all off.
+    /// </summary>
     public void select(int index)
     {
         if (mToggles is null)

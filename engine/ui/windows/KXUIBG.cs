@@ -16,7 +16,8 @@ public sealed class KXUIBG : KXUIView
 
     /// <summary>Fills a row with a tab for each translation key, cloning its first child as needed, and selects one.</summary>
     public static void _initToggleGroup(
-        KXUIObject scrollView, KXUIObject toggleGroupObject, OnToggleSelect? cb, int defSelect, params IReadOnlyList<string> items)
+        KXUIObject scrollView, KXUIObject toggleGroupObject, OnToggleSelect? cb, int defSelect,
+        params IReadOnlyList<string> items)
     {
         var row = toggleGroupObject.Owner;
         var group = KXUIToggleGroup.Get(row);

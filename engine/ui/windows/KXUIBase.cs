@@ -1,6 +1,8 @@
 namespace Vantrel.Engine;
 
-/// <summary>The base of every window. Its class name is the address of its template and of its <see cref="KXUIConfig"/>.</summary>
+/// <summary>
+/// The base of every window. Its class name is the address of its template and of its <see cref="KXUIConfig"/>.
+/// </summary>
 public class KXUIBase : KXUIView
 {
     const string ButtonPrefix = "Button_";

@@ -15,7 +15,9 @@ public class KXUIView : Component
         return target?.GetOrAddComponent<KXUIView>();
     }
 
-    /// <summary>A child that the template must have. A missing one is a fault of the template: it is logged and gives null.</summary>
+    /// <summary>
+    /// A child that the template must have. A missing one is a fault of the template: it is logged and gives null.
+    /// </summary>
     public KXUIObject get(string field)
     {
         var found = TryGet(field);

@@ -4,18 +4,21 @@ namespace Vantrel.Engine.Tests;
 
 public sealed class EffectTests : UiScene
 {
-    readonly KXEffectManager effects = KXEffectManager.getInstance();
+    readonly KXEffectManager effects;
     readonly List<SceneObject> placed = [];
 
     public EffectTests()
     {
+        effects = KXEffectManager.getInstance();
         var builder = new FlatBufferBuilder(64);
         var rows = new[] { "Flash", "Sparks" }.Select(name =>
             KXXlsxEffect.CreateKXXlsxEffect(builder, builder.CreateString(name), builder.CreateString($"Fx{name}")));
         builder.Finish(KXXlsxEffects.CreateKXXlsxEffects(builder, KXXlsxEffects.CreateItemsVector(builder, [.. rows])).Value);
         PackTable("KXXlsxEffect", builder.SizedByteArray());
-        AssetStore.Register("FxFlash", () => SceneObject.Template("Flash").AddComponent(new Animator(new Motion("Go").Lasting(2))).Owner);
-        AssetStore.Register("FxSparks", () => SceneObject.Template("Sparks").AddComponent(new ParticleEmitter { Burst = 5 }).Owner);
+        AssetStore.Register("FxFlash", () =>
+            SceneObject.Template("Flash").AddComponent(new Animator(new Motion("Go").Lasting(2))).Owner);
+        AssetStore.Register("FxSparks", () =>
+            SceneObject.Template("Sparks").AddComponent(new ParticleEmitter { Burst = 5 }).Owner);
     }
 
     [Theory]
@@ -29,7 +32,8 @@ public sealed class EffectTests : UiScene
             effects.AddEffect(name, null, new Vector2(use, 3), Vector2.One, false, lifeTime, placed.Add);
             Host.RunFor(seconds - 0.1);
             Assert.Equal((true, new Vector2(use, 3)), (placed[use].ActiveSelf, placed[use].Transform.Position));
-            Assert.True(placed[use].GetComponent<Animator>()?.IsPlaying() ?? placed[use].GetComponent<ParticleEmitter>()!.Count > 0);
+            Assert.True(
+                placed[use].GetComponent<Animator>()?.IsPlaying() ?? placed[use].GetComponent<ParticleEmitter>()!.Count > 0);
             Host.RunFor(0.2);
             Assert.False(placed[use].ActiveSelf);
         }

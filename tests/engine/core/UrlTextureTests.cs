@@ -2,11 +2,9 @@ namespace Vantrel.Engine.Tests;
 
 public sealed class UrlTextureTests : UiScene
 {
-    readonly string source = Path.Combine(Device.PackagedFolder, "picture.png");
-
+    static string Source => Path.Combine(Device.PackagedFolder, "picture.png");
     static KXUrlTexturePool Pool => KXUrlTexturePool.getInstance();
-
-    string Url => new Uri(source).AbsoluteUri;
+    static string Url => new Uri(Source).AbsoluteUri;
 
     [Fact]
     public void ImagesShareAPictureUntilTheLastOfThemHasGone()
@@ -36,7 +34,7 @@ public sealed class UrlTextureTests : UiScene
         Assert.True(Host.Await(Show(NewImage())));
 
         string stray = Path.Combine(KXLRUFileTool.getInstance().OutputFolder, "stray");
-        File.Move(source, stray);
+        File.Move(Source, stray);
         KXLRUFileTool.purge();
         KXUrlTexturePool.purge();
         Assert.True(Host.Await(Show(NewImage())));
@@ -56,9 +54,9 @@ public sealed class UrlTextureTests : UiScene
         Assert.False(Host.Await(Pool.GetStreamingTexture(NewImage().Owner, "picture", true, true, token)));
     }
 
-    void Publish() => AtomicFile.Write(source, new Texture(8, 4).EncodePng());
+    static void Publish() => AtomicFile.Write(Source, new Texture(8, 4).EncodePng());
 
     RawImage NewImage() => new SceneObject("Avatar", Canvas).AddComponent<RawImage>();
 
-    Task<bool> Show(RawImage image) => Pool.GetUrlTexture(image.Owner, Url, KXCancellationTokenComponent.Get(image));
+    static Task<bool> Show(RawImage image) => Pool.GetUrlTexture(image.Owner, Url, KXCancellationTokenComponent.Get(image));
 }

@@ -61,7 +61,8 @@ public sealed class ListTests : UiScene
         var content = Rows(500);
         content.GetChild(0).AddComponent<Toggle>();
         List<int> choices = [];
-        var grid = KXUILayoutGridHelp.SimpleCreateLayoutGridToggle(content, 100, index => index, NameAfterData, choices.Add, false).Grid;
+        var grid = KXUILayoutGridHelp.SimpleCreateLayoutGridToggle(
+            content, 100, index => index, NameAfterData, choices.Add, false).Grid;
         Host.RunFor(1.2);
         var chosen = content.Find("2")!;
         Click(chosen);
@@ -86,7 +87,8 @@ public sealed class ListTests : UiScene
     {
         var content = Rows(500);
         int clicks = 0;
-        var list = KXUILayoutGridHelp.SimpleCreateLayoutGrid(content, 20, i => i, item => KXUIObject.Get(item.GO).OnClick = _ => clicks++);
+        var list = KXUILayoutGridHelp.SimpleCreateLayoutGrid(
+            content, 20, index => index, item => KXUIObject.Get(item.GO).OnClick = _ => clicks++);
         Host.RunFor(1.2);
         var row = Pointers.HitTest(Centre)!;
 

@@ -8,7 +8,7 @@ public abstract class UiScene : IDisposable
     readonly EngineRun run = new(() =>
     {
         EngineRun.PackSoundTable("Button", "click");
-        PackTable("KXXlsxTranslate", PackagedTexts.Build(("Hello", @"Good\nday"), ("G", "wrong"), ("Speech", "One||Two")));
+        PackTable("KXXlsxTranslate_en-US", PackagedTexts.Build(("Hello", @"Good\nday"), ("G", "wrong"), ("Speech", "One||Two")));
     });
 
     protected UiScene()
@@ -24,7 +24,7 @@ public abstract class UiScene : IDisposable
 
     public void Dispose()
     {
-        var errors = Host.Errors.Select(error => $"{error.Message}\n{error.StackTrace}").ToList();
+        var errors = Host.Errors.Select(error => error.Message).ToList();
         run.Dispose();
         GC.SuppressFinalize(this);
         Assert.True(errors is [], string.Join('\n', errors));

@@ -41,7 +41,8 @@ public sealed class UiToolTests : UiScene
         AssetStore.Register("Preview", () =>
         {
             var room = SceneObject.Template("Room");
-            new SceneObject("Camera", room) { Layer = Layers.NameToLayer("RoomWorldGallery") }.AddComponent(new Camera { Background = Red });
+            new SceneObject("Camera", room) { Layer = Layers.NameToLayer("RoomWorldGallery") }
+                .AddComponent(new Camera { Background = Red });
             return room;
         });
         var gallery = KXRoomWorldGallery.GetRoomWorldGallery(Canvas);
@@ -61,13 +62,15 @@ public sealed class UiToolTests : UiScene
     [Fact]
     public void TheFallbackLayerDoesNotJoinThePool()
     {
-        var models = Enumerable.Range(0, 13).Select(_ => new SceneObject("Model").AddComponent<KXRoomWorldLayer>().Owner).ToList();
+        var models = Enumerable.Range(0, 13)
+            .Select(_ => new SceneObject("Model").AddComponent<KXRoomWorldLayer>().Owner).ToList();
         Host.Step();
         ExpectError("failed");
         Assert.Equal(13, models.DistinctBy(model => model.Layer).Count());
 
         models.ForEach(model => model.DestroyNow());
-        Assert.Equal(Enumerable.Range(1, 12).Select(KXRoomWorldManager.GetLayerName), KXRoomWorldManager.getInstance().RoomLayers);
+        Assert.Equal(
+            Enumerable.Range(1, 12).Select(KXRoomWorldManager.GetLayerName), KXRoomWorldManager.getInstance().RoomLayers);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class WidgetTests : UiScene
     {
         List<(string Text, long Frame)> shown = [];
         bool done = false;
-        label.TypeText("G<b>o[speed=0.2]o</b>😀", 0.05f, () => done = true);
+        label.TypeText("G<b>o[speed=0.2]o</b>😀", 0.05f * KXTranslateLanguage.GetLanguageSpeakSpeed(), () => done = true);
         for (; !done; Host.Step())
         {
             if (shown is [] || shown[^1].Text != label.text)

@@ -4,17 +4,18 @@ public sealed class WindowTests : UiScene
 {
     static readonly Vector2 Corner = new(20, 20);
 
-    readonly KXUITool windows = KXUITool.getInstance();
+    readonly KXUITool windows;
 
     public WindowTests()
     {
+        windows = KXUITool.getInstance();
         Template("UIMask", mask => mask.AddComponent<HitArea>());
         Template("Frame", frame =>
         {
             Box("Text_title", frame, 100, 50, y: 400).AddComponent<Label>();
             Box("Button_close", frame, 100, 100, 300, 400);
-            var tab = Box("Tab", new SceneObject("Content", new SceneObject("Scroll View_Toggles", frame)), 100, 100, y: 600);
-            tab.Parent!.AddComponent<RowLayout>();
+            var tab = Box("Tab", new SceneObject("Content", new SceneObject("Scroll View_Toggles", frame)), 100, 100);
+            tab.Parent!.AddComponent<RowLayout>().Transform.AnchoredPosition = new Vector2(0, 600);
             tab.AddComponent<Toggle>();
             new SceneObject("Label", tab).AddComponent<Label>();
             frame.AddComponent(new Animator(new Motion("Open").Lasting(0.3f), new Motion("Close").Lasting(0.3f)));
@@ -143,7 +144,8 @@ public sealed class WindowTests : UiScene
         {
             var animated = new SceneObject("Animator", toast).AddComponent(new Animator(new Motion("Show").Lasting(2))).Owner;
             _ = new SceneObject("Image", animated);
-            new SceneObject("Text", animated).AddComponent<Label>().Owner.AddComponent(new SizeToContent { Width = true, Height = true });
+            var text = new SceneObject("Text", animated).AddComponent<Label>();
+            text.Owner.AddComponent(new SizeToContent { Width = true, Height = true });
         });
         KXUIErrorTool.addErrorString("First");
         KXUIErrorTool.addErrorString("Hello");
