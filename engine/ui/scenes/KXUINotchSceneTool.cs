@@ -27,7 +27,8 @@ public static class KXUINotchSceneTool
             ? new Insets(axis * SimulatedNotch, axis * SimulatedNotch)
             : new Insets(axis * Screen.SafeArea.Min, axis * (Screen.Size - Screen.SafeArea.Max));
         KXLogTool.d(
-            "KXUINotchSceneTool", "Screen :{0} {1} safeArea:{2} Diff:{3}", Screen.Width, Screen.Height, Screen.SafeArea, measured);
+            "KXUINotchSceneTool", "Screen :{0} {1} safeArea:{2} Diff:{3}",
+            Screen.Width, Screen.Height, Screen.SafeArea, measured);
         return measured;
     }
 

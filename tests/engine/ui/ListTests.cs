@@ -103,6 +103,9 @@ public sealed class ListTests : UiScene
         Assert.True(list.Grid.GetVisibleItemPos(center: false) > 20);
 
         Click(row);
+
+        // The test runner waits for the click sound's load, which only a further frame can end.
+        Host.Step();
         Assert.Equal(1, clicks);
     }
 
