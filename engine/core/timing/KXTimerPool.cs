@@ -5,6 +5,9 @@ public sealed class KXTimerPool
 {
     const string UpdateHead = "KXTimerPool.Update";
 
+    /// <summary>Keeps rounding from making a delay of a whole number of frames one frame longer.</summary>
+    const double Tolerance = 1e-6;
+
     readonly KXLinkedListDict<int, KXTimer> mTimers = new();
     readonly List<int> mDueIds = [];
     int mID;
@@ -33,7 +36,7 @@ public sealed class KXTimerPool
         mDueIds.Clear();
         for (var node = mTimers.First; node is not null; node = node.Next)
         {
-            if (node.Value.Delta <= mTime)
+            if (node.Value.Delta <= mTime + Tolerance)
                 mDueIds.Add(node.Value.ID);
         }
 

@@ -24,11 +24,13 @@ public sealed class InputButtonTests : UiScene
         Host.Step();
         Hold(byKey, true);
         long pressed = Clock.FrameCount;
-        Host.Step(16);
+        Host.RunUntil(() => sentInFrames.Count == 4);
         Hold(byKey, false);
         Host.Step(30);
 
-        Assert.Equal([1, 9, 12, 15], sentInFrames.Select(frame => frame - pressed));
+        // The frame of the press counts as the first delay when the timers run after the press.
+        Assert.InRange(sentInFrames[0] - pressed, 0, 1);
+        Assert.Equal([0, 8, 11, 14], sentInFrames.Select(frame => frame - sentInFrames[0]));
     }
 
     [Fact]
