@@ -8,6 +8,8 @@ sealed class ShopWindows : IAssetModule
         Window<UIShopScene>(WindowLayer.Popup, Shop);
         Window<UIMallScene>(WindowLayer.Main, () => FullScreen(Backdrop(), PageColumn(Ribbon("MenuSkins"), Skins()).Bottom(220)));
         Window<UIMall2Scene>(WindowLayer.Popup, () => Sheet("MenuSkins", Skins()));
+        Window<UISkinPreviewScene>(WindowLayer.Popup, SkinPreview);
+        Template(UISkinPreviewScene.RoomAddress, PreviewRoom);
         Window<UIUseVitalityScene>(WindowLayer.AboveTopBar, () => Overlay().Masked(0));
     }
 
@@ -43,9 +45,31 @@ sealed class ShopWindows : IAssetModule
         Column(
             Label("Text_name", size: LargeText).AlignLeft(),
             Row(Icon("Glyph", "eye", 40).Tinted(Palette.Quiet), Caption("Text_preview", "MallPreview").AlignLeft()).Spaced(12),
-            Stack(
-                SecondaryButton("Button_use", "MallUse").Height(116),
-                PriceButton("Button_pay_gem", "MallBuy", "Text_gem").Height(116),
-                Well("InUse", Cells(Tick("Tick", 80), Label("Text_used", "MallInUse", 46).Tinted(Palette.Mint).Snug()).Bottom(8))
-                    .Height(116))).Spaced(10))).Height(326));
+            SkinActions(116)).Spaced(10))).Height(326));
+
+    static Node SkinActions(float height) => Stack(
+        SecondaryButton("Button_use", "MallUse").Height(height),
+        PriceButton("Button_pay_gem", "MallBuy", "Text_gem").Height(height),
+        Well("InUse", Cells(Tick("Tick", 80), Label("Text_used", "MallInUse", 46).Tinted(Palette.Mint).Snug()).Bottom(8))
+            .Height(height));
+
+    /// <summary>The whole screen of a match, in small.</summary>
+    static WindowPlan SkinPreview()
+    {
+        const float Scale = 0.7f, Edge = 14;
+        var size = Screen.Size * Scale;
+        var screen = Box("Screen", Group("BG").Scaled(Scale), RawPicture("Game"), Group("Keyboard").Scaled(Scale))
+            .Inset(Edge).With(new Clip { CornerRadius = 26 }).NoHits();
+        return FullScreen(
+            Backdrop(),
+            Panel("Frame", screen).Size(size.X + 2 * Edge, size.Y + 2 * Edge).Top(290),
+            Ribbon("", "Text_name").Top(TopBarHeight + Gap),
+            SkinActions(ButtonHeight).Width(size.X).Bottom(80),
+            BackButton("Button_close")).Masked();
+    }
+
+    static Node PreviewRoom() => Group("Room",
+        Group("Main Camera").With(new Camera { Background = Color.Clear })
+            .Do(camera => camera.Object.Layer = Layers.NameToLayer("RoomWorldGallery")),
+        Group("Grids"));
 }

@@ -155,6 +155,15 @@ public sealed class StateAdventure : StateGame
     {
         bool consoled = Profile.LoseCount == KXEngineAdapter.GlobalData.LoseCoinLotteryCount;
         Profile.SetLevelFailCount(consoled ? 0 : Profile.LoseCount + 1);
-        UIGameOverLoseScene.OpenWithAdventure(mAdventure, GetAdventureVitality(mAdventure));
+        if (consoled)
+            OpenConsolationWheel();
+        else
+            OpenLoseWindow();
     }
+
+    void OpenConsolationWheel() => UILotteryScene.OpenByAI(
+        mAdventure, 1, KXAnalyticsTool.ReasonLotteryAdventureFail, KXIntStringPool.Get(mAdventure), _ => OpenLoseWindow(),
+        must_ad: true, adventure_fail: true);
+
+    void OpenLoseWindow() => UIGameOverLoseScene.OpenWithAdventure(mAdventure, GetAdventureVitality(mAdventure));
 }

@@ -37,6 +37,8 @@ public sealed class StateMain : KXState
 
         if (Profile.NeedGuideAbility)
             mAutoOpenAction.Enqueue(() => KXUITool.getInstance().openUI<UISetPlayerAbilityScene>().Forget());
+        if (GetNeedSeasonReward())
+            mAutoOpenAction.Enqueue(() => UISeasonRewardScene.Open(Profile.getGlobalSeasonVersion()));
         if (Profile.Country == 0)
             mAutoOpenAction.Enqueue(() => KXUITool.getInstance().openUI<UICountryScene>().Forget());
     }

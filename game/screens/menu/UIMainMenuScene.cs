@@ -9,6 +9,7 @@ public sealed class UIMainMenuScene : KXUIBase
     [
         typeof(UIMallScene),
         typeof(UIMainScene),
+        typeof(UILeaderboardScene),
     ];
 
     readonly List<int> item_types_init = [];

@@ -43,6 +43,11 @@ public sealed class UIMainScene : KXUIBase
             case "Button_room": States.changeTo<StatePVPRoom>(); break;
             case "Button_pvp": States.changeTo<StatePVP>(); break;
             case "Button_mall": Open<UIMall2Scene>(); break;
+            case "Button_sign": Open<UISignScene>(); break;
+            case "Button_learderboard": Open<UILeaderboardScene>(); break;
+            case "Button_Lottery" when Profile.CanDailyLottery():
+                UILotteryScene.OpenByAI(Profile.AI, 1, KXAnalyticsTool.ReasonLottery, "", null, must_ad: true, adventure_fail: false);
+                break;
             case "Button_info": UIPlayerInfoScene.Open(Profile.getId()); break;
             case "Button_setting": Open<UISettingScene>(); break;
             case "Button_user_report": Open<UIUserReportScene>(); break;

@@ -18,8 +18,23 @@ public static class UIMallList
         view.get("Text_name").text = skin.Name;
         GemPrice.Bind(view.get("Text_gem"), () => skin.Gem);
 
+        KXUIObject.Get(item.GO).OnClick = _ => UISkinPreviewScene.Open(skin.Id);
         view.get("Button_use").OnClick = _ => Use(skin.Id);
         view.get("Button_pay_gem").OnClick = _ => Buy(item, skin.Id);
+    }
+
+    /// <summary>Buys and presents a skin, or leads to the shop when the gems do not cover it.</summary>
+    internal static bool TryBuy(int skin)
+    {
+        if (KXPlayFab.getInstance().BuySkin(skin))
+        {
+            UIRewardSkinScene.Open(skin);
+            return true;
+        }
+
+        KXUIErrorTool.addErrorString("CoinLowContent");
+        UIShopScene.Open(ShopType.eGem);
+        return false;
     }
 
     static void Use(int skin)
@@ -30,15 +45,7 @@ public static class UIMallList
 
     static void Buy(KXUILayoutGridItem item, int skin)
     {
-        if (KXPlayFab.getInstance().BuySkin(skin))
-        {
+        if (TryBuy(skin))
             RefreshItem(item);
-            UIRewardSkinScene.Open(skin);
-        }
-        else
-        {
-            KXUIErrorTool.addErrorString("CoinLowContent");
-            UIShopScene.Open(ShopType.eGem);
-        }
     }
 }

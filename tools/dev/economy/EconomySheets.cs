@@ -1,0 +1,62 @@
+namespace Vantrel.Dev;
+
+/// <summary>The wheel, the calendar rewards, the boards and the skin previews.</summary>
+internal sealed class EconomySheets : IGallerySource
+{
+    static readonly string[] RivalNames = ["Rook", "Juniper", "Takeshi", "Ana Lúcia", "Wren", "Bolt", "Saskia", "Omar", "Pip", "Noor"];
+
+    public IEnumerable<GallerySheet> Sheets =>
+    [
+        WindowSheet.Of<UILotteryScene>(player => player.Click("Button_Lottery")),
+        WindowSheet.Of<UILotteryScene>(SpinToTheEnd, variant: "won"),
+        WindowSheet.Of<UISignScene>(saved: Signed(days: 3, lastDaysAgo: 1)),
+        WindowSheet.Of<UISignScene>(saved: Signed(days: 6, lastDaysAgo: 0), variant: "signed"),
+        WindowSheet.Of<UISeasonRewardScene>(_ => UISeasonRewardScene.Open(0), new() { Also = profile => profile.Resurrection(1) }),
+        WindowSheet.Of<UILeaderboardScene>(player => AddRivals(player).Click("Button_learderboard")),
+        WindowSheet.Of<UILeaderboardScene>(player => player.Click("Button_learderboard").Click("Content/1"), variant: "empty"),
+        WindowSheet.Of<UIMainMenuScene>(player => AddRivals(player).Click("Tab_ranking").Wait(1), variant: "ranking"),
+        new(nameof(UIAchievementList), ShowAchievements),
+        WindowSheet.Of<UISkinPreviewScene>(_ => UISkinPreviewScene.Open(1)),
+        .. Enumerable.Range(2, 3).Select(skin =>
+            WindowSheet.Of<UISkinPreviewScene>(player => Preview(player, skin), new() { Gems = 320 }, variant: $"{skin}")),
+    ];
+
+    static void SpinToTheEnd(Player player) =>
+        player.Click("Button_Lottery").Click("Button_Confirm").WaitUntil(() => player.Sees("Celebration"));
+
+    // By then the picture has outlived the room that it was taken of.
+    static void Preview(Player player, int skin)
+    {
+        UISkinPreviewScene.Open(skin);
+        player.Wait(2);
+    }
+
+    static SavedGame Signed(int days, int lastDaysAgo) => new()
+    {
+        Also = profile =>
+        {
+            var (year, month, day) = DateOnly.FromDateTime(Clock.UtcNow).AddDays(-lastDaysAgo);
+            profile.addData(KXPlayFab.Key_Sign_Continue, $"{days}");
+            profile.addData(KXPlayFab.Key_Sign_Year, $"{year}");
+            profile.addData(KXPlayFab.Key_Sign_Month, $"{month}");
+            profile.addData(KXPlayFab.Key_Sign_Day, $"{day}");
+        },
+    };
+
+    static Player AddRivals(Player player)
+    {
+        foreach (var (index, name) in RivalNames.Index())
+            player.AddRival(name, level: 100 / (index + 1) + 4, avatar: $"{1 + index % 2}", country: 12 + 7 * index);
+        return player;
+    }
+
+    static void ShowAchievements(HeadlessGame game)
+    {
+        var player = new Player(game).Continue();
+        player.Profile.OnAdventureOver(clear: 140, combo: 45, all_clear: 1, win: true);
+        player.Profile.RequestAchievement(7);
+        var list = game.Host.Await(KXAssetTool.CreateSceneObject(nameof(UIAchievementList), null, KXUITool.getInstanceHost()))!;
+        UIAchievementList.RefreshPanel(list.Find("AchievementContent")!);
+        player.Wait(1);
+    }
+}
