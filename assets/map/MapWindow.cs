@@ -7,7 +7,10 @@ sealed class MapWindow : IAssetModule
 
     // The pictures in data/art/map draw the same road: three bends a chapter, so every second chapter is mirrored.
     const float ChapterHeight = 2200, RoadSwing = 280, Bends = 3;
-    const float FirstStop = 190, StopStep = 176, BossStop = 1850, ButtonSize = 128;
+    const float ButtonSize = 128, BossHeight = 1890;
+
+    /// <summary>How high a chapter's levels stand, so that they are evenly spaced along the road.</summary>
+    static readonly float[] StopHeights = [175, 385, 595, 755, 915, 1125, 1330, 1485, 1640, 1850];
 
     public void Register() => Window<UICareerScene>(WindowLayer.Page, Map);
 
@@ -23,14 +26,14 @@ sealed class MapWindow : IAssetModule
             .With(new ColumnLayout()).With(new SizeToContent { Height = true });
         return FullScreen(
             TapArea("Scroll View").Add(content).With(new ScrollView { Content = content.Transform, Elastic = false }),
-            Picture("Shade", "map_shade").Top().NoHits(),
+            Sliced("Shade", "map_shade").Height(280).Top().NoHits(),
             BackButton("Button_back"));
     }
 
     static Node Stop(int index)
     {
         var (chapter, place) = Math.DivRem(index, ChapterLevels);
-        float y = chapter * ChapterHeight + (place == ChapterLevels - 1 ? BossStop : FirstStop + place * StopStep);
+        float y = chapter * ChapterHeight + StopHeights[place];
         return Group($"Level{index + 1}").At(RoadSwing * MathF.Sin(Bends * MathF.PI * y / ChapterHeight), y);
     }
 
@@ -43,7 +46,7 @@ sealed class MapWindow : IAssetModule
         var tile = Picture($"Chapter{number}", $"Career{number}").Size(Screen.Width, ChapterHeight).Hidden()
             .Add(Sparkles(Screen.Width, ChapterHeight, 48), sign.Size(430, 128).Bottom(56).At(clearing * 285, 0));
         if (UICareerButton.BossOf(lastLevel) is { } boss)
-            tile.Add(Boss(boss.Template).Bottom(BossStop + 40).At(clearing * 170, 0));
+            tile.Add(Boss(boss.Template).Bottom(BossHeight).At(clearing * 170, 0));
         return tile;
     }
 

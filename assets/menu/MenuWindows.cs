@@ -18,9 +18,11 @@ sealed class MenuWindows : IAssetModule
             .With(new ScrollView { Content = pages.Transform, Horizontal = true, Vertical = false, Elastic = false });
         var bar = Solid("TabBar", Palette.Well).Height(TabBarHeight).Bottom().Add(
             Rule().Top(),
-            Box("ImageSelect", Face(Tone.Violet).Top(-44).Bottom(-80)),
-            Row(Tab("Tab_mall", "bag", "MenuSkins"), Tab("Tab_home", "home", "MenuHome"), Tab("Tab_ranking", "ranking", "MenuRanking"))
-                .Named("Buttons").Spaced(0));
+            Box("ImageSelect", Face(Tone.Violet).Top(-52).Bottom(-80)),
+            Row(
+                Tab("Tab_mall", "bag", "MenuSkins"),
+                Tab("Tab_home", "home", "MenuHome"),
+                Tab("Tab_ranking", "ranking", "MenuRanking")).Named("Buttons").Spaced(0));
         return FullScreen(pager, bar);
     }
 
@@ -46,11 +48,12 @@ sealed class MenuWindows : IAssetModule
     static Node Player() => Pressable("Button_info",
         Avatar("Avatar", 116).Left(),
         Label("Text_name").Set<LabelBase>(label => (label.MinFontSize, label.Ellipsis) = (30, true)).AlignLeft().Left(134).Top(4),
-        Caption("Text_level").AlignLeft().Left(134).Bottom(8)).Size(370, 116).Left(Margin).Top(30);
+        Caption("Text_level").AlignLeft().Left(134).Bottom(8)).Size(354, 116).Left(Margin).Top(30);
 
     static Node Wheel() => MenuButton("Button_Lottery", "wheel", "MenuWheel", Tone.Rose).Add(
         Due("LotteryDue"),
-        Solid("LotteryWait", Palette.Well, corner: 22).Size(196, 44).Top(-30).Add(Label("Text_Lottery_TIme", size: 30).Inset(12, 0)));
+        Solid("LotteryWait", Palette.Well, corner: 22).Size(196, 44).Top(-30)
+            .Add(Label("Text_Lottery_TIme", size: 30).Inset(12, 0)));
 
     static Node Due(string name) => RedDot(name).Top(-8).Right(-8).Pulsing(1.25f);
 

@@ -30,7 +30,7 @@ sealed class ResultWindows : IAssetModule
         Row(
             TextButton("Button_back", "ResultBack", Tone.Slate),
             IconButton("Button_emoji", "smile", Tone.Violet, 126),
-            PriceButton(playButton, playText, "Text_love_time", HeartArt).Width(510))).WithoutClose();
+            PriceButton(playButton, playText, "Text_love_time", HeartArt).Width(510))).WithoutClose().Masked(DeepMaskAlpha);
 
     static Node Star(float x, float y, float size, float delay) => Picture("Star", "reward_star", size).At(x, y)
         .Animated(new Motion("Pop").Scale("", (0, 0), (delay, 0), (delay + 0.3f, 1, Ease.OutBack)));

@@ -22,7 +22,7 @@ sealed class RewardWindows : IAssetModule
                 Headline("TextName", size: 120).Width(PageWidth).At(0, -250)).Animated(reveal),
             Sparkles(700, 600, 72).At(0, 60),
             Label("Text_hint", "RewardCollect").Tinted(Palette.Quiet).Width(PageWidth).At(0, -520).Pulsing(),
-            TapArea("Button_bg")).Behind(Rays(1300).At(0, 60), Confetti()).Masked(0.9f);
+            TapArea("Button_bg")).Behind(Rays(1300).At(0, 60), Confetti()).Masked(DeepMaskAlpha);
     }
 
     static WindowPlan Multiplier() => Dialog("RewardTitle",
@@ -35,13 +35,13 @@ sealed class RewardWindows : IAssetModule
         SecondaryButton("Button_Confirm", "RewardTake")).WithoutClose();
 
     static WindowPlan NewSkin() => FullScreen(
-        Box("BG"), Solid("Dim", Palette.Ground.WithAlpha(0.45f)), Rays(1400).At(0, 110),
+        Box("BG"), Solid("Dim", Palette.Ground.WithAlpha(0.45f)), Rays(1400).At(0, 110), Confetti(),
         Ribbon("RewardNewSkin").At(0, 600),
         Group("Showcase",
             ChosenCard("Frame").Size(664),
             Box("Thumbnail", Picture("Image_Effect", null, 620)).Size(620).With(new Clip { CornerRadius = 24 }).At(0, 3))
             .At(0, 110).PoppingIn(0.4f),
-        Headline("Text_name").Width(PageWidth).At(0, -320), Sparkles(860, 860, 72).At(0, 110), Confetti(),
+        Headline("Text_name").Width(PageWidth).At(0, -320), Sparkles(860, 860, 72).At(0, 110),
         Row(SecondaryButton("Button_Share", "RewardShare", "share"), PrimaryButton("Button_Confirm", "RewardGreat"))
             .Width(SheetWidth).Bottom(300)).Masked();
 }

@@ -28,8 +28,9 @@ sealed class ShopWindows : IAssetModule
     ]).Named("ScrollView"));
 
     static Node Offer(KXXlsxVitality offer, int rank) => Card($"Offer{offer.Id}", Cells(
-            Group("Picture", Glow(260, Palette.Rose.WithAlpha(0.6f)), Picture("Heart", "Shop_Unlimited", Math.Min(200, 140 + 30 * rank))
-                .Pulsing(1.05f, 1.6f)).Size(200),
+            Group("Picture",
+                Glow(260, Palette.Rose.WithAlpha(0.6f)),
+                Picture("Heart", "Shop_Unlimited", Math.Min(200, 140 + 30 * rank)).Pulsing(1.05f, 1.6f)).Size(200),
             Column(Headline("Text_Gold").AlignLeft(), Caption("Text_what", "ShopUnlimited").AlignLeft()).Spaced(0),
             Box("Cost", Face(Tone.Amber), Row(Price("Text_Cost", tone: Tone.Amber).Snug()).At(0, 6)).Size(260, ButtonHeight)))
         .Height(250).With<Button>().With(new UIShopVitalityView { Vitality_id = offer.Id });

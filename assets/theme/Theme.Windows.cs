@@ -5,6 +5,9 @@ public static partial class Theme
 {
     public const float Margin = 40, MaskAlpha = 0.82f;
 
+    /// <summary>For windows whose words and pictures stand on the mask itself.</summary>
+    public const float DeepMaskAlpha = 0.95f;
+
     /// <summary>The width of the column inside each kind of window.</summary>
     public const float DialogWidth = 800, SheetWidth = 920, PageWidth = 1000;
 

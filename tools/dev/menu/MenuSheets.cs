@@ -9,7 +9,7 @@ internal sealed class MenuSheets : IGallerySource
     static IEnumerable<GallerySheet> Menu =>
     [
         WindowSheet.Of<UIMainMenuScene>(_ => { }, new SavedGame { Vitality = 24 }),
-        Page<UIMainScene>("Tab_home", new SavedGame { Name = "Maximiliane the Bold", Also = SpinIn }),
+        Page<UIMainScene>("Tab_home", new SavedGame { Name = "Maximiliane the Bold" }, SpinIn),
         Page<UIMallScene>("Tab_mall", new SavedGame { Gems = 520, Also = profile => profile.AddSkin(2, "Gallery", "") }),
     ];
 
@@ -47,11 +47,16 @@ internal sealed class MenuSheets : IGallerySource
         WindowSheet.Of<UIRewardSkinScene>(_ => UIRewardSkinScene.Open(3)),
     ];
 
-    static void SpinIn(KXPlayFab profile) =>
-        profile.OnDailyLotterySuccess(new DateTimeOffset(Clock.UtcNow.AddHours(7.5)).ToUnixTimeMilliseconds());
+    static void SpinIn(Player player) =>
+        player.Profile.OnDailyLotterySuccess(new DateTimeOffset(Clock.UtcNow.AddHours(7.5)).ToUnixTimeMilliseconds());
 
-    static GallerySheet Page<T>(string tab, SavedGame saved) =>
-        new(typeof(T).Name, game => new Player(game).Continue(saved).Click(tab).Wait(1.5));
+    static GallerySheet Page<T>(string tab, SavedGame saved, Action<Player>? arrange = null) =>
+        new(typeof(T).Name, game =>
+        {
+            var player = new Player(game).Continue(saved);
+            arrange?.Invoke(player);
+            player.Click(tab).Wait(1.5);
+        });
 
     static GallerySheet Result<T>(Action open, string? variant = null) where T : UIGameOverScene => WindowSheet.Of<T>(player =>
     {

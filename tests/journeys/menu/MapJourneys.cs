@@ -1,0 +1,74 @@
+using System.Reflection;
+using Google.FlatBuffers;
+using Vantrel.Dev;
+
+namespace Vantrel.Journeys;
+
+public sealed class MapJourneys
+{
+    [Fact]
+    public void TheMapOpensOnTheCurrentLevelAndRefusesLockedOnes()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = 27, Vitality = 9 });
+        player.Click("Button_mode");
+
+        Assert.Equal(Screen.Height / 2f, player.LevelButton(27)!.Transform.Position.Y, 1f);
+        Assert.Equal(["Cleared", "Current", "Locked"], new[] { 26, 27, 28 }.Select(level => LookOf(player.LevelButton(level)!)));
+        Assert.False(player.LevelButton(28)!.get("Love").Active);
+
+        player.ClickLevel(29).WaitForToast("Clear level 28 first.").Click("Button_back").WaitForClosed<UICareerScene>();
+        Assert.Equal(9, player.Profile.Vitality);
+    }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(250, 200)]
+    public void ScrollingShowsEveryLevelOfTheWholeHundredsOnItsLandscape(int maxAdventure, int lastLevel)
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = 1 });
+        SetMaxAdventure(maxAdventure);
+        var map = player.Click("Button_mode").Window<UICareerScene>();
+        var view = map.get("Scroll View").ScrollView;
+
+        SortedSet<int> seen = [];
+        for (int step = 0; step <= lastLevel / 4; step++)
+        {
+            view.VerticalPosition = step / (lastLevel / 4f);
+            player.Wait(0.01);
+            foreach (var button in map.Owner.GetComponentsInChildren<UICareerButton>())
+            {
+                if (button.Transform.Position.Y is < 0 or > Screen.Height)
+                    continue;
+                int level = int.Parse(button.get("NumLevelText").text);
+                var landscape = map.get("BG").GetChild((level - 1) / 10 % 10);
+                Assert.True(landscape.Active && landscape.Transform.WorldRect.Contains(button.Transform.Position), $"level {level}");
+                seen.Add(level);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, lastLevel), seen);
+        Assert.Equal(UICareerScene.ButtonCount, map.get("Button").childCount);
+    }
+
+    [Fact]
+    public void TheLastWinOffersNoNextLevelAndLeavesTheMapAtItsEnd()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = 100 });
+
+        player.StartLevel(100).Win().WaitFor<UIGameOverWinScene>();
+        Assert.False(player.Sees("Button_continue"));
+        player.Click("Button_back").WaitForMainMenu().Click("Button_mode");
+
+        Assert.Equal("Cleared", LookOf(player.LevelButton(100)!));
+    }
+
+    static string LookOf(UICareerButton button) => button.get("Button_level").Owner.Children.Single(look => look.ActiveSelf).Name;
+
+    static void SetMaxAdventure(int levels)
+    {
+        var builder = new FlatBufferBuilder(256);
+        builder.Finish(KXXlsxGlobal.CreateKXXlsxGlobal(builder, MaxAdventure: levels).Value);
+        typeof(KXEngineAdapter).GetField("GlobalConf", BindingFlags.NonPublic | BindingFlags.Static)!
+            .SetValue(null, KXXlsxGlobal.GetRootAsKXXlsxGlobal(builder.DataBuffer));
+    }
+}
