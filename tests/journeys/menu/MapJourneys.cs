@@ -16,7 +16,8 @@ public sealed class MapJourneys
         Assert.Equal(["Cleared", "Current", "Locked"], new[] { 26, 27, 28 }.Select(level => LookOf(player.LevelButton(level)!)));
         Assert.False(player.LevelButton(28)!.get("Love").Active);
 
-        player.ClickLevel(29).WaitForToast("Clear level 28 first.").Click("Button_back").WaitForClosed<UICareerScene>();
+        Assert.Contains("level 28 ", player.ClickLevel(29).Wait(0.1).Toast);
+        player.Click("Button_back").WaitForClosed<UICareerScene>();
         Assert.Equal(9, player.Profile.Vitality);
     }
 

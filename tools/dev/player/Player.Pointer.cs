@@ -13,6 +13,11 @@ public sealed partial class Player
 
     public Player Click(SceneObject node) => Click(() => [node], node.Name);
 
+    /// <summary>The second click meets whatever is at that point a moment later.</summary>
+    public Player DoubleClick(string node) => Click(() => Nodes(node), node, twice: true);
+
+    public Player DoubleClick(SceneObject node) => Click(() => [node], node.Name, twice: true);
+
     /// <summary>Clicks the button or row on which a label shows that text, among those under the named nodes.</summary>
     public Player ClickText(string text, params string[] under) => Click(
         () => ActiveNodes().Where(node => node.GetComponent<LabelBase>()?.Text == text && LiesUnder(node, under)).Select(ClickableAround),
@@ -52,7 +57,7 @@ public sealed partial class Player
     IEnumerable<string> TextsOf(string path) =>
         Nodes(path).Select(node => node.GetComponent<InputField>()?.Text ?? node.GetComponent<LabelBase>()?.Text).OfType<string>();
 
-    Player Click(Func<IEnumerable<SceneObject>> candidates, string what)
+    Player Click(Func<IEnumerable<SceneObject>> candidates, string what, bool twice = false)
     {
         SceneObject? target = null;
         bool CanClick()
@@ -65,7 +70,9 @@ public sealed partial class Player
         }
 
         WaitUntil(CanClick, PatienceSeconds, () => $"a click on {what}, but {Obstacle(candidates().FirstOrDefault())}");
-        return Do(() => controls.Click(PointOf(target!)));
+        var point = PointOf(target!);
+        Do(() => controls.Click(point));
+        return twice ? Do(() => controls.Click(point)) : this;
     }
 
     void ScrollTowards(SceneObject node)
