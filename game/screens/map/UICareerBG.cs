@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>One place of a background tile, measured up from the map's bottom. The places in each section share the tile.</summary>
+/// <summary>One place of a background tile, measured up from the map's bottom. Each section has one for the tile.</summary>
 public sealed record UICareerBG(Transform mRT, float mMin, float mHeight)
 {
     public float mMax => mMin + mHeight;

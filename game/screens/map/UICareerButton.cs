@@ -43,6 +43,8 @@ public sealed class UICareerButton : KXUIView
     public static KXXlsxBossLevel? BossOf(int level)
     {
         var tables = KXXlsxDataManager.getInstance();
-        return tables.GetItemByKey<KXXlsxLevel>(level) is { Boss: > 0 } row ? tables.GetItemByKey<KXXlsxBossLevel>(row.Boss) : null;
+        return tables.GetItemByKey<KXXlsxLevel>(level) is { Boss: > 0 } row
+            ? tables.GetItemByKey<KXXlsxBossLevel>(row.Boss)
+            : null;
     }
 }

@@ -124,7 +124,7 @@ public sealed class UICareerScene : KXUIBase
         }
     }
 
-    /// <summary>Walks the positions down or up from an index, giving a button to each within range, until it is past them.</summary>
+    /// <summary>Walks down or up from an index, giving a button to each position in range, until it is past them.</summary>
     void SearchButton(int index, bool bottom, float range, float center_y)
     {
         for (int step = bottom ? -1 : 1; index >= 0 && index < mAllButtonPos.Count; index += step)

@@ -6,7 +6,7 @@ public sealed class UIRewardScene : KXUIBase
     readonly List<UIRewardData> mRewards = [];
     int mRewardIndex;
     Action? mCloseCB;
-    Animator mAnimator = null!;
+    Animator mNormalAnimator = null!;
 
     public static async void Open(UIRewardData data, Action? close_cb = null) =>
         (await KXUITool.getInstance().openUI<UIRewardScene>())?.Refresh([data], close_cb);
@@ -22,16 +22,16 @@ public sealed class UIRewardScene : KXUIBase
         base.onEnter();
         get("Button_bg").ClickScale = false;
         get("Icon").Active = get("TextName").Active = true;
-        mAnimator = get("Image").Animator;
+        mNormalAnimator = get("Image").Animator;
         KXUITool.getInstance().openUIIfNotExit<UICommonBackTopScene>().Forget();
     }
 
     public override void onButtonClick(SceneObject clicked)
     {
         base.onButtonClick(clicked);
-        if (mAnimator.IsPlaying())
+        if (mNormalAnimator.IsPlaying())
         {
-            mAnimator.GoToEndFrame();
+            mNormalAnimator.GoToEndFrame();
             return;
         }
 
@@ -55,8 +55,8 @@ public sealed class UIRewardScene : KXUIBase
             return;
         }
 
-        mAnimator.Resume();
-        mAnimator.Owner.SetActive(true);
+        mNormalAnimator.Resume();
+        mNormalAnimator.Owner.SetActive(true);
         mRewards[mRewardIndex].Refresh(get("Icon"), get("TextName").RichText);
         KXSoundTool.getInstance().playSound("奖励界面");
     }

@@ -4,7 +4,8 @@ namespace Vantrel.Game;
 public static class UIMallList
 {
     public static KXUILayoutGridDatas<KXXlsxSkin> RefreshPanel(SceneObject content) =>
-        KXUILayoutGridHelp.SimpleCreateLayoutGrid(content, [.. KXXlsxDataManager.getInstance().GetItemList<KXXlsxSkin>()], RefreshItem);
+        KXUILayoutGridHelp.SimpleCreateLayoutGrid(
+            content, [.. KXXlsxDataManager.getInstance().GetItemList<KXXlsxSkin>()], RefreshItem);
 
     public static void RefreshItem(KXUILayoutGridItem item)
     {

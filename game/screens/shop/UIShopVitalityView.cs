@@ -25,7 +25,7 @@ public sealed class UIShopVitalityView : KXUIView
 
         // Paying has granted the time; the reward is only shown.
         int minutes = offer.Infinite * (int)TimeSpan.MinutesPerHour;
-        UIRewardScene.Open(
-            UIRewardData.CreateWithUlimitedVitality(minutes, KXAnalyticsTool.ReasonVitalityInfinite, KXIntStringPool.Get(offer.Id)));
+        UIRewardScene.Open(UIRewardData.CreateWithUlimitedVitality(
+            minutes, KXAnalyticsTool.ReasonVitalityInfinite, KXIntStringPool.Get(offer.Id)));
     }
 }

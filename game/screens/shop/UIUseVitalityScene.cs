@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Vantrel.Game;
 
-/// <summary>Flies spent vitality from the top bar to a level's button. It takes all clicks until the level's scene replaces it.</summary>
+/// <summary>Flies spent vitality from the top bar to a level's button. It takes all clicks until the scene ends.</summary>
 public sealed class UIUseVitalityScene : KXUIBase
 {
     const float PollSeconds = 0.1f, RestSeconds = 0.5f;

@@ -42,7 +42,8 @@ public sealed class MapJourneys
                     continue;
                 int level = int.Parse(button.get("NumLevelText").text);
                 var landscape = map.get("BG").GetChild((level - 1) / 10 % 10);
-                Assert.True(landscape.Active && landscape.Transform.WorldRect.Contains(button.Transform.Position), $"level {level}");
+                bool isBehind = landscape.Active && landscape.Transform.WorldRect.Contains(button.Transform.Position);
+                Assert.True(isBehind, $"Level {level} is off its landscape.");
                 seen.Add(level);
             }
         }

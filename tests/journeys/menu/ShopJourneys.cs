@@ -39,7 +39,8 @@ public sealed class ShopJourneys
 
         player.Click("Tab_mall").Wait(1).Click("Button_pay_gem").WaitForToast("CoinLowContent");
         var list = player.Window<UIShopScene>().get("ScrollView").ScrollView;
-        player.WaitUntil(() => list.VerticalPosition < 0.01f).WaitForText("Offer1/Text_Cost", $"<color=#FF0000>{Offer.Gem}</color>");
+        player.WaitUntil(() => list.VerticalPosition < 0.01f)
+            .WaitForText("Offer1/Text_Cost", $"<color=#FF0000>{Offer.Gem}</color>");
 
         player.Click("Button_shop_vitality").WaitUntil(() => list.VerticalPosition > 0.99f).Click("Offer1");
         player.Click("UIShopScene/Button_close").WaitForClosed<UIShopScene>();

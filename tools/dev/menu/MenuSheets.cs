@@ -26,7 +26,8 @@ internal sealed class MenuSheets : IGallerySource
         Result<UIGameOverWinScene>(() => UIGameOverWinScene.OpenWithAdventure(100, 3), "reward"),
         Result<UIGameOverWinScene>(UIGameOverWinScene.OpenWithPVPRoom, "room"),
         Result<UIGameOverLoseScene>(() => UIGameOverLoseScene.OpenWithAdventure(27, 4)),
-        WindowSheet.Of<UIResurrectionScene>(player => Revive(player, 27), new SavedGame { Also = profile => profile.Resurrection(1) }),
+        WindowSheet.Of<UIResurrectionScene>(
+            player => Revive(player, 27), new SavedGame { Also = profile => profile.Resurrection(1) }),
         WindowSheet.Of<UIResurrectionScene>(player => Revive(player, 3), variant: "advert"),
     ];
 
