@@ -43,7 +43,8 @@ sealed class MapWindow : IAssetModule
         var sign = Panel("Sign",
             Caption("Text_levels", $"{lastLevel - ChapterLevels + 1} – {lastLevel}").Left(Gap).Right(Gap).Top(10),
             Label("Text_place", $"Chapter{number}").Left(Gap).Right(Gap).Bottom(14));
-        var tile = Picture($"Chapter{number}", $"Career{number}").Size(Screen.Width, ChapterHeight).Hidden()
+        var tile = Group($"Chapter{number}").Size(Screen.Width, ChapterHeight).Hidden()
+            .With<Image>().With(new LazyPicture { Address = $"Career{number}" })
             .Add(Sparkles(Screen.Width, ChapterHeight, 48), sign.Size(430, 128).Bottom(56).At(clearing * 285, 0));
         if (UICareerButton.BossOf(lastLevel) is { } boss)
             tile.Add(Boss(boss.Template).Bottom(BossHeight).At(clearing * 170, 0));
