@@ -9,6 +9,8 @@ public sealed class RecordReplayTool(string file) : ReplayInterface
     /// <summary>False when the file is missing or damaged.</summary>
     public bool IsLoaded => mReplayTool.IsLoaded;
 
+    public float ChosenSpeed => mReplayTool.getSpeedRaw();
+
     public void Begin() => mReplayTool.Start();
 
     /// <summary>Playback stands still with the match, which waits out a continue on real time.</summary>

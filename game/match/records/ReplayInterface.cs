@@ -24,5 +24,9 @@ public interface ReplayInterface
 
     bool getPause();
 
+    /// <summary>0 while paused.</summary>
     float getSpeed();
+
+    /// <summary>The speed at which it plays when it is not paused.</summary>
+    float ChosenSpeed => getSpeed();
 }

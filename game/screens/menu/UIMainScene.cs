@@ -43,6 +43,7 @@ public sealed class UIMainScene : KXUIBase
             case "Button_room": States.changeTo<StatePVPRoom>(); break;
             case "Button_pvp": States.changeTo<StatePVP>(); break;
             case "Button_mall": Open<UIMall2Scene>(); break;
+            case "Button_tv": Open<UIReplayListScene>(); break;
             case "Button_sign": Open<UISignScene>(); break;
             case "Button_learderboard": Open<UILeaderboardScene>(); break;
             case "Button_Lottery" when Profile.CanDailyLottery():
