@@ -35,7 +35,7 @@ sealed class ReplayWindows : IAssetModule
             MenuButton("Button_replay", "again", "ReplayAgain"),
             Control("Button_play", "ReplayPlayPause", Tone.Amber, Symbol("Image_pause", "pause"), Symbol("Image_play", "play")),
             Control("Button_speed", "ReplaySpeed", Tone.Violet, ButtonText("Text_speed", "", Tone.Violet).Width(112).At(0, 6)))
-            .Spaced(96).Bottom(44)).Size(PageWidth, 280).Bottom(100).PoppingIn());
+            .Spaced(96).Top(40)).Size(PageWidth, 268).Bottom(100).PoppingIn());
 
     static Node Control(string name, string caption, Tone tone, params Node[] symbols) =>
         Pressable(name, [Face(tone), .. symbols, Label("Text", caption, SmallText).Outlined().Width(212).Bottom(-50)])
