@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Vantrel.Platform;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class DebugOverlay
     static readonly Matrix3x2 TopDown = new(1, 0, 0, -1, 0, Screen.Height);
     static readonly List<Item> items = [];
     static readonly List<(Vector2 From, Vector2 To, Color Color)> lines = [];
+    static readonly List<(Vector2[] Corners, Color Color)> polygons = [];
     static readonly OverlayText lettering = new();
     static Rect clip = Screen.Bounds;
     static Vector2 origin, pressedAt;
@@ -21,6 +24,7 @@ public static class DebugOverlay
         Pass = null;
         items.Clear();
         lines.Clear();
+        polygons.Clear();
     };
 
     /// <summary>Raised once a step. What its handlers ask for is shown until the next one.</summary>
@@ -57,10 +61,14 @@ public static class DebugOverlay
     /// <summary>A thin line between two points of the world.</summary>
     public static void Line(Vector2 from, Vector2 to, Color color) => lines.Add((from, to, color));
 
+    /// <summary>A filled shape whose corners are points of the world.</summary>
+    public static void Polygon(Vector2[] corners, Color color) => polygons.Add((corners, color));
+
     internal static void RunPass()
     {
         items.Clear();
         lines.Clear();
+        polygons.Clear();
         EndScroll();
         if (Input.PointerPressed)
             pressedAt = Pointer;
@@ -69,6 +77,8 @@ public static class DebugOverlay
 
     internal static void Draw(Painter painter)
     {
+        foreach (var (corners, color) in polygons)
+            FillPolygon(painter, corners, color);
         foreach (var (from, to, color) in lines)
         {
             Vector2 start = ToScreen(from), span = ToScreen(to) - start;
@@ -90,6 +100,16 @@ public static class DebugOverlay
     static Vector2 ToScreen(Vector2 point) => Camera.Main?.WorldToScreen(point) ?? point;
 
     static Rect Placed(Rect rect) => new(rect.Min + origin, rect.Size);
+
+    static void FillPolygon(Painter painter, Vector2[] corners, Color color)
+    {
+        using var outline = new SKPathBuilder();
+        outline.AddPoly([.. corners.Select(ToScreen).Select(corner => new SKPoint(corner.X, corner.Y))]);
+        using var path = outline.Detach();
+        using var paint = new SKPaint { Color = color.ToSkia(), IsAntialias = true };
+        painter.SetTransform(Matrix3x2.Identity);
+        painter.Canvas.DrawPath(path, paint);
+    }
 
     readonly record struct Item(Rect Rect, Rect Clip, OverlayText.Line? Text, Color Fill);
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using Vantrel.Dev;
 
 namespace Vantrel.Journeys;
 
@@ -16,11 +17,6 @@ internal sealed class VirtualDesktop : IDisposable
         display = ":" + Start("Xvfb", ["-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-fbdir", folder.FullName])
             .StandardOutput.ReadLine();
 
-    // Every project builds into a folder of its own name, beside the others.
-    public static string ProgramPath => Path.Combine(
-        AppContext.BaseDirectory, "../../Vantrel.Desktop",
-        new DirectoryInfo(AppContext.BaseDirectory).Name, "Vantrel.Desktop.dll");
-
     /// <summary>Waits for the end of a process.</summary>
     public static (int ExitCode, string Output, string Errors) Finish(Process process)
     {
@@ -30,7 +26,7 @@ internal sealed class VirtualDesktop : IDisposable
     }
 
     public Process StartGame(string[] arguments, params (string Name, string Value)[] environment) =>
-        Start("dotnet", [ProgramPath, "--data", Path.Combine(folder.FullName, "data"), .. arguments], environment);
+        Start("dotnet", [DesktopProgram.Path, "--data", Path.Combine(folder.FullName, "data"), .. arguments], environment);
 
     public string Run(string program, params object[] arguments)
     {

@@ -20,7 +20,7 @@ public sealed record SavedGame
     public Action<KXPlayFab>? Also { get; init; }
 
     /// <summary>Makes the account through the game's own login, and leaves it to be logged in to at the next start.</summary>
-    internal void Create(HeadlessHost host)
+    public void Create(HeadlessHost host)
     {
         _ = new KXEngineAdapter();
         var profile = KXPlayFab.getInstance();
