@@ -3,19 +3,9 @@ using static Vantrel.Platform.AdvertEventKind;
 
 namespace Vantrel.Game.Tests;
 
-public sealed class AdvertTests : IDisposable
+public sealed class AdvertTests
 {
-    readonly HeadlessGame game = new();
     readonly ScriptedAdvertService provider = new();
-    readonly Player player;
-
-    public AdvertTests()
-    {
-        ADTool.Service = provider;
-        player = new Player(game).Continue(new SavedGame { Gems = 100 });
-    }
-
-    public void Dispose() => game.Dispose();
 
     // What comes "late" comes after the poll that follows the others.
     [Theory]
@@ -25,6 +15,8 @@ public sealed class AdvertTests : IDisposable
     [InlineData(false, null, VideoShowFailed)]
     public void OnlyAVideoWatchedToItsRewardPays(bool pays, AdvertEventKind? late, params AdvertEventKind[] reports)
     {
+        using var game = new HeadlessGame();
+        var player = Arrive(game);
         int paid = 0;
         ADTool.getInstance().ShowAD(() => paid++);
         player.WaitFor<UICommonLoadingDialogScene>();
@@ -39,11 +31,13 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void TheOfferWallGrantsOnlyTheRiseOfItsTotal()
     {
+        using var game = new HeadlessGame();
+        var player = Arrive(game);
         foreach (var (total, gems) in new[] { ("30.9", 130), ("30", 130), ("45", 145) })
         {
             var opening = ADTool.getInstance().ShowOfferWall();
             provider.Report(OfferWallOpened);
-            Assert.True(game.Host.Await(opening));
+            Assert.True(player.Host.Await(opening));
             provider.Report(new AdvertEvent(OfferWallCredited) { Credits = new Dictionary<string, string> { ["totalCredits"] = total } });
             provider.Report(OfferWallClosed);
             Assert.Equal(gems, player.Profile.Gem);
@@ -53,6 +47,8 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void TheBannerShowsOnlyWhileItIsWanted()
     {
+        using var game = new HeadlessGame();
+        Arrive(game);
         provider.SetBannerVisible(true);
         provider.Report(BannerLoaded);
         Assert.False(provider.BannerVisible);
@@ -60,5 +56,11 @@ public sealed class AdvertTests : IDisposable
         Assert.True(provider.BannerVisible);
         KXWWWTool.getInstance().GetStateM().changeTo<StateMain>();
         Assert.False(provider.BannerVisible);
+    }
+
+    Player Arrive(HeadlessGame game)
+    {
+        ADTool.Service = provider;
+        return new Player(game).Continue(new SavedGame { Gems = 100 });
     }
 }

@@ -2,21 +2,20 @@ using Vantrel.Dev;
 
 namespace Vantrel.Game.Tests;
 
-public sealed class CommonWindowTests : IDisposable
+public sealed class CommonWindowTests
 {
     const string Gems = "Text_coin_amount", Hearts = "Text_vitality_amount";
 
-    readonly Player player = Player.AtMainMenu(new SavedGame { Gems = 100, Vitality = 10 });
+    static readonly SavedGame Saved = new() { Gems = 100, Vitality = 10 };
 
     static int Max => KXEngineAdapter.GlobalData.VitalityMax;
-
-    public void Dispose() => player.Dispose();
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheTopBarCountsEachChangeOnceWhetherOrNotItWasOpen(bool open)
     {
+        using var player = Player.AtMainMenu(Saved);
         void Change(Action change)
         {
             if (!open)
@@ -42,6 +41,7 @@ public sealed class CommonWindowTests : IDisposable
     [Fact]
     public void TheTopBarShowsEveryPointThatHasGrownBack()
     {
+        using var player = Player.AtMainMenu(Saved);
         var period = TimeSpan.FromTicks(player.Profile.VitalityRecoveryTime);
         player.Host.Time.SkipDate(4 * period);
         player.WaitForText(Hearts, $"14/{Max}");
@@ -57,6 +57,7 @@ public sealed class CommonWindowTests : IDisposable
     [InlineData("Button_close", DialogAnswer.Closed)]
     public void AQuestionIsEndedByItsButtonsOnlyAndStandsAboveTheBusyWindow(string button, DialogAnswer answer)
     {
+        using var player = Player.AtMainMenu(Saved);
         var asking = UICommonDialogScene.Ask(new DialogQuestion("Alert", "UpdateForce", "Confirm", "Cancel", CanClose: true));
         player.Open<UICommonLoadingDialogScene>();
         player.WaitFor<UICommonDialogScene>().Host.Click(new Vector2(20, 20));
@@ -68,6 +69,7 @@ public sealed class CommonWindowTests : IDisposable
     [Fact]
     public void APriceIsRedAndUnpaidUntilTheGemsAreThere()
     {
+        using var player = Player.AtMainMenu(Saved);
         int bought = 0;
         UICommonDialogScene.OpenCommonPrice("Shop", "Test", 150, () => bought++);
         player.WaitForText("Text_price", "<color=#FF6B6B>150</color>").Click("Button_Price");
@@ -83,6 +85,7 @@ public sealed class CommonWindowTests : IDisposable
     [Fact]
     public void TheBusyWindowRunsExactlyOneCallbackAndNeverBeforeHalfASecond()
     {
+        using var player = Player.AtMainMenu(Saved);
         (string Outcome, double Seconds) Run(Task<bool> operation)
         {
             var (outcome, start) = ("", Clock.RealTime);

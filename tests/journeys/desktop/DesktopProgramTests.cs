@@ -42,6 +42,16 @@ public sealed class DesktopProgramTests
         Assert.DoesNotMatch("(?m)^(Error|Exception):", ended.Errors);
     }
 
+    [LinuxFact]
+    public void TheFirstLaunchCanBePlayedInTheRealWindow()
+    {
+        using var desktop = new VirtualDesktop();
+        var game = desktop.StartGame(
+            [], ("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), (StartupHook.JourneyVariable, "first launch"));
+        var ended = VirtualDesktop.Finish(game, TimeSpan.FromMinutes(15));
+        Assert.True(ended.ExitCode == 0 && ended.Output.Contains(WindowControls.Finished), ended.Errors);
+    }
+
     [LinuxTheory]
     [InlineData("", 1, "no display")]
     [InlineData("--bogus", 2, "--bogus")]
@@ -59,5 +69,10 @@ public sealed class DesktopProgramTests
     sealed class LinuxTheoryAttribute : TheoryAttribute
     {
         public LinuxTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs an X server.";
+    }
+
+    sealed class LinuxFactAttribute : FactAttribute
+    {
+        public LinuxFactAttribute() => Skip = new LinuxTheoryAttribute().Skip;
     }
 }

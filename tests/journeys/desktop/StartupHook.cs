@@ -1,15 +1,31 @@
+using System.Runtime.Loader;
+using Vantrel.Journeys;
+
 /// <summary>
 /// The runtime calls this in a program started with this assembly in DOTNET_STARTUP_HOOKS. It lays a form over the
-/// real program, whose colour tells what input has arrived, so that the program itself needs no code for tests.
+/// real program, whose colour tells what input has arrived, or else plays a journey in it, so that the program itself
+/// needs no code for tests.
 /// </summary>
 internal static class StartupHook
 {
-    public const string Phrase = "Hi there";
+    public const string Phrase = "Hi there", JourneyVariable = "VANTREL_JOURNEY";
 
     public static readonly Color Waiting = new(0, 0, 1), Focused = new(0, 1, 1), Typed = new(0, 1, 0), Clicked = new(1, 1, 0);
     public static readonly Vector2 FieldCentre = new(240, 1700), ButtonCentre = new(900, 200);
 
-    public static void Initialize() => DebugOverlay.Pass += AddForm;
+    public static void Initialize()
+    {
+        string folder = Path.GetDirectoryName(typeof(StartupHook).Assembly.Location)!;
+        AssemblyLoadContext.Default.Resolving += (context, name) =>
+            Path.Combine(folder, name.Name + ".dll") is var path && File.Exists(path) ? context.LoadFromAssemblyPath(path) : null;
+        DebugOverlay.Pass += Environment.GetEnvironmentVariable(JourneyVariable) is null ? AddForm : StartJourney;
+    }
+
+    static void StartJourney()
+    {
+        DebugOverlay.Pass -= StartJourney;
+        WindowControls.Play(FirstLaunchJourneys.FromTheSplashToTheSecondLevel);
+    }
 
     static void AddForm()
     {

@@ -18,10 +18,10 @@ internal sealed class VirtualDesktop : IDisposable
             .StandardOutput.ReadLine();
 
     /// <summary>Waits for the end of a process.</summary>
-    public static (int ExitCode, string Output, string Errors) Finish(Process process)
+    public static (int ExitCode, string Output, string Errors) Finish(Process process, TimeSpan? patience = null)
     {
         Task<string> output = process.StandardOutput.ReadToEndAsync(), errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(Patience), $"{process.StartInfo.FileName} did not end.");
+        Assert.True(process.WaitForExit(patience ?? Patience), $"{process.StartInfo.FileName} did not end.");
         return (process.ExitCode, output.Result, errors.Result);
     }
 

@@ -1,0 +1,49 @@
+using Vantrel.Dev;
+
+namespace Vantrel.Journeys;
+
+public sealed class LoginFailureJourneys
+{
+    // A port that is reserved, so that nothing listens on it.
+    static readonly Uri Unreachable = new("http://127.0.0.1:1");
+
+    [Fact]
+    public void AnUnreachableServerLeavesThePlayerAtTheLoginWindowWithTheReason()
+    {
+        using var player = Player.AtMainMenu();
+        bool sawMenu = false;
+        player.Restart(newServer: Unreachable).WaitUntil(() =>
+        {
+            sawMenu |= Scenes.Current == nameof(MainScene);
+            return player.Sees<UILoginScene>();
+        });
+        player.WaitForToast("ServiceUnavailable").Wait(3);
+        Assert.False(sawMenu);
+
+        KXUIErrorTool.addErrorString("");
+        player.Click("Button_Start").Click("Button_guest").WaitForToast("ServiceUnavailable");
+        Assert.True(player.WaitForClosed<UICommonLoadingDialogScene>().Sees<UILoginScene>());
+    }
+
+    [Fact]
+    public void ALoginThatThrowsIsAFailedLogin()
+    {
+        using var player = Player.Launch().Expect(BrokenLogin.Reason).WaitFor<UILoginScene>();
+        int failures = 0;
+        Assert.False(player.Host.Await(StateLogin.Login(new BrokenLogin(), () => failures++, show_dialog: true)));
+        Assert.Equal((1, false), (failures, player.Sees<UICommonLoadingDialogScene>()));
+
+        LoadingScene.Open(new LoadingTaskAutoLogin(new BrokenLogin()));
+        player.WaitFor<UILoginScene>().Wait(1).WaitForToast("LoginFailed");
+        Assert.False(player.Sees<UICommonLoadingScene>());
+    }
+
+    sealed class BrokenLogin : LoginInterface
+    {
+        public const string Reason = "The login broke.";
+
+        public override Task<bool> Login() => throw new IOException(Reason);
+
+        public override void AutoLogin() { }
+    }
+}
