@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vantrel.Client;
+using Vantrel.Dev;
 using Vantrel.Protocol;
 
 namespace Vantrel.Journeys;
@@ -39,7 +40,7 @@ public sealed class SharedServerTests : IDisposable
 
     async Task<Uri> StartServer()
     {
-        string[] arguments = [VirtualDesktop.ProgramPath, "server", "--urls", "http://127.0.0.1:0", "--data", folder.FullName];
+        string[] arguments = [DesktopProgram.Path, "server", "--urls", "http://127.0.0.1:0", "--data", folder.FullName];
         server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         while (await server.StandardOutput.ReadLineAsync() is { } line)
         {

@@ -62,7 +62,7 @@ internal sealed class WindowControls : IControls
 
     static string MoveTo(Vector2 position) => $"mousemove {(int)position.X / Shrink} {Height - (int)position.Y / Shrink}";
 
-    static bool Arrived(InputKind kind) => Input.Events.Any(arrived => arrived.Kind == kind);
+    static bool Arrived(InputKind kind) => Input.Events.ToArray().Any(arrived => arrived.Kind == kind);
 
     static void Tell(string commands)
     {

@@ -82,7 +82,7 @@ public sealed class AdventureJourneys
         Assert.Equal((level + 1, 0), (player.Profile.AI, player.Profile.LoseCount));
     }
 
-    /// <summary>The first level from there on that is played alone, without a lesson, and allows a revive.</summary>
+    /// <summary>The first level from there on that allows a revive, and is not won by the rows that the revive clears.</summary>
     static int RevivableLevel(int from) => KXXlsxDataManager.getInstance().GetItemList<KXXlsxLevel>()
-        .First(row => row.Id >= from && row is { DisableResurrection: false, AI1: 0, Boss: 0, GuideBT: null or "" }).Id;
+        .First(row => row.Id >= from && row is { DisableResurrection: false, ComboNeed: > 1, TimeLimit: 0 }).Id;
 }

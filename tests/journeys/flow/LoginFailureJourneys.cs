@@ -28,7 +28,7 @@ public sealed class LoginFailureJourneys
     [Fact]
     public void ALoginThatThrowsIsAFailedLogin()
     {
-        using var player = Player.Launch().Expect(BrokenLogin.Reason).WaitFor<UILoginScene>();
+        using var player = Player.Launch().Expect("StateLogin.Login").WaitFor<UILoginScene>();
         int failures = 0;
         Assert.False(player.Host.Await(StateLogin.Login(new BrokenLogin(), () => failures++, show_dialog: true)));
         Assert.Equal((1, false), (failures, player.Sees<UICommonLoadingDialogScene>()));
@@ -40,9 +40,7 @@ public sealed class LoginFailureJourneys
 
     sealed class BrokenLogin : LoginInterface
     {
-        public const string Reason = "The login broke.";
-
-        public override Task<bool> Login() => throw new IOException(Reason);
+        public override Task<bool> Login() => throw new IOException("The login broke.");
 
         public override void AutoLogin() { }
     }

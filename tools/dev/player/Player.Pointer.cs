@@ -46,8 +46,11 @@ public sealed partial class Player
 
     static Vector2 PointOf(SceneObject node) => Pointers.ScreenPointOf(node.Transform);
 
+    // A frame's close button shows a moment before its window is there to answer it.
     static bool IsReachable(SceneObject node) =>
-        Pointers.HitTest(PointOf(node))?.IsWithin(node) == true && node.GetComponent<Control>() is not { IsInteractable: false };
+        Pointers.HitTest(PointOf(node))?.IsWithin(node) == true
+        && node.GetComponentInParent<KXUIController>() is not ({ UIBase: null } or { Active: false })
+        && node.GetComponent<Control>() is not { IsInteractable: false };
 
     static string Obstacle(SceneObject? node) =>
         node is null ? "there is none"
