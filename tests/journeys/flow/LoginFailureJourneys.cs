@@ -28,7 +28,7 @@ public sealed class LoginFailureJourneys
     [Fact]
     public void ALoginThatThrowsIsAFailedLogin()
     {
-        using var player = Player.Launch().Expect("StateLogin.Login").WaitFor<UILoginScene>();
+        using var player = Player.Launch().Expect("StateLogin.Login").Expect("The login broke.").WaitFor<UILoginScene>();
         int failures = 0;
         Assert.False(player.Host.Await(StateLogin.Login(new BrokenLogin(), () => failures++, show_dialog: true)));
         Assert.Equal((1, false), (failures, player.Sees<UICommonLoadingDialogScene>()));
