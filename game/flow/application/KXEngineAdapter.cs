@@ -5,7 +5,25 @@ public sealed class KXEngineAdapter : KXEngineAPP
 {
     static KXXlsxGlobal? GlobalConf;
 
-    static KXEngineAdapter() => GameLoop.Resetting += () => GlobalConf = null;
+    static KXEngineAdapter()
+    {
+        GameLoop.Resetting += () => GlobalConf = null;
+        PatchUIBundleDict["splash"] = [typeof(UISplashScene), typeof(SplashScene)];
+        PatchUIBundleDict["game"] =
+        [
+            typeof(UIGameScene), typeof(UIKeyboardScene), typeof(UIKeyboardTypeScene), typeof(UIGameOverLoseScene),
+            typeof(UIGameOverWinScene), typeof(GameScene), typeof(KeyboardScene),
+        ];
+        PatchUIBundleDict["login"] = [typeof(UILoginScene), typeof(UILoginTypeScene), typeof(UIAccountScene)];
+        PatchUIBundleDict["common"] =
+        [
+            typeof(UICommonDialogScene), typeof(UICommonLoadingScene), typeof(UICommonLoadingDialogScene),
+            typeof(UILoadingBGScene), typeof(UIRegisterScene), typeof(UIRewardScene), typeof(UIRewardADScene),
+            typeof(UICommonBackTopScene), typeof(UIResurrectionScene), typeof(UILotteryScene), typeof(UICaptureScene),
+            typeof(UIShareScene), typeof(UICourceScene), typeof(UIEmojiScene), typeof(UILanguageScene), typeof(LoadingScene),
+            typeof(UIShopScene), typeof(UIUseVitalityScene),
+        ];
+    }
 
     public KXEngineAdapter() : base(enable_log: false)
     {
