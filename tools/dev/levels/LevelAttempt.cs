@@ -1,6 +1,6 @@
 namespace Vantrel.Dev;
 
-/// <summary>One go at a level through the real adventure state, without a revive.</summary>
+/// <summary>One go at a level through the real adventure state.</summary>
 /// <param name="Level">The level's number.</param>
 /// <param name="Seed">Decides the pieces.</param>
 /// <param name="Pace">Milliseconds between operations; 0 for a player who does nothing.</param>
@@ -10,6 +10,12 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
     const double LongestSeconds = 360;
     const double SecondsBetweenClicks = 0.25, OpeningSeconds = 60, ResultSeconds = 3, StartSecond = 10;
 
+    /// <summary>How many revives the player accepts.</summary>
+    public int Revives { get; init; }
+
+    /// <summary>A game of its own also watches the replay, to find the outcome's <see cref="LevelOutcome.Drift"/>.</summary>
+    public bool ChecksReplay { get; init; }
+
     /// <summary>Plays it in a game of its own, so that the outcome does not depend on what was played before.</summary>
     public LevelOutcome Play()
     {
@@ -17,7 +23,7 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 
         // The holes in garbage are seeded from the clock, and a login does not always take the same number of frames.
         player.WaitUntil(() => Clock.RealTime >= StartSecond);
-        return Play(player);
+        return ChecksReplay ? PlayAndWatch(player) : Play(player);
     }
 
     /// <summary>Returns once the result has been booked and the replay saved.</summary>
@@ -32,16 +38,28 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
         var match = GameInit.Current;
         foreach (var key in solution ?? [])
             player.Wait(Pace / 1000.0).WaitUntil(() => match.IsOver || player.Field.IsPieceInPlay).Press(key);
-        player.WaitUntil(() => match.IsOver || match.OfferedContinue is not null || Seconds() > LongestSeconds, 2 * LongestSeconds);
+        int revives = 0;
+        for (; PlayUntilOffer() && revives < Revives; revives++)
+        {
+            player.Window<UIResurrectionScene>().RobotClick();
+            player.WaitUntil(() => match.OfferedContinue is null);
+        }
+
         if (match.OfferedContinue is not null)
             StateAdventure.ResurrectionNo();
 
-        var outcome = new LevelOutcome(this, won, Seconds(), player.Field.GridStatis.Clear);
+        var outcome = new LevelOutcome(this, won, Seconds(), player.Field.GridStatis.Clear) { Revives = revives };
         player.Wait(ResultSeconds);
         KXEventManager.UnregisterEvent<bool>(GameEvents.GameEventGameOver, NoteResult);
         return outcome;
 
         int Seconds() => match.GameTimeMS / 1000;
+
+        bool PlayUntilOffer()
+        {
+            player.WaitUntil(() => match.IsOver || match.OfferedContinue is not null || Seconds() > LongestSeconds, 2 * LongestSeconds);
+            return match.OfferedContinue is not null;
+        }
     }
 
     /// <summary>Starts the level, and clicks through whatever is said before it.</summary>
@@ -57,6 +75,19 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 
         player.WaitForMatch();
     }
+
+    // Only a match that was decided leaves a replay.
+    LevelOutcome PlayAndWatch(Player player)
+    {
+        LevelOutcome outcome;
+        var live = new MatchTrace();
+        using (live)
+            outcome = Play(player);
+        if (live.Won is null)
+            return outcome;
+        player.WaitUntil(() => KXTVRecordFileTool.getInstance().getAllFileCount() > 0);
+        return outcome with { Replayed = true, Drift = ReplayCheck.FindDrift(player, live) };
+    }
 }
 
 /// <param name="Attempt">What was played.</param>
@@ -65,5 +96,13 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 /// <param name="Rows">The rows that the local player cleared.</param>
 public sealed record LevelOutcome(LevelAttempt Attempt, bool Won, int Seconds, int Rows)
 {
+    /// <summary>How many revives were offered and taken.</summary>
+    public int Revives { get; init; }
+
+    public bool Replayed { get; init; }
+
+    /// <summary>The first way in which the replay went otherwise.</summary>
+    public string? Drift { get; init; }
+
     public override string ToString() => $"{(Won ? "won" : "lost")} in {Seconds} s with {Rows} rows (seed {Attempt.Seed})";
 }

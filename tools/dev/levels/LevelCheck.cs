@@ -12,17 +12,19 @@ public sealed record LevelCheck(bool Passed, string Line)
 
     /// <param name="level">The level's number.</param>
     /// <param name="everySeed">Plays on after the first win, which tells how hard the level is.</param>
-    public static LevelCheck Of(int level, bool everySeed = false)
+    /// <param name="replay">Every game's replay must also be exact, and so must that of a further game with a revive.</param>
+    public static LevelCheck Of(int level, bool everySeed = false, bool replay = false)
     {
         try
         {
-            var outcomes = Play(level, everySeed);
+            var outcomes = Play(level, everySeed, replay);
             var best = outcomes.Find(outcome => outcome.Won) ?? outcomes[^1];
-            var idle = new LevelAttempt(level, Seed: 1, Pace: 0).Play();
+            var idle = new LevelAttempt(level, Seed: 1, Pace: 0) { ChecksReplay = replay }.Play();
             string line = $"{level} {best} at {best.Attempt.Pace} ms; idle {(idle.Won ? "WINS" : "is out")} after {idle.Seconds} s";
             if (everySeed)
                 line += "; seeds " + string.Join(' ', outcomes.Select(outcome => $"{(outcome.Won ? '+' : '-')}{outcome.Seconds}"));
-            return new(best.Won && !idle.Won, line);
+            var check = new LevelCheck(best.Won && !idle.Won, line);
+            return replay ? check.WithReplaysOf([.. outcomes, idle, (idle.Attempt with { Revives = 1 }).Play()]) : check;
         }
         catch (JourneyException failure)
         {
@@ -30,12 +32,16 @@ public sealed record LevelCheck(bool Passed, string Line)
         }
     }
 
-    static List<LevelOutcome> Play(int level, bool everySeed)
+    LevelCheck WithReplaysOf(List<LevelOutcome> games) => games.Find(game => game.Drift is not null) is { } drifted
+        ? new(false, $"{Line}; the replay of the game {drifted} DRIFTS {drifted.Drift!.ReplaceLineEndings(" ")}")
+        : this with { Line = $"{Line}; {games.Count(game => game.Replayed)} of {games.Count} games replayed exactly" };
+
+    static List<LevelOutcome> Play(int level, bool everySeed, bool replay)
     {
         List<LevelOutcome> outcomes = [];
         int seeds = PuzzleSolutions.Of(level) is null ? Seeds : 1;
         for (int seed = 1; seed <= seeds && (everySeed || !outcomes.Exists(outcome => outcome.Won)); seed++)
-            outcomes.Add(new LevelAttempt(level, seed, PaceOf(level)).Play());
+            outcomes.Add(new LevelAttempt(level, seed, PaceOf(level)) { ChecksReplay = replay }.Play());
         return outcomes;
     }
 }

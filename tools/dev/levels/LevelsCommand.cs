@@ -17,10 +17,11 @@ internal sealed class LevelsCommand : IDevCommand
             CustomParser = ParseRanges,
         };
         var everySeed = new Option<bool>("--every-seed") { Description = "Play all five seeds, to see how hard a level is" };
+        var replay = new Option<bool>("--replay") { Description = "Also check that each game's replay is exact at every speed" };
         var share = new Option<int?>("--share") { Hidden = true };
         var command = new Command("levels", "Check that each level can be won at a person's pace, and not by doing nothing")
         {
-            ranges, everySeed, share,
+            ranges, everySeed, replay, share,
         };
         command.SetAction(given =>
         {
@@ -29,7 +30,7 @@ internal sealed class LevelsCommand : IDevCommand
             if (given.GetValue(share) is null && processes > 1)
                 return Spread(levels.Length, processes);
             var mine = levels.Where((_, i) => i % processes == (given.GetValue(share) ?? 0));
-            return mine.Count(level => !Report(LevelCheck.Of(level, given.GetValue(everySeed)))) == 0 ? 0 : 1;
+            return mine.Count(level => !Report(LevelCheck.Of(level, given.GetValue(everySeed), given.GetValue(replay)))) == 0 ? 0 : 1;
         });
         return command;
     }
