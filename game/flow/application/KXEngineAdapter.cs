@@ -12,7 +12,7 @@ public sealed class KXEngineAdapter : KXEngineAPP
         PatchUIBundleDict["game"] =
         [
             typeof(UIGameScene), typeof(UIKeyboardScene), typeof(UIKeyboardTypeScene), typeof(UIGameOverLoseScene),
-            typeof(UIGameOverWinScene), typeof(GameScene), typeof(KeyboardScene),
+            typeof(UIGameOverWinScene), typeof(UIReplayScene), typeof(GameScene), typeof(KeyboardScene),
         ];
         PatchUIBundleDict["login"] = [typeof(UILoginScene), typeof(UILoginTypeScene), typeof(UIAccountScene)];
         PatchUIBundleDict["common"] =
