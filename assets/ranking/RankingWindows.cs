@@ -8,7 +8,8 @@ sealed class RankingWindows : IAssetModule
     public void Register()
     {
         Window<UILeaderboardScene>(WindowLayer.Popup, Boards);
-        Template(nameof(UIAchievementList), () => List("AchievementContent", Achievement()).Size(SheetWidth, 1400));
+        Template(nameof(UIAchievementList), () =>
+            Group("List", Backdrop(), PageColumn(List("AchievementContent", Achievement()))).Size(Screen.Width, Screen.Height));
     }
 
     static WindowPlan Boards() => FullScreen(

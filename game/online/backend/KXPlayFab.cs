@@ -41,6 +41,9 @@ public sealed partial class KXPlayFab : Component
             Prompts.Toast(error.Message);
     }
 
+    /// <summary>The last moment at which a change to the profile is still saved.</summary>
+    public event Action? Quitting;
+
     protected override void OnCreate() => GameLoop.Quitting += SendLastChanges;
 
     protected override void OnStart() => OnlineServices.Backend.TitleId = KXData.KXPlayFabTitleId;
@@ -120,6 +123,7 @@ public sealed partial class KXPlayFab : Component
     /// <summary>No further frame will run, so this blocks. User data that does not get through is safe in the cache.</summary>
     void SendLastChanges()
     {
+        Quitting?.Invoke();
         foreach (var batch in mUserData.FlushNow())
             mRequests.Enqueue(batch);
         if (!mCheckVersionOk)

@@ -15,10 +15,8 @@ public sealed class UILotteryScene : ClosableWindow
 
     Action<bool>? mCB;
     int mBingo, mScale;
-    bool mSpin, mMustAD, handedOut;
+    bool mSpin, mMustAD, prizeTaken;
     UIRewardData mRewardData = null!;
-
-    bool IsPrizeOwed => mSpin && !handedOut;
 
     /// <param name="ai">The level whose prizes are offered.</param>
     /// <param name="action">Is told, when the wheel is done with, whether it has spun.</param>
@@ -66,13 +64,13 @@ public sealed class UILotteryScene : ClosableWindow
         HandOut();
     }
 
+    public override void onEnter() => PlayFab.Quitting += GrantUnseen;
+
     public override void onExit()
     {
         base.onExit();
-
-        // The window goes with its scene or with the game, so nothing can be shown; but the spin has been used up.
-        if (IsPrizeOwed)
-            mRewardData.Bingo();
+        KXPlayFab.Existing?.Quitting -= GrantUnseen;
+        GrantUnseen();
     }
 
     protected override void OnButton(string name)
@@ -145,11 +143,25 @@ public sealed class UILotteryScene : ClosableWindow
         StartRoutine(Run(mBingo));
     }
 
+    /// <returns>True once, after the spin has begun.</returns>
+    bool TakePrize()
+    {
+        bool owed = mSpin && !prizeTaken;
+        prizeTaken |= owed;
+        return owed;
+    }
+
+    // When the window goes with its scene or with the game, nothing can be shown; but the spin has been used up.
+    void GrantUnseen()
+    {
+        if (TakePrize())
+            mRewardData.Bingo();
+    }
+
     void HandOut()
     {
-        if (!IsPrizeOwed)
+        if (!TakePrize())
             return;
-        handedOut = true;
         if (mMustAD)
         {
             mRewardData.Bingo();

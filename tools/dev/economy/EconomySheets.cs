@@ -9,8 +9,8 @@ internal sealed class EconomySheets : IGallerySource
     [
         WindowSheet.Of<UILotteryScene>(player => player.Click("Button_Lottery")),
         WindowSheet.Of<UILotteryScene>(SpinToTheEnd, variant: "won"),
-        WindowSheet.Of<UISignScene>(saved: Signed(days: 3, lastDaysAgo: 1)),
-        WindowSheet.Of<UISignScene>(saved: Signed(days: 6, lastDaysAgo: 0), variant: "signed"),
+        WindowSheet.Of<UISignScene>(player => SignFor(player, days: 3, daysAgo: 1)),
+        WindowSheet.Of<UISignScene>(player => SignFor(player, days: 6, daysAgo: 0), variant: "signed"),
         WindowSheet.Of<UISeasonRewardScene>(_ => UISeasonRewardScene.Open(0), new() { Also = profile => profile.Resurrection(1) }),
         WindowSheet.Of<UILeaderboardScene>(player => AddRivals(player).Click("Button_learderboard")),
         WindowSheet.Of<UILeaderboardScene>(player => player.Click("Button_learderboard").Click("Content/1"), variant: "empty"),
@@ -31,17 +31,16 @@ internal sealed class EconomySheets : IGallerySource
         player.Wait(2);
     }
 
-    static SavedGame Signed(int days, int lastDaysAgo) => new()
+    static void SignFor(Player player, int days, int daysAgo)
     {
-        Also = profile =>
+        for (int day = 1; day <= days; day++)
         {
-            var (year, month, day) = DateOnly.FromDateTime(Clock.UtcNow).AddDays(-lastDaysAgo);
-            profile.addData(KXPlayFab.Key_Sign_Continue, $"{days}");
-            profile.addData(KXPlayFab.Key_Sign_Year, $"{year}");
-            profile.addData(KXPlayFab.Key_Sign_Month, $"{month}");
-            profile.addData(KXPlayFab.Key_Sign_Day, $"{day}");
-        },
-    };
+            player.Click("Button_sign").Click($"Reward_Day{day}").CollectReward().Click("UISignScene/Button_close");
+            player.Host.Time.SkipDate(TimeSpan.FromDays(day < days ? 1 : daysAgo));
+        }
+
+        player.Click("Button_sign").Wait(1);
+    }
 
     static Player AddRivals(Player player)
     {
@@ -56,7 +55,7 @@ internal sealed class EconomySheets : IGallerySource
         player.Profile.OnAdventureOver(clear: 140, combo: 45, all_clear: 1, win: true);
         player.Profile.RequestAchievement(7);
         var list = game.Host.Await(KXAssetTool.CreateSceneObject(nameof(UIAchievementList), null, KXUITool.getInstanceHost()))!;
-        UIAchievementList.RefreshPanel(list.Find("AchievementContent")!);
+        UIAchievementList.RefreshPanel(KXUIView.Get(list).get("AchievementContent").Owner);
         player.Wait(1);
     }
 }

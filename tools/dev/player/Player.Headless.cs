@@ -58,6 +58,9 @@ public sealed partial class Player : IDisposable
     public Player StartLevel(int level) =>
         Do(() => StateAdventure.GoToCareer(level, Screen.Size / 2, random: 1)).WaitFor<UICommonLoadingScene>().WaitForMatch();
 
+    /// <summary>Lets the reward that is being revealed play, and clicks it into the top bar.</summary>
+    public Player CollectReward() => WaitFor<UIRewardScene>().Wait(1).Click("Button_bg").WaitForClosed<UIRewardScene>();
+
     public Player SavePicture(string path) => Do(() => Host.SaveScreenshot(path));
 
     /// <summary>Quits the player's own game. Errors that are logged on the way out fail the journey too.</summary>
