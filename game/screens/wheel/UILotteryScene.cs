@@ -17,6 +17,7 @@ public sealed class UILotteryScene : ClosableWindow
     int mBingo, mScale;
     bool mSpin, mMustAD, prizeTaken;
     UIRewardData mRewardData = null!;
+    KXPlayFab profile = null!;
 
     /// <param name="ai">The level whose prizes are offered.</param>
     /// <param name="action">Is told, when the wheel is done with, whether it has spun.</param>
@@ -64,12 +65,12 @@ public sealed class UILotteryScene : ClosableWindow
         HandOut();
     }
 
-    public override void onEnter() => PlayFab.Quitting += GrantUnseen;
+    public override void onEnter() => (profile = PlayFab).Quitting += GrantUnseen;
 
     public override void onExit()
     {
         base.onExit();
-        KXPlayFab.Existing?.Quitting -= GrantUnseen;
+        profile.Quitting -= GrantUnseen;
         GrantUnseen();
     }
 

@@ -45,7 +45,7 @@ public sealed class SeasonJourneys
 
         player.Click("Tab_ranking").WaitForText($"{OwnRow}/Text_rank", "16").Wait(1);
         Assert.False(player.Sees("UILeaderboardScene/Button_close"));
-        Rows(player)[0].GetComponentInParent<ScrollView>()!.VerticalPosition = 0;
+        Rows(player)[0].Owner.GetComponentInParent<ScrollView>()!.VerticalPosition = 0;
 
         var row = Rows(player.Wait(1)).Single(each => each.get("Text_name").Label.Text == Marked);
         Assert.False(row.get("Text_name").Label.Markup);

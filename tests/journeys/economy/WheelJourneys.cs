@@ -19,7 +19,7 @@ public sealed class WheelJourneys
     public void TheDailyWheelNeedsItsWholeAdvertPaysWhatItPointsAtAndRestsForADay()
     {
         using var player = Player.AtMainMenu(Saved);
-        player.DoubleClick("Button_Lottery").Click("Button_Confirm").Click("UIAdvertScene/Button_close");
+        player.DoubleClick("Button_Lottery").Click("Button_Confirm").WaitFor<UIAdvertScene>().Click("UIAdvertScene/Button_close");
         player.WaitForToast("ADNotAvaliable").Click(CloseButton).WaitForClosed<UILotteryScene>().AssertBalances(Gems, Vitality);
 
         player.Click("Button_Lottery").DoubleClick("Button_Confirm").CollectReward();

@@ -1,5 +1,4 @@
 using Vantrel.Dev;
-using Vantrel.Protocol;
 
 namespace Vantrel.Journeys;
 
@@ -18,18 +17,18 @@ public sealed class ShopJourneys
         int vitality = player.Profile.Vitality;
 
         player.Click("Button_shop_vitality").WaitFor<UIShopScene>().DoubleClick("Offer1");
-        Collect(player).Click("UIShopScene/Button_close").WaitUntil(() => player.Sees("UnlimitVitalityIcon"));
-        AssertBalances(player, Gems - Offer.Gem, vitality);
+        player.CollectReward().Click("UIShopScene/Button_close").WaitUntil(() => player.Sees("UnlimitVitalityIcon"));
+        player.AssertBalances(Gems - Offer.Gem, vitality);
 
         player.Click("Button_mode").DoubleClick(player.LevelButton(Level)!.get("Button_level").Owner).WaitForMatch().Win();
         player.WaitFor<UIGameOverWinScene>().WaitForText("Text_love_time", "0").Click("Button_back").WaitForMainMenu();
-        AssertBalances(player, Gems - Offer.Gem, vitality);
+        player.AssertBalances(Gems - Offer.Gem, vitality);
 
         player.Host.Time.SkipDate(TimeSpan.FromHours(Offer.Infinite));
         player.WaitUntil(() => !player.Sees("UnlimitVitalityIcon"));
         player.Click("Button_mode").DoubleClick(player.LevelButton(Level)!.get("Button_level").Owner).WaitForMatch().Win();
         player.WaitFor<UIGameOverWinScene>();
-        AssertBalances(player, Gems - Offer.Gem, vitality - StateAdventure.GetAdventureVitality(Level));
+        player.AssertBalances(Gems - Offer.Gem, vitality - StateAdventure.GetAdventureVitality(Level));
     }
 
     [Fact]
@@ -47,7 +46,7 @@ public sealed class ShopJourneys
 
         Assert.False(player.Profile.InfiniteVitality);
         Assert.False(player.Profile.HasSkin(2));
-        AssertBalances(player, 5, 9);
+        player.AssertBalances(5, 9);
     }
 
     [Fact]
@@ -58,8 +57,8 @@ public sealed class ShopJourneys
         player.Click("Button_mall").WaitFor<UIMall2Scene>().Wait(1).DoubleClick("Button_pay_gem").WaitFor<UIRewardSkinScene>();
         player.Click("Button_Confirm").Click("Button_use").WaitForClosed<UIMall2Scene>();
 
-        AssertBalances(player, Gems - SkinPrice, 9);
-        Assert.Equal(2, RecordJson.Read<KXPlayFabSkinData>(ServerData(player)[KXPlayFab.Key_Skin])!.skin);
+        player.AssertBalances(Gems - SkinPrice, 9);
+        Assert.Equal(2, RecordJson.Read<KXPlayFabSkinData>(player.ServerData()[KXPlayFab.Key_Skin])!.skin);
     }
 
     [Theory]
@@ -70,28 +69,8 @@ public sealed class ShopJourneys
         using var player = Player.AtMainMenu(new SavedGame { Gems = Gems, Vitality = 9 });
         UIRewardADScene.Open(UIRewardData.CreateWithGem(20, "Lottery", ""), 3);
 
-        Collect(player.DoubleClick(button));
+        player.DoubleClick(button).CollectReward();
 
-        AssertBalances(player, Gems + paid, 9);
-    }
-
-    static Player Collect(Player player) =>
-        player.WaitFor<UIRewardScene>().Wait(1).Click("Button_bg").WaitForClosed<UIRewardScene>();
-
-    static void AssertBalances(Player player, int gems, int vitality)
-    {
-        player.Wait(2).WaitForText("Text_coin_amount", $"{gems}")
-            .WaitForText("Text_vitality_amount", $"{vitality}/{KXEngineAdapter.GlobalData.VitalityMax}");
-        Assert.Equal((gems, vitality), (player.Profile.Gem, player.Profile.Vitality));
-        var stored = ServerData(player);
-        Assert.Equal(gems, RecordJson.Read<KXPlayFabCustomData>(stored["Key_CData"])!.gem);
-        Assert.Equal($"{vitality}", stored[KXPlayFab.Key_Love]);
-    }
-
-    static Dictionary<string, string> ServerData(Player player)
-    {
-        var request = new GetPlayerCombinedInfo(player.Profile.getId(), new InfoParameters { GetUserData = true });
-        return Task.Run(() => OnlineServices.Client.SendAsync(request)).Result.OrThrow().InfoResultPayload.UserData!
-            .ToDictionary(entry => entry.Key, entry => entry.Value.Value);
+        player.AssertBalances(Gems + paid, 9);
     }
 }
