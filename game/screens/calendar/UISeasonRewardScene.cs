@@ -9,7 +9,8 @@ public sealed class UISeasonRewardScene : ClosableWindow
     const string Head = "StateMain.CalculateAutoOpen";
     const int RequestSeconds = 30;
 
-    static readonly ServerScript RewardScript = new(ScriptNames.SeasonReward, ScriptNames.SeasonReward, "ai_scale", "reward_scale");
+    static readonly ServerScript RewardScript =
+        new(ScriptNames.SeasonReward, ScriptNames.SeasonReward, "ai_scale", "reward_scale");
 
     int mCoin, mNewAI;
 

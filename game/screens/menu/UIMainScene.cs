@@ -47,7 +47,8 @@ public sealed class UIMainScene : KXUIBase
             case "Button_sign": Open<UISignScene>(); break;
             case "Button_learderboard": Open<UILeaderboardScene>(); break;
             case "Button_Lottery" when Profile.CanDailyLottery():
-                UILotteryScene.OpenByAI(Profile.AI, 1, KXAnalyticsTool.ReasonLottery, "", null, must_ad: true, adventure_fail: false);
+                UILotteryScene.OpenByAI(
+                    Profile.AI, 1, KXAnalyticsTool.ReasonLottery, "", null, must_ad: true, adventure_fail: false);
                 break;
             case "Button_info": UIPlayerInfoScene.Open(Profile.getId()); break;
             case "Button_setting": Open<UISettingScene>(); break;

@@ -24,7 +24,8 @@ public static class UILeaderboardList
         view.get("other").Active = !isOwn;
         var country = entry.Profile?.Statistics?.FirstOrDefault(each => each.StatisticName == KXPlayFab.Key_Statis_Country);
         RefreshLeaderboardItem(
-            view, entry.Position, entry.DisplayName, entry.Profile?.AvatarUrl, entry.StatValue, entry.PlayFabId, country?.Value ?? 0);
+            view, entry.Position, entry.DisplayName, entry.Profile?.AvatarUrl, entry.StatValue, entry.PlayFabId,
+            flag: country?.Value ?? 0);
     }
 
     /// <param name="rank">Counted from 0; none for a player who is not on the board.</param>

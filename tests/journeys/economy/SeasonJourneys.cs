@@ -54,7 +54,8 @@ public sealed class SeasonJourneys
     }
 
     static List<KXUIView> Rows(Player player) => player.Sees("LeaderboardContent")
-        ? [.. SceneObject.FindInScene("LeaderboardContent")!.Children.Where(row => row.ActiveSelf).Select(row => KXUIView.Get(row))]
+        ? [.. SceneObject.FindInScene("LeaderboardContent")!.Children
+            .Where(row => row.ActiveSelf).Select(row => KXUIView.Get(row))]
         : [];
 
     static string[] Board(Player player) =>

@@ -55,5 +55,6 @@ public sealed class SignInJourneys
         player.AssertBalances(Gems, player.Profile.Vitality);
     }
 
-    static int SignedDays(Player player) => Enumerable.Range(1, UISignScene.Days).Count(day => player.Sees($"Reward_Day{day}/Clear"));
+    static int SignedDays(Player player) =>
+        Enumerable.Range(1, UISignScene.Days).Count(day => player.Sees($"Reward_Day{day}/Clear"));
 }

@@ -15,9 +15,8 @@ public sealed class SkinJourneys
         using var player = Player.AtMainMenu(
             new SavedGame { Gems = 0, Vitality = Vitality, Also = profile => profile.AddGem(Row.Gem - 1, "Gem", "") });
         player.Click("Tab_mall").Wait(1).ClickText(KXXlsxHelp.Translate(Row.Name));
-        var picture = player.Window<UISkinPreviewScene>().get("Game").TextureImage;
-        player.Wait(3);
-        var (field, margin) = (picture.Texture!.GetPixel(picture.Texture.Width / 2, picture.Texture.Height / 2), picture.Texture.GetPixel(2, 2));
+        var picture = player.Wait(3).Window<UISkinPreviewScene>().get("Game").Texture!;
+        var (field, margin) = (picture.GetPixel(picture.Width / 2, picture.Height / 2), picture.GetPixel(2, 2));
         Assert.True(field.A > 0 && margin.A == 0, "The field is drawn, and the backdrop shows around it.");
 
         player.Click(Buy).WaitForToast("CoinLowContent").Click("UIShopScene/Button_close").AssertBalances(Row.Gem - 1, Vitality);

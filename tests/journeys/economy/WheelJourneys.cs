@@ -97,7 +97,8 @@ public sealed class WheelJourneys
     /// <summary>Returns as a wheel with a scale of 2 begins to turn.</summary>
     Player Spin(Player player, bool must_ad)
     {
-        UILotteryScene.Open([.. Enumerable.Repeat(new UILotteryData(GemPrize.Id, 1), 8)], Winner, outcomes.Add, must_ad, "Lottery", "", 2);
+        var slots = Enumerable.Repeat(new UILotteryData(GemPrize.Id, 1), 8).ToList();
+        UILotteryScene.Open(slots, Winner, outcomes.Add, must_ad, "Lottery", "", 2);
         return player.Click("Button_Confirm").WaitUntil(() => !player.Sees(CloseButton));
     }
 }

@@ -3,7 +3,7 @@ namespace Vantrel.Dev;
 /// <summary>The wheel, the calendar rewards, the boards and the skin previews.</summary>
 internal sealed class EconomySheets : IGallerySource
 {
-    static readonly string[] RivalNames = ["Rook", "Juniper", "Takeshi", "Ana Lúcia", "Wren", "Bolt", "Saskia", "Omar", "Pip", "Noor"];
+    static readonly string[] RivalNames = ["Rook", "Juniper", "Takeshi", "Ana Lúcia", "Wren", "Bolt", "Saskia", "Omar"];
 
     public IEnumerable<GallerySheet> Sheets =>
     [
@@ -11,7 +11,8 @@ internal sealed class EconomySheets : IGallerySource
         WindowSheet.Of<UILotteryScene>(SpinToTheEnd, variant: "won"),
         WindowSheet.Of<UISignScene>(player => SignFor(player, days: 3, daysAgo: 1)),
         WindowSheet.Of<UISignScene>(player => SignFor(player, days: 6, daysAgo: 0), variant: "signed"),
-        WindowSheet.Of<UISeasonRewardScene>(_ => UISeasonRewardScene.Open(0), new() { Also = profile => profile.Resurrection(1) }),
+        WindowSheet.Of<UISeasonRewardScene>(
+            _ => UISeasonRewardScene.Open(0), new() { Also = profile => profile.Resurrection(1) }),
         WindowSheet.Of<UILeaderboardScene>(player => AddRivals(player).Click("Button_learderboard")),
         WindowSheet.Of<UILeaderboardScene>(player => player.Click("Button_learderboard").Click("Content/1"), variant: "empty"),
         WindowSheet.Of<UIMainMenuScene>(player => AddRivals(player).Click("Tab_ranking").Wait(1), variant: "ranking"),

@@ -13,7 +13,8 @@ public static class Rivals
         using var client = new BackendClient(() => OnlineServices.Client.Address);
         Send(new LoginWithAndroidDeviceID { AndroidDeviceId = Guid.NewGuid().ToString("N"), CreateAccount = true });
         Send(new UpdateUserTitleDisplayName(name));
-        Send(new UpdatePlayerStatistics([new(player.Profile.Key_Statis_AI_Score, level), new(KXPlayFab.Key_Statis_Country, country)]));
+        Send(new UpdatePlayerStatistics(
+            [new(player.Profile.Key_Statis_AI_Score, level), new(KXPlayFab.Key_Statis_Country, country)]));
         if (avatar is not null)
             Send(new UpdateAvatarUrl(avatar));
         return player;
