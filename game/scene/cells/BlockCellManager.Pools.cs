@@ -22,9 +22,15 @@ public sealed partial class BlockCellManager
         mSpriteRenderObjectPool = Owner.AddComponent<KXTemplateObjectPool>();
         mSpriteRenderObjectPool.InitWithType<SpriteRenderer>();
 
-        List<Task> tasks = [];
         var ordinary = KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>().Where(row => row.Normal).Select(row => row.Id);
-        foreach (int id in ordinary.Concat(IdsNamedBy(level)))
+        return Load(ordinary.Concat(IdsNamedBy(level)), skin);
+    }
+
+    /// <summary>Starts loading the looks of those blocks, and of what they spread.</summary>
+    public List<Task> Load(IEnumerable<int> ids, int skin)
+    {
+        List<Task> tasks = [];
+        foreach (int id in ids)
             LoadBlock(tasks, id, skin);
         return tasks;
     }

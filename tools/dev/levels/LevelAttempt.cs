@@ -8,7 +8,7 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 {
     /// <summary>A level that is still undecided after this long counts as lost.</summary>
     const double LongestSeconds = 360;
-    const double SecondsBetweenClicks = 0.25, OpeningSeconds = 60, ResultSeconds = 3, StartSecond = 10;
+    const double ResultSeconds = 3, StartSecond = 10;
 
     /// <summary>How many revives the player accepts.</summary>
     public int Revives { get; init; }
@@ -34,7 +34,7 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
         KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, NoteResult);
 
         var solution = Pace > 0 ? PuzzleSolutions.Of(Level) : null;
-        Begin(player, computerPace: solution is null ? Pace : 0);
+        player.StartLevel(Level, Seed, computerPace: solution is null ? Pace : 0);
         var match = GameInit.Current;
         foreach (var key in solution ?? [])
             player.Wait(Pace / 1000.0).WaitUntil(() => match.IsOver || player.Field.IsPieceInPlay).Press(key);
@@ -62,20 +62,6 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
         }
     }
 
-    /// <summary>Starts the level, and clicks through whatever is said before it.</summary>
-    public void Begin(Player player, int computerPace)
-    {
-        StateAdventure.GoToCareer(Level, Screen.Size / 2, computerPace, Seed);
-        player.WaitFor<UICommonLoadingScene>().WaitFor<UIGameScene>();
-        for (double deadline = Clock.Time + OpeningSeconds; !GameInit.Current.HasStarted && Clock.Time < deadline;)
-        {
-            player.Host.Click(Screen.Size / 2);
-            player.Wait(SecondsBetweenClicks);
-        }
-
-        player.WaitForMatch();
-    }
-
     // Only a match that was decided leaves a replay.
     LevelOutcome PlayAndWatch(Player player)
     {
@@ -88,21 +74,4 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
         player.WaitUntil(() => KXTVRecordFileTool.getInstance().getAllFileCount() > 0);
         return outcome with { Replayed = true, Drift = ReplayCheck.FindDrift(player, live) };
     }
-}
-
-/// <param name="Attempt">What was played.</param>
-/// <param name="Won">Whether the local player won.</param>
-/// <param name="Seconds">The match time.</param>
-/// <param name="Rows">The rows that the local player cleared.</param>
-public sealed record LevelOutcome(LevelAttempt Attempt, bool Won, int Seconds, int Rows)
-{
-    /// <summary>How many revives were offered and taken.</summary>
-    public int Revives { get; init; }
-
-    public bool Replayed { get; init; }
-
-    /// <summary>The first way in which the replay went otherwise.</summary>
-    public string? Drift { get; init; }
-
-    public override string ToString() => $"{(Won ? "won" : "lost")} in {Seconds} s with {Rows} rows (seed {Attempt.Seed})";
 }

@@ -54,9 +54,22 @@ public sealed partial class Player : IDisposable
         return Window<T>();
     }
 
-    /// <summary>Starts a level from anywhere, and returns when its first piece falls.</summary>
-    public Player StartLevel(int level) =>
-        Do(() => StateAdventure.GoToCareer(level, Screen.Size / 2, random: 1)).WaitFor<UICommonLoadingScene>().WaitForMatch();
+    /// <summary>Starts a level from anywhere, clicks through whatever is said before it, and returns when its first piece falls.</summary>
+    /// <param name="level">The level's number.</param>
+    /// <param name="seed">Decides the pieces.</param>
+    /// <param name="computerPace">Lets the computer play, at that many milliseconds an operation.</param>
+    public Player StartLevel(int level, int seed = 1, int computerPace = 0)
+    {
+        OpenLevel(level, seed, computerPace);
+        for (double deadline = Clock.Time + PatienceSeconds; !GameInit.Current.HasStarted && Clock.Time < deadline;)
+            Do(() => Host.Click(Screen.Size / 2)).Wait(0.1);
+        return WaitForMatch();
+    }
+
+    /// <summary>Loads a level from anywhere, and returns before anything has been said.</summary>
+    public Player OpenLevel(int level, int seed = 1, int computerPace = 0) =>
+        Do(() => StateAdventure.GoToCareer(level, Screen.Size / 2, computerPace, seed))
+            .WaitFor<UICommonLoadingScene>().WaitFor<UIGameScene>();
 
     /// <summary>Lets the reward that is being revealed play, and clicks it into the top bar.</summary>
     public Player CollectReward() => WaitFor<UIRewardScene>().Wait(1).Click("Button_bg").WaitForClosed<UIRewardScene>();
