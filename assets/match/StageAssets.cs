@@ -13,10 +13,11 @@ internal sealed class StageAssets : IAssetModule
         foreach (string name in (string[])["Grumble", "Cinder", "Murk", "Gale", "Nox"])
             Template($"Boss{name}", () => Boss(name));
         Template("Airship", Airship);
+        Template(FlashLight.GlowTemplate, () => Group("Glow", WorldSprite("Wash", "flashlight-wash", MatchOrder.Flash - 1)));
     }
 
     static Node Boss(string name) => Group(name,
-        WorldSprite("Shadow", "boss-shadow", MatchOrder.Frames).At(Perch - new Vector2(0, 1.32f)).Scaled(1.5f),
+        WorldSprite("Shadow", "boss-shadow", MatchOrder.Frames).At(Perch - new Vector2(0, 1.24f)).Scaled(1.5f),
         Group("Dragon", Rig(name.ToLowerInvariant())).At(Perch).Animated(BossMotions()),
         Group("AttackPos").At(Perch),
         Group("HitPos").At(Perch + new Vector2(-0.3f, 0.3f)),
@@ -30,7 +31,7 @@ internal sealed class StageAssets : IAssetModule
         WorldSprite("Eyes", $"{art}-eyes", 2),
         WorldSprite("Wince", "boss-eyes-hurt", 2).At(0, 0.18f).Hidden(),
         WorldSprite("Beaten", "boss-eyes-beaten", 2).At(0, 0.18f).Hidden(),
-        WorldSprite("Roar", "boss-roar", 2).At(0, -0.38f).Scaled(0.85f).Hidden()).Scaled(0.92f))
+        WorldSprite("Roar", "boss-roar", 2).At(0, -0.38f).Scaled(0.85f).Hidden()).Scaled(0.86f))
         .With(new SortingGroup { SortingOrder = MatchOrder.Characters });
 
     static Motion[] BossMotions()
@@ -95,7 +96,7 @@ internal sealed class StageAssets : IAssetModule
     static Node Airship() => Group("Airship", Group("Ship",
         Group("Hull", WorldSprite("Body", "airship", 1), WorldSprite("Cannon", "airship-cannon").At(-0.2f, -0.34f)),
         Group("AttackPos").At(-1, -0.3f))
-        .At(Playfields.World(100, 620)).Scaled(-0.8f, 0.8f).With(new SortingGroup { SortingOrder = MatchOrder.Characters })
+        .At(Playfields.World(108, 620)).Scaled(-0.76f, 0.76f).With(new SortingGroup { SortingOrder = MatchOrder.Characters })
         .Animated(
             new Motion("Drift", loop: true).Move("Hull", (0, 0, 0), (1.2f, 0, 0.12f), (2.4f, 0, 0)),
             new Motion("Attack")

@@ -28,6 +28,8 @@ public sealed partial class GridInit
         darkness.Transform.LocalScale = Data.GridPos.Transform.LocalScale;
         var size = new Vector2(GameConf.g_Column * GameConf.g_Cell_w_i, GameConf.g_Row * GameConf.g_Cell_h_i);
         mItems.Add(FlashLight.Create(darkness, size, GameConf.g_Flash_Light_y * GameConf.g_Cell_h_i, FlashLightDegrees));
+        KXAssetTool.CreateSceneObject(
+            FlashLight.GlowTemplate, KXCancellationTokenComponent.Get(darkness), darkness, darkness.Transform.Position).Forget();
     }
 
     public async Task ShowLauncher(SceneObject launcherObject, float firstDelay, float delay, string treeName, LauncherData data)

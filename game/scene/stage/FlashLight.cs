@@ -3,6 +3,9 @@ namespace Vantrel.Game;
 /// <summary>The darkness of a flashlight level: all is hidden but a swaying cone of light and the falling piece.</summary>
 public sealed class FlashLight : KXPixelTexture
 {
+    /// <summary>A warm wash behind the cells, of which the darkness leaves only the beam.</summary>
+    public const string GlowTemplate = "FlashLightGlow";
+
     /// <summary>Texture pixels for each pixel of the playfield; the half size is what keeps a pass short.</summary>
     const float Scale = 0.5f;
     const float Degree_Anim_Max = 10, Degree_Anim_Min = -10, Degree_Anim_Move_Speed = 0.05f;

@@ -8,7 +8,7 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 {
     /// <summary>A level that is still undecided after this long counts as lost.</summary>
     const double LongestSeconds = 360;
-    const double ResultSeconds = 3, StartSecond = 10;
+    const double ResultSeconds = 3;
 
     /// <summary>How many revives the player accepts.</summary>
     public int Revives { get; init; }
@@ -19,10 +19,9 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
     /// <summary>Plays it in a game of its own, so that the outcome does not depend on what was played before.</summary>
     public LevelOutcome Play()
     {
-        using var player = Player.AtMainMenu(new SavedGame { Level = Level });
-
-        // The holes in garbage are seeded from the clock, and a login does not always take the same number of frames.
-        player.WaitUntil(() => Clock.RealTime >= StartSecond);
+        // The holes in garbage are seeded from the clock, so a run repeats only without the random flight of spent vitality.
+        using var player = Player.AtMainMenu(
+            new SavedGame { Level = Level, Also = profile => profile.AddInfiniteVitality(minutes: 60, nameof(LevelAttempt), "") });
         return ChecksReplay ? PlayAndWatch(player) : Play(player);
     }
 
