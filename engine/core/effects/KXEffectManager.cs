@@ -11,6 +11,9 @@ public sealed class KXEffectManager : KXSingletonComponent<KXEffectManager>
     readonly KXSafeRemoveDictionary<int, KXEffect> mRunningEffects = new(20);
     readonly List<int> mNeedRemoveEffects = [];
     KXCancellationToken mToken = null!;
+
+    /// <summary>Inactive, so that a new clone does not wake, and flash or sound, before it has been placed.</summary>
+    SceneObject mCradle = null!;
     int mEffectId;
 
     /// <summary>
@@ -65,6 +68,8 @@ public sealed class KXEffectManager : KXSingletonComponent<KXEffectManager>
     {
         base.OnCreate();
         mToken = KXCancellationTokenComponent.Get(this);
+        mCradle = new SceneObject("Cradle", Owner);
+        mCradle.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -116,7 +121,7 @@ public sealed class KXEffectManager : KXSingletonComponent<KXEffectManager>
     async Task MakeObject(KXEffect effect)
     {
         effect.mLoadingGo = true;
-        effect.mGo = await KXAssetTool.CreateSceneObject(effect.mName, mToken, Owner);
+        effect.mGo = await KXAssetTool.CreateSceneObject(effect.mName, mToken, mCradle);
         effect.mGo?.SetActive(false);
         effect.mLoadingGo = false;
     }

@@ -42,6 +42,18 @@ public sealed class EffectTests : UiScene
     }
 
     [Fact]
+    public void ANewEffectFirstWakesWhereItIsShown()
+    {
+        List<Vector2> wokenAt = [];
+        Waker.Woke = wokenAt.Add;
+        AssetStore.Register("FxFlash", () => SceneObject.Template("Flash").AddComponent<Waker>().Owner);
+        effects.AddEffect("Flash", null, Vector2.One, Vector2.One);
+        Host.RunFor(0.1);
+
+        Assert.Equal([Vector2.One], wokenAt);
+    }
+
+    [Fact]
     public void AnEffectThatIsReusedWhileItsCloneLoadsIsShown()
     {
         KXEffectManager.RemoveEffect(effects.AddEffect("Flash", null, Vector2.Zero, Vector2.One, callback: placed.Add));
@@ -50,7 +62,8 @@ public sealed class EffectTests : UiScene
         Host.RunFor(3);
 
         var shown = Assert.Single(placed);
-        Assert.Equal((true, Vector2.One, 1), (shown.ActiveSelf, shown.Transform.Position, effects.Owner.ChildCount));
+        Assert.Equal((true, Vector2.One), (shown.ActiveInHierarchy, shown.Transform.Position));
+        Assert.Equal(1, effects.Owner.Children.Sum(child => child == shown ? 1 : child.ChildCount));
         Assert.Equal(-1, effects.AddEffect("Unknown", null, Vector2.Zero, Vector2.One));
         ExpectError("name:\"Unknown\" not exit");
     }
@@ -109,5 +122,12 @@ public sealed class EffectTests : UiScene
         Assert.Equal((0, false, 0), (emitter.Count, animator.IsPlaying(), Canvas.GetComponent<OpacityGroup>()!.Alpha));
         Host.RunFor(0.2);
         Assert.Equal((5, true, 1), (emitter.Count, animator.IsPlaying(), Canvas.GetComponent<OpacityGroup>()!.Alpha));
+    }
+
+    sealed class Waker : Component
+    {
+        public static Action<Vector2>? Woke;
+
+        protected override void OnEnable() => Woke?.Invoke(Transform.Position);
     }
 }

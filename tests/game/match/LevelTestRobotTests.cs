@@ -7,8 +7,12 @@ public sealed class LevelTestRobotTests : MatchTest
     [Fact]
     public void TheProfileLogHoldsALineForEveryMatchOfTheRun()
     {
-        LevelTestRobotStatis.getInstance();
-        Start(game => MatchRun.Level(game, TimedLines, playerAi: 50)).Finish();
+        using (var first = MatchRun.Level(Game, TimedLines, playerAi: 50))
+        {
+            LevelTestRobotStatis.getInstance();
+            first.Start().Finish();
+        }
+
         Start(game => MatchRun.Level(game, TimedLines)).Finish();
 
         Assert.Collection(

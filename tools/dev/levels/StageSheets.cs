@@ -8,7 +8,7 @@ internal sealed class StageSheets : IGallerySource
     static readonly (string Name, int Level, double Seconds)[] Stages =
     [
         ("Combos", 9, 3), ("TimeLimit", 6, 12), ("Puzzle", 26, 0), ("Rolling", 27, 9), ("CaveIn", 14, 5), ("Bombs", 24, 3),
-        ("BombPieces", 81, 4), ("Launcher", 31, 6.25), ("LauncherAndRival", 65, 9.5), ("Locks", 37, 3), ("Bubbles", 45, 1),
+        ("BombPieces", 81, 4), ("Launcher", 31, 6.6), ("LauncherAndRival", 65, 9.5), ("Locks", 37, 3), ("Bubbles", 45, 1),
         ("Pods", 42, 12), ("Flashlight", 55, 6), ("Muncher", 52, 2), ("Ice", 63, 14), ("AllClear", 71, 7), ("Team", 32, 14),
         ("Chaos", 73, 16),
     ];
