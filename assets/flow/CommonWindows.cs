@@ -29,6 +29,7 @@ sealed class CommonWindows : IAssetModule
         Paragraph("Text content", lines: 5),
         Stack(
             Row(PrimaryButton("Button_Yes", "", label: "Text_yes").Width(480)).Named("Panel_1"),
-            Row(SecondaryButton("Button_No", "", label: "Text_no"), PrimaryButton("Button_Yes", "", label: "Text_yes")).Named("Panel_2"),
+            Row(SecondaryButton("Button_No", "", label: "Text_no"), PrimaryButton("Button_Yes", "", label: "Text_yes"))
+                .Named("Panel_2"),
             PriceButton("Button_Price", "", "Text_price").Width(480)));
 }

@@ -10,5 +10,6 @@ sealed class FlowScenes : IAssetModule
         WindowScene<MainScene>();
     }
 
-    static void WindowScene<T>() where T : BlockScene, new() => Scene(typeof(T).Name, () => [MainCamera(), ScreenCanvas().With<T>()]);
+    static void WindowScene<T>() where T : BlockScene, new() =>
+        Scene(typeof(T).Name, () => [MainCamera(), ScreenCanvas().With<T>()]);
 }

@@ -3,7 +3,7 @@ namespace Vantrel.Assets;
 /// <summary>What the player sees while waiting.</summary>
 sealed class LoadingWindows : IAssetModule
 {
-    const float SplashSeconds = 1.3f, CellSize = 132;
+    const float SplashSeconds = 1.3f, CellSize = 132, DropHeight = Screen.Height / 2;
 
     public void Register()
     {
@@ -28,7 +28,7 @@ sealed class LoadingWindows : IAssetModule
         {
             float start = 0.01f + i * 0.04f;
             cells.Add(Picture($"Cell{i}", $"cell{i + 1}_1", CellSize).At((i - Palette.Jewels.Count / 2) * CellSize, 0));
-            opening.Move($"Cell{i}", (0, 0, Screen.Height / 2), (start, 0, Screen.Height / 2), (start + 0.25f, 0, 0, Ease.InQuad));
+            opening.Move($"Cell{i}", (0, 0, DropHeight), (start, 0, DropHeight), (start + 0.25f, 0, 0, Ease.InQuad));
         }
 
         var name = Group("Name",
@@ -39,7 +39,8 @@ sealed class LoadingWindows : IAssetModule
 
     static WindowPlan Loading() => Overlay(Column(
         Hint(),
-        Stack(Bar("ProgressBar", Tone.Amber, 64), Label("Text Progress Amount", size: 38).Outlined())).Width(SheetWidth).Bottom(170));
+        Stack(Bar("ProgressBar", Tone.Amber, 64), Label("Text Progress Amount", size: 38).Outlined()))
+        .Width(SheetWidth).Bottom(170));
 
     static WindowPlan Advert() => Dialog("AdvertTitle",
         Box("Poster", Rays(620), Picture("Title", "title").Scaled(0.8f).Pulsing()).Height(380),
@@ -48,5 +49,6 @@ sealed class LoadingWindows : IAssetModule
         Caption("Text_countdown"));
 
     static Node Hint() =>
-        Well("Hint", Cells(Icon("Glyph", "sparkle", 72).Tinted(Palette.Gold), Paragraph("Text_Hint", size: 38).AlignLeft())).Height(210);
+        Well("Hint", Cells(Icon("Glyph", "sparkle", 72).Tinted(Palette.Gold), Paragraph("Text_Hint", size: 38).AlignLeft()))
+            .Height(210);
 }

@@ -5,5 +5,6 @@ public static class DesktopProgram
 {
     // Every project builds into a folder of its own name, beside the others.
     public static string Path => System.IO.Path.Combine(
-        AppContext.BaseDirectory, "../../Vantrel.Desktop", new DirectoryInfo(AppContext.BaseDirectory).Name, "Vantrel.Desktop.dll");
+        AppContext.BaseDirectory, "../../Vantrel.Desktop",
+        new DirectoryInfo(AppContext.BaseDirectory).Name, "Vantrel.Desktop.dll");
 }

@@ -16,7 +16,11 @@ public sealed class ADTool : KXSingletonComponent<ADTool>
     static ADTool() => GameLoop.Resetting += () => service = null;
 
     /// <summary>The game's own placard, unless a provider is set before the first scene starts.</summary>
-    public static IAdvertService Service { get => service ??= new LocalAdvertService(UIAdvertScene.Show); set => service = value; }
+    public static IAdvertService Service
+    {
+        get => service ??= new LocalAdvertService(UIAdvertScene.Show);
+        set => service = value;
+    }
 
     static KXAnalyticsTool Analytics => KXAnalyticsTool.getInstance();
 

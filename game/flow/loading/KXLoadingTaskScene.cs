@@ -26,7 +26,8 @@ public class KXLoadingTaskScene(Type sceneType) : KXLoadingTask
             KXSceneTool.LoadScene(mSceneType);
     }
 
-    public virtual int OnUpdate() => Complete - mTasks.Count(static load => !load.IsCompleted) * (Complete / Math.Max(1, mTasks.Count));
+    public virtual int OnUpdate() =>
+        Complete - mTasks.Count(static load => !load.IsCompleted) * (Complete / Math.Max(1, mTasks.Count));
 
     public void AddLoadingTask<T>(string path) where T : class => mTasks.Add(KXAssetTool.LoadAsync<T>(path, mToken));
 

@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>The state of an adventure level: it takes the vitality, starts the match, offers revives and applies the result.</summary>
+/// <summary>An adventure level: it takes the vitality, starts the match, offers revives and applies the result.</summary>
 public sealed class StateAdventure : StateGame
 {
     const int DefaultVitality = 5;
@@ -14,7 +14,8 @@ public sealed class StateAdventure : StateGame
     /// <param name="button_pos">Where the vitality flies to.</param>
     /// <param name="player_ai">Lets the computer play, at that many milliseconds a move.</param>
     public static void GoToCareer(int adventure_id, Vector2 button_pos, int? player_ai = null, int? random = null) =>
-        KXWWWTool.getInstance().GetStateM().changeTo<StateAdventure>().StartAdventure(adventure_id, button_pos, player_ai, random, false);
+        KXWWWTool.getInstance().GetStateM().changeTo<StateAdventure>()
+            .StartAdventure(adventure_id, button_pos, player_ai, random, false);
 
     public static void _InitGameWithLevel(int level_id, int player_ai, int random_seed)
     {
@@ -25,7 +26,8 @@ public sealed class StateAdventure : StateGame
         LoadingScene.Open(new LoadingTaskGameScene(level_id, game.Value.GridDatas.Count, game.Value.Skin));
     }
 
-    public static void _InitGameWithLevel(SharedGame sharedGame, int level_id, int random_seed, int player_ai, ReplayInterface? replay_tool)
+    public static void _InitGameWithLevel(
+        SharedGame sharedGame, int level_id, int random_seed, int player_ai, ReplayInterface? replay_tool)
     {
         KXLogTool.d("GameInit._InitGameWithLevel", "level_id:{0}", level_id);
         sharedGame.Value.InitLevel(
@@ -53,7 +55,8 @@ public sealed class StateAdventure : StateGame
         return DefaultVitality;
     }
 
-    public static void ResurrectionYes() => ContinueOffer.Accept(() => KXUITool.getInstance().closeUIIfExit<UICommonBackTopScene>());
+    public static void ResurrectionYes() =>
+        ContinueOffer.Accept(() => KXUITool.getInstance().closeUIIfExit<UICommonBackTopScene>());
 
     public static void ResurrectionNo() => ContinueOffer.Decline();
 

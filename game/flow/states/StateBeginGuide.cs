@@ -19,7 +19,8 @@ public sealed class StateBeginGuide : KXState
         var pace = StateAdventure.LevelRow(PacingLevel);
         var match = StateAdventure.GetSharedGame(false).Value;
         match.Init(Skin, pace.Speed, pace.SpeedMin, Seed, level: 0, enable_seven_bag: true, new GameTimePVE(), guide: true);
-        match.GridDatas.Add(new GridPlayerData(1, PlayerType.ePlayer, GameConf.CampSelf, KXPlayFab.getInstance().getDisplayName()));
+        match.GridDatas.Add(
+            new GridPlayerData(1, PlayerType.ePlayer, GameConf.CampSelf, KXPlayFab.getInstance().getDisplayName()));
         LoadingScene.Open(new LoadingTaskGameScene(LoadingTaskGameMap.NoLevel, playerCount: 1, Skin));
     }
 

@@ -27,7 +27,8 @@ public static class KXRandomTool
     public static int randomI(int[] arrays) => arrays switch
     {
         [var only] => only,
-        [var first, var second] => first + Math.Sign((long)second - first) * (int)Random.Shared.NextInt64(Math.Abs((long)second - first)),
+        [var first, var second] =>
+            first + Math.Sign((long)second - first) * (int)Random.Shared.NextInt64(Math.Abs((long)second - first)),
         _ => Refuse(UnknownInts, arrays.Length),
     };
 

@@ -8,7 +8,8 @@ public static class KXUITransformTool
         float[] view = getRTY(scrollView.Transform), item = getRTY(target.Transform);
         float difference = view.Average() - item.Average();
         KXLogTool.d(
-            "KXUITransformTool.jumpTo", "scrollY:{0} {1} gameY:{2} {3} diffY:{4}", view[0], view[1], item[0], item[1], difference);
+            "KXUITransformTool.jumpTo", "scrollY:{0} {1} gameY:{2} {3} diffY:{4}",
+            view[0], view[1], item[0], item[1], difference);
         scrollView.Content?.Position += new Vector2(0, difference);
     }
 

@@ -2,7 +2,8 @@ namespace Vantrel.Game;
 
 public static class AssetData
 {
-    public const string CoinAtlas = "CoinVitality", EmojiAtlas = "Emoji", VitalityAtlas = "CoinVitality", SkinEffectAtlas = "SkinEffect";
+    public const string CoinAtlas = "CoinVitality", EmojiAtlas = "Emoji", VitalityAtlas = "CoinVitality";
+    public const string SkinEffectAtlas = "SkinEffect";
 
     /// <summary>The largest pile that the amount is enough for.</summary>
     public static string LoadGemIconByGemCount(int count)
@@ -14,5 +15,6 @@ public static class AssetData
         return icon;
     }
 
-    public static string LoadLanguageFlag(DeviceLanguage language) => "language_flag_" + KXTranslateLanguage.LanguageFlag[language];
+    public static string LoadLanguageFlag(DeviceLanguage language) =>
+        "language_flag_" + KXTranslateLanguage.LanguageFlag[language];
 }

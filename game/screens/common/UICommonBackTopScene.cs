@@ -43,7 +43,8 @@ public sealed class UICommonBackTopScene : KXUIBase
             bar.OnAddVitality(count);
     }
 
-    public static async void RefreshGem() => (await KXUITool.getInstance().openUIIfNotExit<UICommonBackTopScene>())?.OnRefreshGem();
+    public static async void RefreshGem() =>
+        (await KXUITool.getInstance().openUIIfNotExit<UICommonBackTopScene>())?.OnRefreshGem();
 
     public override void onAttach()
     {
@@ -58,7 +59,8 @@ public sealed class UICommonBackTopScene : KXUIBase
     public override void onFrame()
     {
         base.onFrame();
-        if (Profile.Vitality < VitalityMax && Profile.VitalityTimeNeed <= 0 && Profile.HandleVitalityTime() is > 0 and var granted)
+        if (Profile.Vitality < VitalityMax && Profile.VitalityTimeNeed <= 0
+            && Profile.HandleVitalityTime() is > 0 and var granted)
         {
             ChangeVitalityCount(mVitalityCount + granted);
             get("Vitality").Animator.Play(GainState);

@@ -9,7 +9,8 @@ public sealed class UICommonDialogScene : KXUIBase
     Action? onClosed;
 
     public static async void OpenCommonDialog(
-        string title, string content, string text_yes, string? text_no, bool show_close, VoidDelegate? yes_cb, VoidDelegate? no_cb) =>
+        string title, string content, string text_yes, string? text_no, bool show_close,
+        VoidDelegate? yes_cb, VoidDelegate? no_cb) =>
         await Open(title, content, text_yes, text_no, show_close, yes_cb, no_cb);
 
     public static void OpenCommonDialog1(string title, string content, VoidDelegate? yes_cb, bool show_close) =>
@@ -51,9 +52,11 @@ public sealed class UICommonDialogScene : KXUIBase
 
     public void RefreshByPrice(string content, string product_name, int price, Action? yes_cb)
     {
-        Show("Confirm", KXStringTool.stringFormat(KXXlsxHelp.Translate("UseConinConfirm"), price, KXXlsxHelp.Translate(content)), PriceButton);
+        string question = KXXlsxHelp.Translate("UseConinConfirm");
+        Show("Confirm", KXStringTool.stringFormat(question, price, KXXlsxHelp.Translate(content)), PriceButton);
         KXMVVM.Create(
-            get("Text_price"), KXMVVMType.eText, [UICommonBackTopScene.EventRefreshCoin], () => UIHelper.GemPriceText(price, ShortColor));
+            get("Text_price"), KXMVVMType.eText, [UICommonBackTopScene.EventRefreshCoin],
+            () => UIHelper.GemPriceText(price, ShortColor));
         get(PriceButton).OnClick = _ =>
         {
             if (!KXPlayFab.getInstance().UseGem(price, product_name, ""))

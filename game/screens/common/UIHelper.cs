@@ -8,7 +8,9 @@ public static class UIHelper
 
     /// <summary>The key of a random hint; empty when there are none.</summary>
     public static string GetGameHint() =>
-        Tables.GetCount<KXXlsxTips>() is > 0 and var count ? Tables.GetItem<KXXlsxTips>(Random.Shared.Next(count) + 1)?.Text ?? "" : "";
+        Tables.GetCount<KXXlsxTips>() is > 0 and var count
+            ? Tables.GetItem<KXXlsxTips>(Random.Shared.Next(count) + 1)?.Text ?? ""
+            : "";
 
     /// <summary>The sprite of a country's flag; the neutral one for a country that is unset or unknown.</summary>
     public static string GetFlag(int flag) =>
@@ -19,5 +21,7 @@ public static class UIHelper
 
     /// <summary>A price in gems, red while the player cannot pay it.</summary>
     public static string GemPriceText(int price, string shortColor = "#FF0000") =>
-        KXPlayFab.getInstance().Gem >= price ? KXIntStringPool.Get(price) : $"<color={shortColor}>{KXIntStringPool.Get(price)}</color>";
+        KXPlayFab.getInstance().Gem >= price
+            ? KXIntStringPool.Get(price)
+            : $"<color={shortColor}>{KXIntStringPool.Get(price)}</color>";
 }

@@ -14,7 +14,8 @@ public sealed class UICommonLoadingDialogScene : KXUIBase
 
     /// <param name="time_limit">In seconds.</param>
     public static async void Open(
-        Task<bool> task, Action? success_cb = null, Action? failed_cb = null, Action? timeout_cb = null, float time_limit = NoTimeLimit)
+        Task<bool> task, Action? success_cb = null, Action? failed_cb = null, Action? timeout_cb = null,
+        float time_limit = NoTimeLimit)
     {
         if (await KXUITool.getInstance().openUI<UICommonLoadingDialogScene>() is not { } busy)
             return;

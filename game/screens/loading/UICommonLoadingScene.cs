@@ -25,7 +25,8 @@ public sealed class UICommonLoadingScene : KXUIBase
             return;
         int percent = Task.OnUpdate();
         LoadingBar.GoToPercent(percent, BarSeconds);
-        KXLogTool.d("UICommonLoadingScene.Update", "percent:{0} LoadingBar.GetRealPercent():{1}", percent, LoadingBar.GetRealPercent());
+        KXLogTool.d(
+            "UICommonLoadingScene.Update", "percent:{0} LoadingBar.GetRealPercent():{1}", percent, LoadingBar.GetRealPercent());
         if (shownPercent != percent)
             get("Text Progress Amount").text = FormattableString.Invariant($"{shownPercent = percent:f1}%");
         if (LoadingBar.GetRealPercent() >= Full)

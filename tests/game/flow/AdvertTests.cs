@@ -38,7 +38,8 @@ public sealed class AdvertTests
             var opening = ADTool.getInstance().ShowOfferWall();
             provider.Report(OfferWallOpened);
             Assert.True(player.Host.Await(opening));
-            provider.Report(new AdvertEvent(OfferWallCredited) { Credits = new Dictionary<string, string> { ["totalCredits"] = total } });
+            var credits = new Dictionary<string, string> { ["totalCredits"] = total };
+            provider.Report(new AdvertEvent(OfferWallCredited) { Credits = credits });
             provider.Report(OfferWallClosed);
             Assert.Equal(gems, player.Profile.Gem);
         }

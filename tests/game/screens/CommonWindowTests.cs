@@ -89,7 +89,8 @@ public sealed class CommonWindowTests
         (string Outcome, double Seconds) Run(Task<bool> operation)
         {
             var (outcome, start) = ("", Clock.RealTime);
-            UICommonLoadingDialogScene.Open(operation, () => outcome += "success", () => outcome += "failure", () => outcome += "late", 10);
+            UICommonLoadingDialogScene.Open(
+                operation, () => outcome += "success", () => outcome += "failure", () => outcome += "late", 10);
             player.WaitFor<UICommonLoadingDialogScene>().WaitForClosed<UICommonLoadingDialogScene>();
             double seconds = Math.Round(2 * (Clock.RealTime - start)) / 2;
             player.Wait(1);

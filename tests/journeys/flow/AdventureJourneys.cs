@@ -12,7 +12,8 @@ public sealed class AdventureJourneys
         using var player = Player.AtMainMenu();
         int level = RevivableLevel(from: 1), cost = StateAdventure.GetAdventureVitality(level);
         Assert.True(level <= Rules.ADResurrectionLevel);
-        player.StartLevel(level).TopOut().Click("Button_get_ad").Click("UIAdvertScene/Button_close").WaitForToast("ADNotAvaliable");
+        player.StartLevel(level).TopOut().Click("Button_get_ad").Click("UIAdvertScene/Button_close");
+        player.WaitForToast("ADNotAvaliable");
         Assert.NotNull(GameInit.Current.OfferedContinue);
 
         player.Click("Button_get_ad").WaitFor<UIAdvertScene>().WaitForClosed<UIResurrectionScene>();

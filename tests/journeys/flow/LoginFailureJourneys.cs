@@ -1,4 +1,5 @@
 using Vantrel.Dev;
+using Vantrel.Server;
 
 namespace Vantrel.Journeys;
 
@@ -36,6 +37,26 @@ public sealed class LoginFailureJourneys
         LoadingScene.Open(new LoadingTaskAutoLogin(new BrokenLogin()));
         player.WaitFor<UILoginScene>().Wait(1).WaitForToast("LoginFailed");
         Assert.False(player.Sees<UICommonLoadingScene>());
+    }
+
+    [Fact]
+    public void AForcedUpdateHoldsTheLoginUntilTheServerAcceptsThisVersionAgain()
+    {
+        var (folder, time) = (Directory.CreateTempSubdirectory("vantrel-"), new SteppedTime());
+        var settings = new GameSettings { NewestVersion = "99", OldestVersion = "99" };
+        using (var server = GameServer.Start(new ServerOptions(folder.FullName) { Time = time, Settings = settings }))
+        using (var player = Player.Launch(server.Address, time))
+        {
+            player.Click("Button_Start").Click("Button_guest").WaitFor<UICommonDialogScene>();
+            Assert.False(player.Sees("UICommonDialogScene/Button_close"));
+            settings.OldestVersion = KXData.Version;
+
+            // The splash comes again, and then an offer that can be put off.
+            player.Click("Button_Yes").WaitFor<UISplashScene>().Click("Button_No");
+            player.WaitUntil(() => Scenes.Current is nameof(MainScene) or nameof(GameScene)).Wait(1);
+        }
+
+        folder.Delete(recursive: true);
     }
 
     sealed class BrokenLogin : LoginInterface

@@ -11,9 +11,11 @@ internal sealed class FlowSheets : IGallerySource
         WindowSheet.Of<UIAdvertScene>(_ => ADTool.getInstance().ShowAD(null)),
         WindowSheet.Of<UICommonBackTopScene>(_ => { }, new SavedGame { Vitality = 24 }),
         WindowSheet.Of<UICommonBackTopScene>(player => player.Profile.BuyVitality(1), variant: "unlimited"),
-        WindowSheet.Of<UICommonDialogScene>(_ => UICommonDialogScene.OpenVitalityLowDialog(() => { }), new SavedGame { Vitality = 1 }),
+        WindowSheet.Of<UICommonDialogScene>(
+            _ => UICommonDialogScene.OpenVitalityLowDialog(() => { }), new SavedGame { Vitality = 1 }),
         WindowSheet.Of<UICommonDialogScene>(_ => UICommonDialogScene.ShowGemLowDialog(), variant: "notice"),
-        WindowSheet.Of<UICommonDialogScene>(_ => UICommonDialogScene.OpenCommonPrice("SkinNeon", "Skin", 150, null), variant: "price"),
+        WindowSheet.Of<UICommonDialogScene>(
+            _ => UICommonDialogScene.OpenCommonPrice("SkinNeon", "Skin", 150, null), variant: "price"),
     ];
 
     sealed class StalledLoad() : KXLoadingTaskScene(typeof(MainScene))

@@ -7,7 +7,8 @@ public static class WindowSheet
 
     /// <param name="open">Opens the window from the main menu of a returning player. Left out, it is simply opened.</param>
     /// <param name="variant">Tells a further picture of one window from the first.</param>
-    public static GallerySheet Of<T>(Action<Player>? open = null, SavedGame? saved = null, string? variant = null) where T : KXUIBase =>
+    public static GallerySheet Of<T>(Action<Player>? open = null, SavedGame? saved = null, string? variant = null)
+        where T : KXUIBase =>
         Sheet<T>(variant, player =>
         {
             player.Continue(saved);

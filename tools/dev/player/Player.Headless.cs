@@ -91,7 +91,8 @@ public sealed partial class Player : IDisposable
     static Player WithOwnGame(Uri? server, SteppedTime? time, string language, Action<Player> begin)
     {
         var folder = Directory.CreateTempSubdirectory("vantrel-");
-        var player = new Player(new HeadlessGame(language, folder.FullName, time, server)) { ownFolder = folder, server = server };
+        var game = new HeadlessGame(language, folder.FullName, time, server);
+        var player = new Player(game) { ownFolder = folder, server = server };
         try
         {
             begin(player);

@@ -11,7 +11,8 @@ public sealed partial class Player
 
     /// <summary>Waits until the first piece falls.</summary>
     public Player WaitForMatch() => WaitUntil(
-        () => !Scenes.IsLoading && GameInit.getInstance() is { HasStarted: true, IsOver: false } && Field.IsPieceInPlay, what: "a match");
+        () => !Scenes.IsLoading && GameInit.getInstance() is { HasStarted: true, IsOver: false } && Field.IsPieceInPlay,
+        what: "a match");
 
     /// <summary>Plays well, with the keys, until the match ends or a revive is offered.</summary>
     /// <param name="until">Stops earlier, at the first new piece at which it holds.</param>

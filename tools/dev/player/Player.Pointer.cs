@@ -20,7 +20,8 @@ public sealed partial class Player
 
     /// <summary>Clicks the button or row on which a label shows that text, among those under the named nodes.</summary>
     public Player ClickText(string text, params string[] under) => Click(
-        () => ActiveNodes().Where(node => node.GetComponent<LabelBase>()?.Text == text && LiesUnder(node, under)).Select(ClickableAround),
+        () => ActiveNodes().Where(node => node.GetComponent<LabelBase>()?.Text == text && LiesUnder(node, under))
+            .Select(ClickableAround),
         $"the text '{text}'");
 
     /// <summary>Clicks an input field and types over what it holds.</summary>
@@ -42,7 +43,8 @@ public sealed partial class Player
     static bool LiesUnder(SceneObject? node, ReadOnlySpan<string> names) =>
         names.IsEmpty || node is not null && LiesUnder(node.Parent, node.Name == names[^1] ? names[..^1] : names);
 
-    static SceneObject ClickableAround(SceneObject label) => (label.GetComponentInParent<IPointerClickHandler>() as Component)?.Owner ?? label;
+    static SceneObject ClickableAround(SceneObject label) =>
+        (label.GetComponentInParent<IPointerClickHandler>() as Component)?.Owner ?? label;
 
     static Vector2 PointOf(SceneObject node) => Pointers.ScreenPointOf(node.Transform);
 
@@ -58,7 +60,8 @@ public sealed partial class Player
         : $"the pointer meets {Pointers.HitTest(PointOf(node))?.Path ?? "nothing"} there";
 
     IEnumerable<string> TextsOf(string path) =>
-        Nodes(path).Select(node => node.GetComponent<InputField>()?.Text ?? node.GetComponent<LabelBase>()?.Text).OfType<string>();
+        Nodes(path).Select(node => node.GetComponent<InputField>()?.Text ?? node.GetComponent<LabelBase>()?.Text)
+            .OfType<string>();
 
     Player Click(Func<IEnumerable<SceneObject>> candidates, string what, bool twice = false)
     {

@@ -58,7 +58,9 @@ public sealed partial class Player
 
     /// <summary>Waits until a visible label of that name shows that text.</summary>
     public Player WaitForText(string node, string text) =>
-        WaitUntil(() => TextsOf(node).Contains(text), PatienceSeconds, () => $"{node} to read '{text}', not '{string.Join("', '", TextsOf(node))}'");
+        WaitUntil(
+            () => TextsOf(node).Contains(text), PatienceSeconds,
+            () => $"{node} to read '{text}', not '{string.Join("', '", TextsOf(node))}'");
 
     public Player WaitUntil(
         Func<bool> condition, double seconds = PatienceSeconds, [CallerArgumentExpression(nameof(condition))] string what = "") =>
@@ -80,7 +82,8 @@ public sealed partial class Player
 
     static int StepsIn(double seconds) => (int)Math.Ceiling(seconds * Clock.StepsPerSecond);
 
-    static T? Find<T>() where T : KXUIBase => Scenes.IsLoading ? null : OpenWindows.Select(host => host.UIBase).OfType<T>().LastOrDefault();
+    static T? Find<T>() where T : KXUIBase =>
+        Scenes.IsLoading ? null : OpenWindows.Select(host => host.UIBase).OfType<T>().LastOrDefault();
 
     static string Excerpt(LogEntry error) => string.Join('\n', error.StackTrace.Split('\n').Take(StackLines));
 
@@ -110,12 +113,13 @@ public sealed partial class Player
         var errors = controls.TakeErrors().Where(error => !expected.Any(error.Message.Contains)).ToList();
         return errors.Count == 0
             ? this
-            : throw Failure($"The game logged:\n{string.Join('\n', errors.Select(error => error.Message).Distinct())}\n{Excerpt(errors[0])}");
+            : throw Failure($"The game logged:\n{errors[0].Message}\n{Excerpt(errors[0])}");
     }
 
     JourneyException Failure(string message)
     {
         failed = true;
-        return new($"{message}\nIn {Scenes.Current}, with {string.Join(", ", OpenWindows.Select(host => host.Name))}. Last toast: {Toast}");
+        string windows = string.Join(", ", OpenWindows.Select(host => host.Name));
+        return new($"{message}\nIn {Scenes.Current}, with {windows}. Last toast: {Toast}");
     }
 }
