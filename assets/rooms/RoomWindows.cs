@@ -83,7 +83,7 @@ sealed class RoomWindows : IAssetModule
             Column(Icon("Glyph", "swords", 52).Tinted(Palette.Gold), Label("AttackScaleText", size: 40).Tinted(Palette.Gold))
                 .Spaced(0).Width(88).Right(Gap).Top(Gap + 6),
             Tick("OK", 124).At(88, -22).PoppingIn(),
-            Playfields.Bubbles(new(0, -30))));
+            Playfields.Bubbles(new(0, -48))));
 
     static Node CampPictures() =>
         Group("Camp", UIRoomScene.Camps.Select((_, camp) => Picture("Badge", $"camp_{camp}", 88))).Size(88);

@@ -11,7 +11,7 @@ internal sealed class RoomSheets : IGallerySource
     [
         WindowSheet.Of<UIRoomListScene>(player => BusyLobby(player)),
         WindowSheet.Of<UIRoomListScene>(player => player.OpenLobby(), variant: "empty"),
-        WindowSheet.Of<UIServerScene>(player => player.OpenLobby().Click("Button_Server")),
+        WindowSheet.Of<UIServerScene>(player => player.OpenLobby().Click("Button_Server").Wait(0.6)),
         WindowSheet.Of<UICreateRoomScene>(player => player.OpenLobby().Click("Button_create")),
         WindowSheet.Of<UIRoomPasswordScene>(player => BusyLobby(player).ClickText(Locked)),
         WindowSheet.Of<UIRoomScene>(player => Chat(Gather(player))),
