@@ -89,7 +89,7 @@ public sealed class RoomConnection : IDisposable
         }
         finally
         {
-            // These two only fail with the connection, and the stream of notices has told why.
+            // What these two throw follows from the end of the connection, whose cause is known by now.
             requests.Writer.TryComplete();
             await sending.WaitAsync(TimeInterval).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             _ = timing.ContinueWith(task => task.Exception, TaskScheduler.Default);
@@ -98,8 +98,17 @@ public sealed class RoomConnection : IDisposable
 
     async Task SendRequests(HubConnection hub)
     {
-        await foreach (var request in requests.Reader.ReadAllAsync())
-            await hub.SendAsync(RoomWire.Request, request);
+        try
+        {
+            await foreach (var request in requests.Reader.ReadAllAsync())
+                await hub.SendAsync(RoomWire.Request, request);
+        }
+        catch when (hub.State == HubConnectionState.Connected)
+        {
+            // No later request may overtake one that could not be sent.
+            failure = DisconnectCause.Exception;
+            await hub.StopAsync();
+        }
     }
 
     async Task KeepTime(HubConnection hub)

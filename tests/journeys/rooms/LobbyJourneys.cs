@@ -62,7 +62,9 @@ public sealed class LobbyJourneys : IDisposable
     public void BubblesShowOnTheirSendersSeatAndSurviveBadMessages()
     {
         player.OpenLobby().CreateRoom("Den");
-        player.Click("Button_emoji").Click("Button_Mask").Click("Button_emoji").ClickText("Good luck!").WaitForClosed<UIEmojiScene>();
+        player.Click("Button_emoji").WaitFor<UIEmojiScene>().Wait(0.1).Host.Click(new Vector2(540, 1500));
+        player.WaitUntil(() => !player.Sees("EmojiPanel"));
+        player.Click("Button_emoji").ClickText("Good luck!").WaitForClosed<UIEmojiScene>();
         Assert.Equal("Good luck!", player.Text("Text/Text"));
 
         var bus = KXEventManager.getInstance();

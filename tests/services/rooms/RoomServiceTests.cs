@@ -94,66 +94,75 @@ public sealed class RoomServiceTests : IDisposable
     }
 
     [Fact]
-    public void AMalformedOrOversizedRequestHarmsOnlyItsSender()
+    public async Task MalformedRequestsAreDroppedAloneAndAHugeOneEndsItsConnection()
     {
-        var (master, member) = (Guest().Create("Den"), Guest().Join("Den"));
-        member.Send(new SetListedKeys(null!)).Send(new SendCall(1, null!, null!, false)).Send(new JoinRoom("Den", "", null!));
-        member.Call("PO", new string('x', RoomWire.CallContentLength + 1)).Next<ServiceError>();
-        member.Call("PO", "sound");
-        Assert.Equal(new CallReceived(member.Actor, 1, "PO", "sound"), master.Next<CallReceived>());
+        var master = Guest().Create("Den");
+        using var hostile = await JoinByHand();
+        string[] requests =
+        [
+            "null", "7", "{}", """{"$type":"other"}""", """{"$type":"call"}""", """{"$type":"listedKeys","Keys":[null]}""",
+            """{"$type":"roomProperty","Key":"Camp2","Value":{}}""", """{"$type":"join","Name":null,"Password":"","Player":{}}""",
+            Call(new string('x', RoomWire.CallContentLength + 1)), Call("sound"),
+        ];
+        await Say(hostile, [.. requests.Select(Invocation)]);
+        Assert.Equal(new CallReceived(Sender: 2, 1, "PO", "sound"), master.Next<CallReceived>());
 
-        member.Call("PO", new string('x', 100_000)).Next<Disconnected>();
-        Assert.Equal(new PlayerLeft(member.Actor, master.Actor), master.Next<PlayerLeft>());
+        await Say(hostile, Invocation(Call(new string('x', 20_000))));
+        Assert.Equal(new PlayerLeft(2, master.Actor), master.Next<PlayerLeft>());
+
+        static string Call(string content) =>
+            $$"""{"$type":"call","Sender":1,"Channel":1,"Name":"PO","Content":"{{content}}","ToMaster":false}""";
     }
+
+    [Fact]
+    public void ARequestThatCannotBeSentEndsTheConnection() =>
+        Assert.Equal(DisconnectCause.Exception, Guest().Create("Den").Call("PO", null!).Next<Disconnected>().Cause);
 
     [Fact]
     public async Task AStalledClientIsDroppedAndDelaysNobody()
     {
-        var listener = Guest().Create("Den");
-        using var stalled = new ClientWebSocket { Options = { Proxy = null } };
-        stalled.Options.SetRequestHeader("Authorization", $"Bearer {RoomGuest.LogIn(Server).Session}");
-        await stalled.ConnectAsync(new Uri($"ws://{Server.Authority}/{RoomWire.HubPath}"), CancellationToken.None);
-        string[] greeting =
-        [
-            """{"protocol":"json","version":1}""",
-            """{"type":4,"invocationId":"1","target":"Listen","arguments":[]}""",
-            """{"type":1,"target":"Request","arguments":[{"$type":"join","Name":"Den","Password":"","Player":{}}]}""",
-        ];
-        await Say(greeting);
-        int stalledActor = listener.Next<PlayerEntered>().Member.Actor;
+        const int rounds = 8, callsEach = 1500;
+        int received = 0;
+        var reader = new RoomGuest(RoomGuest.LogIn(Server), _ => Interlocked.Increment(ref received)).Create("Den");
+        using var stalled = await JoinByHand();
+        int stalledActor = reader.Next<PlayerEntered>().Member.Actor;
 
-        // One sender after another, since each may only send so much.
-        string filler = new('<', RoomWire.CallContentLength - 8);
-        for (int round = 0; round < 8; round++)
+        // It keeps its connection alive, but never reads.
+        using var pings = new Timer(_ => Say(stalled, """{"type":6}""").ContinueWith(ping => ping.Exception), null, 0, 1000);
+
+        // Long calls fill the sockets' buffers and short ones the queue. Each sender may only send so much.
+        for (int round = 0; round < rounds; round++)
         {
             var sender = Guest().Join("Den");
-            for (int i = 0; i < 1500; i++)
-                sender.Call($"{i}", filler);
-            sender.Send(new LeaveRoom());
-            await Say("""{"type":6}""");
-            for (int i = 0; i < 1500; i++)
-                Assert.Equal($"{i}", listener.Next<CallReceived>().Name);
-            sender.Next<RoomLeft>();
+            for (int i = 0; i < callsEach; i++)
+                sender.Call("PO", new string('<', round < 2 ? RoomWire.CallContentLength : 1));
+            sender.Send(new LeaveRoom()).Next<RoomLeft>();
+            Assert.True(SpinWait.SpinUntil(() => received == (round + 1) * callsEach, RoomGuest.Patience));
         }
 
-        Assert.True(SpinWait.SpinUntil(() => !IsSeated(stalledActor), RoomGuest.Patience));
-
-        Task Say(params string[] messages) => stalled
-            .SendAsync(Encoding.UTF8.GetBytes(string.Concat(messages.Select(text => text + '\u001e'))), WebSocketMessageType.Text, true, default)
-            .ContinueWith(_ => { }, TaskScheduler.Default);
+        reader.Next<PlayerLeft>(exit => exit.Actor == stalledActor);
     }
 
     public void Dispose() => backend.Dispose();
 
     static EntryError Refusal(RoomGuest guest, EntryRequest request) => guest.Send(request).Next<EntryRefused>().Error;
 
-    bool IsSeated(int actor)
+    static string Invocation(string request) => $$"""{"type":1,"target":"Request","arguments":[{{request}}]}""";
+
+    static Task Say(WebSocket socket, params string[] messages) => Task.Run(() => socket.SendAsync(
+        Encoding.UTF8.GetBytes(string.Concat(messages.Select(text => text + '\u001e'))), WebSocketMessageType.Text, true, default));
+
+    /// <summary>A member of "Den" that has no client to keep it to the rules.</summary>
+    async Task<WebSocket> JoinByHand()
     {
-        var visitor = Guest();
-        var members = visitor.Send(new JoinRoom("Den", "", [])).Next<RoomJoined>().Members;
-        visitor.Send(new LeaveRoom()).Next<RoomLeft>();
-        visitor.Dispose();
-        return members.Any(member => member.Actor == actor);
+        var socket = new ClientWebSocket { Options = { Proxy = null } };
+        socket.Options.SetRequestHeader("Authorization", $"Bearer {RoomGuest.LogIn(Server).Session}");
+        await socket.ConnectAsync(new Uri($"ws://{Server.Authority}/{RoomWire.HubPath}"), CancellationToken.None);
+        await Say(socket,
+            """{"protocol":"json","version":1}""",
+            """{"type":4,"invocationId":"1","target":"Listen","arguments":[]}""",
+            Invocation("""{"$type":"join","Name":"Den","Password":"","Player":{}}"""));
+        return socket;
     }
 
     RoomGuest Guest() => new(Server);

@@ -24,7 +24,8 @@ internal sealed class RemotePlayerCommand : IDevCommand
         var lines = ReadLines();
         try
         {
-            using var script = new ScriptedPlayer(Player.AtMainMenu(new SavedGame { Name = name }, server));
+            var time = new SteppedTime(DateTimeOffset.UtcNow);
+            using var script = new ScriptedPlayer(Player.AtMainMenu(new SavedGame { Name = name }, server, time));
             while (!lines.IsCompleted)
             {
                 if (lines.TryTake(out string? line))
