@@ -29,9 +29,9 @@ public sealed partial class KXPhoton
 
     public bool getRoomGaming(RoomInfo room) => KXPhotonMatch.getRoomGaming(room);
 
-    public int getRoomVersion(RoomInfo room) => KXDataReadTool.readInt(getRoomCustomProperties(room, KXPhotonMatch.RoomVersion));
+    public int getRoomVersion(RoomInfo room) => room.Properties.IntegerOf(KXPhotonMatch.RoomVersion);
 
-    public int getCareerId(RoomInfo room) => KXDataReadTool.readInt(getRoomCustomProperties(room, KXPhotonMatch.RoomCareerKey));
+    public int getCareerId(RoomInfo room) => room.Properties.IntegerOf(KXPhotonMatch.RoomCareerKey);
 
     public string getRoomCustomProperties(RoomInfo room, string key) => room.Properties.TextOf(key);
 

@@ -47,7 +47,7 @@ public sealed partial class KXPhoton
         PhotonData.PhotonRPCRoomAnimStart => sender == getMasterPlayer(),
         PhotonData.PhotonRPCOperation => RecordData.Parse(content)?.Pid == sender.ActorNumber,
         PhotonData.PhotonRPCEmojiEmoji or PhotonData.PhotonRPCEmojiText =>
-            KXDataReadTool.readInt(content.Split(' ', 2)[0]) == sender.ActorNumber,
+            content.StartsWith($"{sender.ActorNumber} ", StringComparison.Ordinal),
         _ => false,
     };
 

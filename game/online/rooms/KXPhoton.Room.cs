@@ -41,9 +41,9 @@ public sealed partial class KXPhoton
 
     public string getEnemyImage(RoomPlayer? player) => getPlayerCustomData(player, KXPhotonMatch.PlayerImage);
 
-    public int getEnemyCountry(RoomPlayer? player) => KXDataReadTool.readInt(getPlayerCustomData(player, KXPhotonMatch.PlayerCountry));
+    public int getEnemyCountry(RoomPlayer? player) => player?.Properties.IntegerOf(KXPhotonMatch.PlayerCountry) ?? 0;
 
-    public int getEnemyScore(RoomPlayer? player) => KXDataReadTool.readInt(getPlayerCustomData(player, KXPhotonMatch.PlayerScore));
+    public int getEnemyScore(RoomPlayer? player) => player?.Properties.IntegerOf(KXPhotonMatch.PlayerScore) ?? 0;
 
     public string getEnemyPlayfabId(RoomPlayer player) => player.NickName;
 
@@ -69,7 +69,7 @@ public sealed partial class KXPhoton
 
     public int getSkin()
     {
-        int skin = KXDataReadTool.readInt(Client.Room?.Info.Properties.TextOf(RoomKeys.Skin));
+        int skin = Client.Room?.Info.Properties.IntegerOf(RoomKeys.Skin) ?? DefaultSkin;
         return KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(skin) is null ? DefaultSkin : skin;
     }
 

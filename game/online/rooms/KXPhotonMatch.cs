@@ -46,7 +46,7 @@ public static class KXPhotonMatch
     /// <summary>Empty when the room has none. The password itself never leaves the server.</summary>
     public static string getRoomPassword(RoomInfo room) => room.Properties.TextOf(RoomPassword);
 
-    public static bool getRoomGaming(RoomInfo room) => KXDataReadTool.readBool(room.Properties.TextOf(RoomGaming));
+    public static bool getRoomGaming(RoomInfo room) => room.Properties.IntegerOf(RoomGaming) == 1;
 
     // Anything else, from a peer, could pass for several roles and make the room look full.
     static string AvatarOf(string image) => image == KXPlayFab.MaleAvatar ? image : DefaultAvatar;

@@ -26,14 +26,15 @@ public sealed class RoomMatchJourneys : IDisposable
         guest.Knock(Room, "S3CRET");
         guest.WaitForToast("PasswordWrong");
         guest.Knock(Room, Password);
-        guest.WaitForText("Text_Camp", "B");
+        guest.WaitFor(nameof(UIRoomScene));
+        guest.WaitForText("Dropdown_Team/Label", "B");
         guest.Choose("Dropdown_Team", "D");
         host.Choose("Dropdown_Team", "C");
 
         Start(host, guest);
+        host.WaitForNode("Emoji/Emoji/Image");
         guest.Click("Button_emoji");
         guest.Click("EmojiContent/Image_Emoji");
-        host.WaitForNode("Emoji/Emoji/Image");
         Each([host, guest], player => player.PlayUntilAllHaveGarbage());
         var (won, lost) = Finish(winner: host, loser: guest);
         Assert.Equal(new Dictionary<int, int> { [1] = 2, [2] = 3 }, won.Camps);
@@ -46,8 +47,7 @@ public sealed class RoomMatchJourneys : IDisposable
 
         Each([host, guest], player => player.Click("UIRoomScene/Button_close"));
         Each([host, guest], player => player.WaitForMainMenu());
-        Assert.Null(host.WatchReplay());
-        Assert.Null(guest.WatchReplay());
+        Assert.All([host, guest], player => Assert.Null(player.WatchReplay()));
     }
 
     [Fact]
@@ -59,8 +59,11 @@ public sealed class RoomMatchJourneys : IDisposable
         founder.Dispose(); // The master leaves in the room.
         ada.WaitForNode("Button_start");
         Each([ben, cleo, dan], Enter);
-        cleo.Choose("Dropdown_Team", "A");
-        dan.Choose("Dropdown_Team", "B");
+        dan.WaitForText("Dropdown_Team/Label", "D");
+        dan.Choose("Dropdown_Team", "C");
+        dan.CatchUp();
+        ben.WaitForText("Dropdown_Team/Label", "B");
+        ben.Choose("Dropdown_Team", "A");
 
         Each([ben, cleo, dan], player => player.Click("Button_ready"));
         ada.StartMatch(players: 4);
@@ -68,15 +71,20 @@ public sealed class RoomMatchJourneys : IDisposable
         Each([ben, cleo, dan], player => player.WaitForMatch());
         Each([ben, cleo, dan], player => player.PlayPieces(3));
         CatchUp(ada, ben, cleo, dan);
-        ben.Dispose(); // In mid-match.
-        var (won, _) = Finish(winner: cleo, loser: dan);
-        Assert.Equal([0, 1, 0, 1], won.Camps.OrderBy(camp => camp.Key).Select(camp => camp.Value));
+        var (leaver, stayer) = (ben.ReportMatch(), cleo.ReportMatch());
+        AssertMirrors(leaver, stayer);
+        Assert.Equal([0, 0, 2, 2], stayer.Camps.OrderBy(camp => camp.Key).Select(camp => camp.Value));
+        Assert.Null(stayer.Won);
+        ben.Dispose(); // In mid-match. With both of its players gone, camp A has lost.
+        Each([cleo, dan], player => player.WaitFor(nameof(UIGameOverWinScene)));
 
         BackToRoom(cleo, dan);
+        dan.Choose("Dropdown_Team", "D");
         using var hostile = new RoomGuest(server.Address).Join(Room).SetOwn(RoomKeys.Camp, 77).SetOwn(RoomKeys.Ready, 1);
         Start(cleo, dan, others: 1);
+        Each([cleo, dan], player => player.Expect("[ActionBlockOperation.Operation]"));
         Each([cleo, dan], player => player.PlayPieces(6));
-        Attack(hostile, victim: won.Self);
+        Attack(hostile, victim: stayer.Self);
         Assert.Equal(DisconnectCause.DisconnectByServerLogic, hostile.Next<Disconnected>().Cause);
         Each([cleo, dan], player => player.PlayPieces(3));
         CatchUp(cleo, dan);

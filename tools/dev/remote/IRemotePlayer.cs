@@ -6,6 +6,9 @@ namespace Vantrel.Dev;
 /// </summary>
 public interface IRemotePlayer : IDisposable
 {
+    /// <inheritdoc cref="Player.Expect"/>
+    void Expect(string error);
+
     void Click(string node);
 
     /// <param name="window">The name of a window's class.</param>

@@ -21,6 +21,8 @@ internal sealed class ScriptedPlayer : IRemotePlayer
 
     static KXPhoton Rooms => KXPhoton.Current;
 
+    public void Expect(string error) => player.Expect(error);
+
     public void Click(string node) => player.Click(node);
 
     public void WaitFor(string window) =>
@@ -82,8 +84,7 @@ internal sealed class ScriptedPlayer : IRemotePlayer
     {
         trace.Dispose();
         using var replayed = new MatchTrace();
-        using var run = MatchRun.LatestReplay(player.Game);
-        run.Start().Finish();
+        player.WatchLatestReplay().WaitUntil(() => replayed.Won is not null, seconds: 600);
         return trace.FindDifference(replayed);
     }
 
