@@ -19,9 +19,9 @@ public sealed class LevelJourneys
     [InlineData(59, "flashlight and speed-up")]
     [InlineData(63, "ice")]
     [InlineData(71, "all clears")]
-    public void ALevelIsWonAtAPersonsPace_AndNotByDoingNothing(int level, string kind)
+    public void ALevelIsWonAtAPersonsPace_NotByDoingNothing_AndReplaysExactly(int level, string kind)
     {
-        var check = LevelCheck.Of(level);
+        var check = LevelCheck.Of(level, replay: true);
 
         Assert.True(check.Passed, $"{kind}: {check.Line}");
     }

@@ -35,7 +35,8 @@ public sealed class ReplayJourneys
         player.ClickControl("Button_exit").WaitForMainMenu();
         Assert.Equal(before, Progress());
 
-        (int, int, int, int) Progress() => (Index.getAllFileCount(), player.Profile.AI, player.Profile.Gem, player.Profile.Vitality);
+        (int, int, int, int) Progress() =>
+            (Index.getAllFileCount(), player.Profile.AI, player.Profile.Gem, player.Profile.Vitality);
 
         int MatchTimeInASecond()
         {

@@ -56,7 +56,8 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
 
         bool PlayUntilOffer()
         {
-            player.WaitUntil(() => match.IsOver || match.OfferedContinue is not null || Seconds() > LongestSeconds, 2 * LongestSeconds);
+            player.WaitUntil(
+                () => match.IsOver || match.OfferedContinue is not null || Seconds() > LongestSeconds, 2 * LongestSeconds);
             return match.OfferedContinue is not null;
         }
     }

@@ -30,7 +30,8 @@ internal sealed class LevelsCommand : IDevCommand
             if (given.GetValue(share) is null && processes > 1)
                 return Spread(levels.Length, processes);
             var mine = levels.Where((_, i) => i % processes == (given.GetValue(share) ?? 0));
-            return mine.Count(level => !Report(LevelCheck.Of(level, given.GetValue(everySeed), given.GetValue(replay)))) == 0 ? 0 : 1;
+            var checks = mine.Select(level => LevelCheck.Of(level, given.GetValue(everySeed), given.GetValue(replay)));
+            return checks.Count(check => !Report(check)) == 0 ? 0 : 1;
         });
         return command;
     }

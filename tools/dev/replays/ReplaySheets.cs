@@ -7,8 +7,10 @@ internal sealed class ReplaySheets : IGallerySource
         WindowSheet.Of<UIReplayListScene>(OpenFilledList),
         WindowSheet.Of<UIReplayListScene>(variant: "empty"),
         WindowSheet.Of<UIReplayScene>(player => Watch(player, level: 4).Wait(8).Click("Button_mask")),
-        WindowSheet.Of<UIReplayScene>(player => Watch(player, level: 10).Wait(8).ClickControl("Button_play").Wait(3), variant: "paused"),
-        WindowSheet.Of<UIReplayScene>(player => Watch(player, level: 1).WaitUntil(() => GameInit.Current.IsOver, 60).Wait(3), variant: "over"),
+        WindowSheet.Of<UIReplayScene>(
+            player => Watch(player, level: 10).Wait(8).ClickControl("Button_play").Wait(3), variant: "paused"),
+        WindowSheet.Of<UIReplayScene>(
+            player => Watch(player, level: 1).WaitUntil(() => GameInit.Current.IsOver, 60).Wait(3), variant: "over"),
     ];
 
     static void OpenFilledList(Player player)

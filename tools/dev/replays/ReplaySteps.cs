@@ -8,7 +8,8 @@ public static class ReplaySteps
     /// <summary>Starts the newest replay from anywhere, and returns when its controls are there.</summary>
     public static Player WatchLatestReplay(this Player player)
     {
-        StateReplay.GoToReplay(KXTVRecordFileTool.getInstance().getRecordFile(0) ?? throw new JourneyException("Nothing was recorded."));
+        var latest = KXTVRecordFileTool.getInstance().getRecordFile(0);
+        StateReplay.GoToReplay(latest ?? throw new JourneyException("Nothing was recorded."));
         return player.WaitForReplay();
     }
 
