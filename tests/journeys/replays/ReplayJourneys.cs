@@ -63,7 +63,7 @@ public sealed class ReplayJourneys
             new LevelAttempt(Level: 5, Seed: 1, Pace: 100).Play(player);
         ReplaySteps.AddEntry(Index.getRecordFile(0)!.Value.Filename, ReplaySteps.LevelHeader(1));
 
-        Assert.StartsWith("at 0.5x, player 1, lock 1:", ReplayCheck.FindDrift(player, live));
+        Assert.StartsWith("at 0.5x, player 1, lock 1:", ReplayCheck.FindDrift(player.Expect("error record data"), live));
     }
 
     [Theory]
