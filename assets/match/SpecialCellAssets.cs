@@ -46,9 +46,11 @@ internal sealed class SpecialCellAssets : IAssetModule
 
     static Node Muncher() => Group("Muncher", WorldSprite("Body", "special-muncher")).Animated(
         new Motion("Lurk", loop: true).Rotate("Body", (0, -5), (0.6f, 5), (1.2f, -5)),
-        new Motion("EatMan_eat").Scale("Body", (0, 1.5f, 1.5f), (0.15f, 1.3f, 0.7f), (0.3f, 1, 1.25f), (0.45f, 1.2f, 0.8f), (0.6f, 1, 1)));
+        new Motion("EatMan_eat")
+            .Scale("Body", (0, 1.5f, 1.5f), (0.15f, 1.3f, 0.7f), (0.3f, 1, 1.25f), (0.45f, 1.2f, 0.8f), (0.6f, 1, 1)));
 
-    static Node Flash(Color color, float size) => Group("Flash", WorldSprite("Glow", "fx-glow", MatchOrder.Flash).Tinted(color).Scaled(size))
+    static Node Flash(Color color, float size) => Group("Flash",
+        WorldSprite("Glow", "fx-glow", MatchOrder.Flash).Tinted(color).Scaled(size))
         .Animated(new Motion("Flash").Scale("Glow", (0, 0.4f), (0.15f, 1, Ease.OutQuad)).Alpha("Glow", (0.1f, 1), (0.45f, 0)));
 
     static Node Beam(Color color, float length, float degrees) => Group("Beam", Group("Turned",

@@ -71,7 +71,8 @@ internal sealed class StageAssets : IAssetModule
     static Motion Flap(Motion motion, float from, float until, int beats, float degrees)
     {
         Keyframe<float>[] Keys(float raised) =>
-            [.. Enumerable.Range(0, 2 * beats + 1).Select(i => new Keyframe<float>(float.Lerp(from, until, i / (2f * beats)), i % 2 * raised))];
+            [.. Enumerable.Range(0, 2 * beats + 1)
+                .Select(i => new Keyframe<float>(float.Lerp(from, until, i / (2f * beats)), i % 2 * raised))];
         return motion.Rotate("LimbLeft", Keys(-degrees)).Rotate("LimbRight", Keys(degrees));
     }
 
@@ -83,7 +84,8 @@ internal sealed class StageAssets : IAssetModule
         Caption("Text_cooldown", "BossNextAttack").Outlined().Width(226).Right(28).Top(1316),
         Bar("ProgressCD", Tone.Amber, 28).Width(210).Right(36).Top(1368),
         Playfields.Digits("Damage", places: 3, height: 96).At(Perch * Camera.PixelsPerUnit + new Vector2(0, 130))
-            .Animated(new Motion("Rise").Move("", (0, 0, 0), (0.8f, 0, 120, Ease.OutQuad)).Alpha("", (0, 1), (0.5f, 1), (0.8f, 0))).Hidden(),
+            .Animated(new Motion("Rise").Move("", (0, 0, 0), (0.8f, 0, 120, Ease.OutQuad))
+                .Alpha("", (0, 1), (0.5f, 1), (0.8f, 0))).Hidden(),
         Group("SpeechBubbleAvatar",
             Solid("Tail", Color.White, corner: 8).Size(56).Right(-22).At(0, -70).Rotated(45),
             Solid("Bubble", Color.White, corner: 44),

@@ -24,9 +24,11 @@ public sealed class LevelTestRobotStatis : KXSingletonComponent<LevelTestRobotSt
     {
         mRunning = false;
         var match = GameInit.Current;
-        var bag = new LevelTestRobotStatisBag(
-            match.Adventure, win, match.GetSelfGrid()!.Value.GridPlayerData.AI, match.GameTimeMS / 1000, (float)FPSWhole / FPSCount);
-        KXLogTool.e("LevelTestRobotStatis.OnGameOver", "Level:{0} win:{1} Memory:{2}", bag.Level, win, LevelTestRobotStatisWriter.UsedMemory);
+        int interval = match.GetSelfGrid()!.Value.GridPlayerData.AI;
+        var bag = new LevelTestRobotStatisBag(match.Adventure, win, interval, match.GameTimeMS / 1000, (float)FPSWhole / FPSCount);
+        KXLogTool.e(
+            "LevelTestRobotStatis.OnGameOver", "Level:{0} win:{1} Memory:{2}",
+            bag.Level, win, LevelTestRobotStatisWriter.UsedMemory);
         mWriter.Write(bag);
     }
 

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Vantrel.Game;
 
-/// <summary>The profile log of one run. Every write holds all its matches, so a line that failed is written with the next.</summary>
+/// <summary>The profile log of one run. Every write holds all its matches, so a line that failed is not lost.</summary>
 public sealed class LevelTestRobotStatisWriter
 {
     readonly string mFileName;

@@ -6,6 +6,9 @@ public sealed class LauncherData(
 {
     const float ShotSeconds = 0.2f;
 
+    readonly BlockType mBlockType = blockType;
+    readonly sbyte mCount = count;
+    readonly string mEffectName = effect_name;
     readonly Vector2 mPos = KXSeekTool.seek(launcher.Transform, "AttackPos")!.Position;
 
     public SharedGrid mSharedGrid { get; } = sharedGrid;
@@ -16,7 +19,7 @@ public sealed class LauncherData(
 
     public void Launcher()
     {
-        BlockTypeHelp.OnBorn(blockType, mSharedGrid, count, effect_name, mPos, ShotSeconds);
+        BlockTypeHelp.OnBorn(mBlockType, mSharedGrid, mCount, mEffectName, mPos, ShotSeconds);
         mSharedGrid.RefreshHint();
     }
 

@@ -47,7 +47,8 @@ public sealed class Boss : Component
         SceneObject? parent, int id, int player_attack, int boss_life, int boss_attack_line, string boss_attack_effect,
         long cd_start, long cd, KXCancellationToken token)
     {
-        KXLogTool.d("Boss.Create", "id:{0} attack:{1} boss_life:{2} cd_start:{3} cd:{4}", id, player_attack, boss_life, cd_start, cd);
+        KXLogTool.d(
+            "Boss.Create", "id:{0} attack:{1} boss_life:{2} cd_start:{3} cd:{4}", id, player_attack, boss_life, cd_start, cd);
         string template = RowOf(id).Template;
         if (await KXAssetTool.CreateSceneObject(template, token, parent, Vector2.Zero) is not { } body)
             return null;
@@ -58,7 +59,8 @@ public sealed class Boss : Component
         return boss;
     }
 
-    public async Task Init(int id, int boss_life, int player_attack, int boss_attack_line, string boss_attack_effect, long cd_start, long cd)
+    public async Task Init(
+        int id, int boss_life, int player_attack, int boss_attack_line, string boss_attack_effect, long cd_start, long cd)
     {
         (Conf, mLife, mLifeMax, mPlayerAttackScale) = (RowOf(id), boss_life, boss_life, player_attack);
         (AttackEffect, BossAttackLine, CDStart, CDNormal) = (boss_attack_effect, boss_attack_line, cd_start, cd);
@@ -74,7 +76,8 @@ public sealed class Boss : Component
     {
         if (StateM.getCurStateType() is { } current)
         {
-            if (PriorityOf(current, "cur_state:{0} error") is not { } now || PriorityOf(typeof(T), "next_state:{0} error") is not { } next)
+            if (PriorityOf(current, "cur_state:{0} error") is not { } now
+                || PriorityOf(typeof(T), "next_state:{0} error") is not { } next)
                 return;
             if (next <= now && next != BossStatePriority.BossStatePriorityIdle)
                 return;

@@ -6,7 +6,8 @@ public sealed class BossStateAppear : BossState
 {
     const int PollMilliseconds = 100;
 
-    protected override void OnEnable() => KXEventManager.getInstance().RegisterEvent(GameEvents.GameEventBossAppearStart, Introduce);
+    protected override void OnEnable() =>
+        KXEventManager.getInstance().RegisterEvent(GameEvents.GameEventBossAppearStart, Introduce);
 
     protected override void OnDisable()
     {

@@ -11,7 +11,8 @@ public sealed class BossStateAttack : BossState
     SharedGrid mSharedGrid = null!;
     Vector2 mAttackPos;
 
-    protected override void OnCreate() => (mSharedGrid, mAttackPos) = (GameInit.getInstance()!.GetSelfGrid()!, mBoss.PositionOf("AttackPos"));
+    protected override void OnCreate() =>
+        (mSharedGrid, mAttackPos) = (GameInit.getInstance()!.GetSelfGrid()!, mBoss.PositionOf("AttackPos"));
 
     protected override void OnEnable()
     {
@@ -23,7 +24,8 @@ public sealed class BossStateAttack : BossState
     {
         if (MatchTime >= mAttackTime)
         {
-            mSharedGrid.Value.GridInit.OnAttack(mBoss.AttackEffect, null, mAttackPos, Vector2.One, mBoss.BossAttackLine, false, 1);
+            mSharedGrid.Value.GridInit.OnAttack(
+                mBoss.AttackEffect, null, mAttackPos, Vector2.One, mBoss.BossAttackLine, false, 1);
             mAttackTime = null;
         }
         else if (mAttackTime is null && !mBoss.Animator.IsPlaying(Animation))

@@ -18,9 +18,10 @@ public sealed class BossStateHit : BossState
             return;
         var global = KXEngineAdapter.GlobalData;
         int first = Level.BossAttack, most = Level.BossAttackMax;
-        if (first < most && mBoss.DifficultyState == BossDifficultyState.eNormal && mBoss.LifePercent <= global.BossAttackScaleLife1)
+        var (reached, life) = (mBoss.DifficultyState, mBoss.LifePercent);
+        if (first < most && reached == BossDifficultyState.eNormal && life <= global.BossAttackScaleLife1)
             Raise(BossDifficultyState.eUP1, (first + most) / 2, global.GameModeDifficultySoundSpeed1);
-        else if (first < most && mBoss.DifficultyState == BossDifficultyState.eUP1 && mBoss.LifePercent <= global.BossAttackScaleLife2)
+        else if (first < most && reached == BossDifficultyState.eUP1 && life <= global.BossAttackScaleLife2)
             Raise(BossDifficultyState.eUP2, most, global.GameModeDifficultySoundSpeed2);
         else
             mBoss.ChangeState<BossStateIdle>();

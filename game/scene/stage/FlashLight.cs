@@ -63,7 +63,8 @@ public sealed class FlashLight : KXPixelTexture
         base.onDeactivate();
     }
 
-    protected override void OnEnable() => KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
+    protected override void OnEnable() =>
+        KXEventManager.getInstance().RegisterEvent<bool>(GameEvents.GameEventGameOver, OnGameOver);
 
     protected override void OnLateUpdate()
     {
@@ -95,7 +96,8 @@ public sealed class FlashLight : KXPixelTexture
 
     void LightCone(float sway)
     {
-        double left = Math.Tan((_light_degree / 2 - sway) / 180 * Math.PI), right = Math.Tan((_light_degree / 2 + sway) / 180 * Math.PI);
+        double left = Math.Tan((_light_degree / 2 - sway) / 180 * Math.PI);
+        double right = Math.Tan((_light_degree / 2 + sway) / 180 * Math.PI);
         for (int row = 0; row < _H; row++)
         {
             int below = _Light_Point_Y - row;

@@ -20,8 +20,8 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
     public LevelOutcome Play()
     {
         // The holes in garbage are seeded from the clock, so a run repeats only without the random flight of spent vitality.
-        using var player = Player.AtMainMenu(
-            new SavedGame { Level = Level, Also = profile => profile.AddInfiniteVitality(minutes: 60, nameof(LevelAttempt), "") });
+        var saved = new SavedGame { Level = Level, Also = profile => profile.AddInfiniteVitality(60, nameof(LevelAttempt), "") };
+        using var player = Player.AtMainMenu(saved);
         return ChecksReplay ? PlayAndWatch(player) : Play(player);
     }
 

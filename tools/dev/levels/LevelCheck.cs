@@ -7,7 +7,7 @@ public sealed record LevelCheck(bool Passed, string Line)
 {
     const int Seeds = 5, BeginnerPace = 600, ExpertPace = 300, LastLevel = 100;
 
-    /// <summary>Milliseconds between operations, for a player who improves along the way: from 20 to 40 pieces a minute.</summary>
+    /// <summary>Milliseconds between operations, for a player who improves along the way.</summary>
     public static int PaceOf(int level) => (int)float.Lerp(BeginnerPace, ExpertPace, Math.Min(1, (float)level / LastLevel));
 
     /// <param name="level">The level's number.</param>
@@ -20,9 +20,10 @@ public sealed record LevelCheck(bool Passed, string Line)
             var outcomes = Play(level, everySeed, replay);
             var best = outcomes.Find(outcome => outcome.Won) ?? outcomes[^1];
             var idle = new LevelAttempt(level, Seed: 1, Pace: 0) { ChecksReplay = replay }.Play();
-            string line = $"{level} {best} at {best.Attempt.Pace} ms; idle {(idle.Won ? "WINS" : "is out")} after {idle.Seconds} s";
+            string line = $"{level} {best} at {PaceOf(level)} ms"
+                + $"; idle {(idle.Won ? "WINS" : "is out")} after {idle.Seconds} s";
             if (everySeed)
-                line += "; seeds " + string.Join(' ', outcomes.Select(outcome => $"{(outcome.Won ? '+' : '-')}{outcome.Seconds}"));
+                line += "; seeds " + string.Join(' ', outcomes.Select(game => $"{(game.Won ? '+' : '-')}{game.Seconds}"));
             var check = new LevelCheck(best.Won && !idle.Won, line);
             return replay ? check.WithReplaysOf([.. outcomes, idle, (idle.Attempt with { Revives = 1 }).Play()]) : check;
         }

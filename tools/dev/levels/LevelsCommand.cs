@@ -42,7 +42,7 @@ internal sealed class LevelsCommand : IDevCommand
         return check.Passed;
     }
 
-    /// <summary>Runs this command again in several processes, which take the levels in turn, and prints their lines in order.</summary>
+    /// <summary>Reruns this command in several processes, which take the levels in turn; the lines stay in order.</summary>
     static int Spread(int levels, int processes)
     {
         var workers = Enumerable.Range(0, processes).Select(StartWorker).ToList();
@@ -58,7 +58,8 @@ internal sealed class LevelsCommand : IDevCommand
 
     // The first argument is this program's assembly, which dotnet runs.
     static Process StartWorker(int share) => Process.Start(
-        new ProcessStartInfo("dotnet", [.. Environment.GetCommandLineArgs(), "--share", $"{share}"]) { RedirectStandardOutput = true })!;
+        new ProcessStartInfo("dotnet", [.. Environment.GetCommandLineArgs(), "--share", $"{share}"])
+        { RedirectStandardOutput = true })!;
 
     static int[] AllLevels()
     {
@@ -73,7 +74,8 @@ internal sealed class LevelsCommand : IDevCommand
         foreach (string range in result.Tokens.Select(token => token.Value))
         {
             string[] ends = range.Split('-', 2);
-            if (int.TryParse(ends[0], out int from) && int.TryParse(ends[^1], out int to) && from >= 1 && from <= to && to <= last)
+            if (int.TryParse(ends[0], out int from) && int.TryParse(ends[^1], out int to)
+                && from >= 1 && from <= to && to <= last)
                 levels.AddRange(Enumerable.Range(from, to - from + 1));
             else
                 result.AddError($"'{range}' is no level or range of levels within 1-{last}.");

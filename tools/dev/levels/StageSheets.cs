@@ -13,14 +13,17 @@ internal sealed class StageSheets : IGallerySource
         ("Chaos", 73, 16),
     ];
 
-    static readonly (string Name, int Level)[] Bosses = [("Grumble", 20), ("Cinder", 30), ("Murk", 40), ("Gale", 80), ("Nox", 100)];
+    static readonly (string Name, int Level)[] Bosses =
+        [("Grumble", 20), ("Cinder", 30), ("Murk", 40), ("Gale", 80), ("Nox", 100)];
 
     public IEnumerable<GallerySheet> Sheets =>
     [
         .. Stages.Select(stage => new GallerySheet($"Stage{stage.Name}", game => Play(game, stage.Level).Wait(stage.Seconds))),
-        .. Enumerable.Range(1, SkinCount).Select(skin => new GallerySheet($"StageCellsSkin{skin}", game => ShowCells(game, skin))),
+        .. Enumerable.Range(1, SkinCount)
+            .Select(skin => new GallerySheet($"StageCellsSkin{skin}", game => ShowCells(game, skin))),
         .. Bosses.Select(boss => new GallerySheet($"Boss{boss.Name}", game => Wound(Play(game, boss.Level).Wait(12)))),
-        new("BossEntrance", game => Arrive(game, 10).OpenLevel(10).WaitUntil(() => Boss?.Animator.IsPlaying("Appear") == true).Wait(0.9)),
+        new("BossEntrance", game => Arrive(game, 10).OpenLevel(10)
+            .WaitUntil(() => Boss?.Animator.IsPlaying("Appear") == true).Wait(0.9)),
         new("BossSpeech", game => Arrive(game, 70).OpenLevel(70).WaitFor<UIClickScene>().Wait(4)),
         new("BossBeaten", game => Play(game, 10).WaitUntil(() => GameInit.Current.IsOver, seconds: 200).Wait(1.2)),
     ];
@@ -41,7 +44,8 @@ internal sealed class StageSheets : IGallerySource
     static void ShowCells(HeadlessGame game, int skin)
     {
         var run = MatchRun.Versus(game, MatchRun.Computers(1, interval: 10_000), skin: skin).Start();
-        var special = KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>().Where(block => block.Template is not null).ToList();
+        var special = KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>()
+            .Where(block => block.Template is not null).ToList();
         var grid = run.Local.Value.Grid;
         game.Host.Await(Task.WhenAll(run.Match.CellManager.Load(special.Select(block => block.Id), skin)));
         foreach (var (x, cell) in special.Where(block => !block.Overlay).Index())
