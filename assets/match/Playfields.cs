@@ -6,6 +6,10 @@ namespace Vantrel.Assets;
 /// </summary>
 internal sealed class Playfields(int skin, int players)
 {
+    /// <summary>The parts of a match that the guide can put in the spotlight.</summary>
+    public const string StackSpotlight = "SpotlightStack", HoldSpotlight = "SpotlightHold";
+    public const string GarbageSpotlight = "SpotlightGarbage", RivalSpotlight = "SpotlightRival";
+
     const float Unit = Camera.PixelsPerUnit;
     const float FieldWidth = GameConf.g_Column * GameConf.g_Cell_w_i, FieldHeight = GameConf.g_Row * GameConf.g_Cell_h_i;
     const float FieldTop = 218, FieldBottom = 1418, LeftColumn = 100, RightColumn = 939;
@@ -28,7 +32,11 @@ internal sealed class Playfields(int skin, int players)
 
         // With more than one opponent the right-hand column is theirs alone.
         var next = players > 2 ? Next(LeftColumn, top: 440, width: 152, pitch: 92, 0.54f) : Next(RightColumn, FieldTop, 226, 102, 0.68f);
-        return grid.Add(Group("HoldNext", Hold(), next));
+        const float Left = -FieldWidth / 2, Bottom = -FieldHeight / 2 - 16;
+        return grid.Add(
+            Group("HoldNext", Hold(), next),
+            Spotlight(StackSpotlight, new Rect(Left - 16, Bottom, FieldWidth + 32, 5 * GameConf.g_Cell_h_i)),
+            Spotlight(GarbageSpotlight, new Rect(Left - 68, Bottom, 64, BallCount * GameConf.g_Cell_h_i + 32)));
     }
 
     Node Opponent(int number)
@@ -44,7 +52,8 @@ internal sealed class Playfields(int skin, int players)
             .Size(226, 52).Scaled(1 / scale).At(0, plate);
         var camp = CampBadge().Scaled(0.8f / scale).At(0, FieldHeight / 2 - 30 / scale);
         return Field(centre, scale, computer, Bubbles(new Vector2(-60 / scale, 0)).Scaled(0.8f / scale), camp)
-            .Add(NamePlate(width: 226, scale).At(0, plate / Unit));
+            .Add(NamePlate(width: 226, scale).At(0, plate / Unit))
+            .Add(Spotlight(RivalSpotlight, new Rect(-FieldWidth / 2 - 50, -FieldHeight / 2 - 40, FieldWidth + 100, FieldHeight + 240)));
     }
 
     Node Field(Vector2 centre, float scale, params Node[] panels)
@@ -65,7 +74,7 @@ internal sealed class Playfields(int skin, int players)
     }
 
     Node Hold() => Preview("Hold", "MatchHold", LeftColumn, FieldTop, width: 152, height: 196)
-        .Add(Group("Hold").At(0, -1.22f).Scaled(0.56f));
+        .Add(Group("Hold").At(0, -1.22f).Scaled(0.56f), Spotlight(HoldSpotlight, new Rect(-88, -208, 176, 220)));
 
     Node Next(float x, float top, float width, float pitch, float scale) =>
         Preview("Next", "MatchNext", x, top, width, height: 84 + pitch * GameConf.g_Next_Count).Add(
@@ -83,6 +92,10 @@ internal sealed class Playfields(int skin, int players)
         .Size(width, 52).Scaled(1 / Unit / scale).NoHits();
 
     Node SidePanel(string name, params Node[] children) => Sliced(name, $"side-panel_{skin}").Add(children);
+
+    /// <summary>Marks the corners of an area, which is given in pixels from the parent.</summary>
+    static Node Spotlight(string name, Rect area) =>
+        Group(name, Group("LowerLeft").At(area.Min / Unit), Group("UpperRight").At(area.Max / Unit));
 
     static Node PlateText(string name, string text) => Label(name, text, 30).AlignLeft().Set<LabelBase>(label => label.Ellipsis = true);
 

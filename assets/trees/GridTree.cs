@@ -56,7 +56,8 @@ sealed class GridTree(TreeVariables variables)
         Sequence(new ConditionReplay { SharedGrid = grid }, UntilSuccess(ApplyDueRecords())),
         Race(
             Repeat(Selector(ComputerMoves(), PlayerMoves())),
-            UntilSuccess(Sequence(Gravity(), ApplyQueue()))));
+            UntilSuccess(Sequence(Gravity(), ApplyQueue())),
+            UntilSuccess(new ConditionGuideTouchFloor { SharedGrid = grid })));
 
     TreeTask Gravity() => Optional(new ActionBlockFallDown { SharedGrid = grid, BlockDirection = queue });
 

@@ -10,9 +10,15 @@ internal sealed class MatchTrees : IAssetModule
         new ActionInitGame(),
         new ActionPreloadGameEffect(),
         new ActionPlayBg(),
-        If(new ConditionGuideNeedMapRoll(), new ActionGuideMapRoll()),
+        Selector(
+            Sequence(new ConditionGuideMatch(), new ActionGameBeginGuideInit()),
+            If(new ConditionGuideNeedMapRoll(), new ActionGuideMapRoll())),
         If(new ConditionNeedBossAppear(), new ActionBossAppear()),
-        new KXActionStartAnim { AnimatorName = MatchSceneAssets.ReadyBanner, AnimationName = "Show" },
+        If(Not(new ConditionReplay2()), new GuideGameDialog(), new GuideGameTarget(), new ActionGuideGameModeStart()),
+        If(Not(new ConditionGuideMatch()), new KXActionStartAnim { AnimatorName = MatchSceneAssets.ReadyBanner, AnimationName = "Show" }),
+
+        // A level's own tutorial may be showing the player round.
+        UntilSuccess(Not(new ConditionGuideUIOpened { UIName = nameof(UIMaskScene) })),
         new ActionAwaitStartTime(),
         new KXActionDestroyObject { ObjectName = MatchSceneAssets.ReadyBanner },
         new ActionStartGrid()));

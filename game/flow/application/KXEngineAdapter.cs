@@ -28,6 +28,7 @@ public sealed class KXEngineAdapter : KXEngineAPP
     public KXEngineAdapter() : base(enable_log: false)
     {
         ADTool.getInstance();
+        GuideTool.purge();
     }
 
     /// <summary>The first read must be on the main thread; the row then outlives restarts of the engine's services.</summary>

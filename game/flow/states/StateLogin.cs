@@ -23,7 +23,7 @@ public sealed class StateLogin : KXState
         KXAnalyticsTool.getInstance().LogCustomEvent(success ? "loginSuccess" : "loginFailed");
         if (!success)
             faile_cb?.Invoke();
-        else
+        else if (!GuideTool.getInstance().StartGuide(GuideTool.GuideType.eBinginer))
             KXWWWTool.getInstance().GetStateM().changeTo<StateMain>();
         return success;
     }

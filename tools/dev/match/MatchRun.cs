@@ -83,7 +83,11 @@ public sealed class MatchRun : IDisposable
         host.Await(Scenes.Load(nameof(GameScene)));
         if (Playback is null)
             OpenHud();
-        host.RunUntil(() => Match.HasStarted);
+        host.RunUntil(() =>
+        {
+            KXUITool.getInstance().getUIBase<UICommonGuideDialogScene>()?.RobotClick();
+            return Match.HasStarted;
+        });
         return this;
     }
 

@@ -9,8 +9,8 @@ public sealed partial class Player
 
     static bool IsPlayOver => GameInit.Current.IsOver || GameInit.Current.OfferedContinue is not null;
 
-    /// <summary>Waits until the first piece falls.</summary>
-    public Player WaitForMatch() => WaitUntil(
+    /// <summary>Waits until the first piece falls, dismissing what the guide says before.</summary>
+    public Player WaitForMatch() => WaitPastSpeeches(
         () => !Scenes.IsLoading && GameInit.getInstance() is { HasStarted: true, IsOver: false } && Field.IsPieceInPlay,
         what: "a match");
 

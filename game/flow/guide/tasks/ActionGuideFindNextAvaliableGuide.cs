@@ -1,0 +1,6 @@
+namespace Vantrel.Game;
+
+public sealed class ActionGuideFindNextAvaliableGuide : TreeTask
+{
+    protected override void OnStart() => GuideTool.getInstance().StartGuide();
+}

@@ -1,0 +1,23 @@
+namespace Vantrel.Game;
+
+/// <summary>What the guide's windows and the tasks that open them have in common.</summary>
+internal static class GuideWindows
+{
+    public static bool IsSpeaking => KXUITool.getInstance().getUI<UICommonGuideDialogScene>() is not null;
+
+    /// <summary>The one window of that class: the open one, unless it is to be made afresh.</summary>
+    public static Task<T?> Obtain<T>(bool afresh) where T : KXUIBase
+    {
+        var windows = KXUITool.getInstance();
+        if (afresh)
+            windows.closeUIIfExit<T>();
+        return windows.getUI<T>() is null ? windows.openUI<T>() : windows.GetUIBaseWithWait<T>();
+    }
+
+    /// <summary>Has the guide say lines of the guide table, a page each.</summary>
+    public static void Say(IReadOnlyList<string> keys, bool closeAble) =>
+        UICommonGuideDialogScene.Open(keys.Select(TextOf).ToList(), keys.Select(XlsxHelp.getGuideVoice), closeAble);
+
+    static string TextOf(string key) => KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxGuide>(key)?.Text
+        ?? throw new InvalidDataException($"The guide table has no line '{key}'.");
+}

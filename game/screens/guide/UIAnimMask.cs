@@ -1,0 +1,80 @@
+namespace Vantrel.Game;
+
+/// <summary>Paints a dimming with a rectangular hole, which closes in from the edges to its place.</summary>
+public sealed class UIAnimMask : KXPixelTexture
+{
+    public const byte Alpha = 168;
+
+    /// <summary>A hole on its way. The worker clears it on arrival, unless another has replaced it meanwhile.</summary>
+    sealed record Move(Rect mRect, double mStartTime, float TotalAnimTime);
+
+    (int Width, int Height) mSize;
+    RawImage mRawImage = null!;
+    Action? mFinishCB;
+    Move? move;
+
+    /// <param name="rawImage">Shows the dimming.</param>
+    /// <param name="rect">The hole's final place, in texels.</param>
+    /// <param name="cb">Runs once the hole is there; until then the image blocks taps.</param>
+    /// <param name="anim_time">Seconds.</param>
+    public static UIAnimMask Create(RawImage rawImage, Rect rect, Action? cb, float anim_time)
+    {
+        var (width, height) = ((int)rawImage.Transform.Size.X, (int)rawImage.Transform.Size.Y);
+        if (rawImage.GetComponent<UIAnimMask>() is not { } mask)
+        {
+            mask = rawImage.Owner.AddComponent<UIAnimMask>();
+            Array.Fill(mask._buffs = new byte[width * height], Alpha);
+            rawImage.Texture = mask._texture = new Texture(width, height, TextureFormat.Alpha8);
+            mask._texture.SetPixels(mask._buffs);
+        }
+
+        mask.Init(rawImage, (width, height), rect, cb, anim_time);
+        return mask;
+    }
+
+    public void Init(RawImage rawImage, (int Width, int Height) size, Rect rect, Action? cb, float anim_time)
+    {
+        (mRawImage, mSize, mFinishCB) = (rawImage, size, cb);
+        rawImage.HitTarget = true;
+        Volatile.Write(ref move, new Move(rect, Clock.RealTime, anim_time));
+    }
+
+    public bool GetAnimOver() => Volatile.Read(ref move) is null;
+
+    protected override void MainWork() { }
+
+    protected override void ThreadWork()
+    {
+        if (Volatile.Read(ref move) is not { } current)
+            return;
+        double progress = current.TotalAnimTime == 0 ? 1 : Math.Min((Clock.RealTime - current.mStartTime) / current.TotalAnimTime, 1);
+        Paint(current.mRect, progress);
+        if (progress >= 1)
+            Interlocked.CompareExchange(ref move, null, current);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!mRawImage.HitTarget || !GetAnimOver())
+            return;
+        mRawImage.HitTarget = false;
+        mFinishCB?.Invoke();
+    }
+
+    /// <summary>The texels of one axis that lie strictly between the hole's edges.</summary>
+    static (int First, int Count) Between(float min, float max, int size, double progress)
+    {
+        int first = Math.Clamp((int)Math.Floor(progress * min) + 1, 0, size);
+        int end = Math.Clamp((int)Math.Ceiling(size - progress * (size - max)), first, size);
+        return (first, end - first);
+    }
+
+    void Paint(Rect hole, double progress)
+    {
+        var columns = Between(hole.Left, hole.Right, mSize.Width, progress);
+        var rows = Between(hole.Bottom, hole.Top, mSize.Height, progress);
+        Array.Fill(_buffs!, Alpha);
+        for (int row = rows.First; row < rows.First + rows.Count; row++)
+            Array.Clear(_buffs!, row * mSize.Width + columns.First, columns.Count);
+    }
+}
