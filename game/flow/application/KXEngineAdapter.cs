@@ -21,7 +21,8 @@ public sealed class KXEngineAdapter : KXEngineAPP
             typeof(UILoadingBGScene), typeof(UIRegisterScene), typeof(UIRewardScene), typeof(UIRewardADScene),
             typeof(UICommonBackTopScene), typeof(UIResurrectionScene), typeof(UILotteryScene), typeof(UICaptureScene),
             typeof(UIShareScene), typeof(UICourceScene), typeof(UIEmojiScene), typeof(UILanguageScene), typeof(LoadingScene),
-            typeof(UIShopScene), typeof(UIUseVitalityScene),
+            typeof(UIShopScene), typeof(UIUseVitalityScene), typeof(UICommonGuideDialogScene), typeof(UICommonGuideHintScene),
+            typeof(UIMaskScene),
         ];
     }
 

@@ -7,7 +7,7 @@ public sealed class FirstLaunchJourneys
     /// <summary>Also played in the real window, so it uses only the pointer and the keys.</summary>
     internal static void FromTheSplashToTheSecondLevel(Player player)
     {
-        player.WaitFor<UISplashScene>().Click("Button_Start").Click("Button_guest");
+        player.WaitFor<UISplashScene>().Click("Button_Start").Click("Button_guest").FollowTutorial();
         player.Click("Button_female").Type("InputField", "Mira").Click("Button_Confirm").Click("Button_new");
         player.Click("UICountryScene/Button_close").WaitForText("UIMainScene/Text_name", "Mira");
 
@@ -34,7 +34,7 @@ public sealed class FirstLaunchJourneys
     public void PopUpsThatWereLeftWaitingDoNotOpenLater()
     {
         using var player = Player.Launch();
-        player.Click("Button_Start").Click("Button_guest").WaitFor<UISetAvatarScene>();
+        player.Click("Button_Start").Click("Button_guest").FollowTutorial().WaitFor<UISetAvatarScene>();
         player.Profile.SetCountry(2);
         KXWWWTool.getInstance().GetStateM().changeTo<StatePVP>();
         Array.ForEach(Enum.GetValues<GuideTypes>(), player.Profile.FinishGuide);
