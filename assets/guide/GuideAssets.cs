@@ -10,7 +10,8 @@ internal sealed class GuideAssets : IAssetModule
 
         // The picture leaves the playfield bright, so that the player sees what the highlighted key does.
         Window<UIMaskScene>(WindowLayer.GuideMask, () => Overlay(
-            RawPicture("Image").Set<RawImage>(image => (image.Texture, image.Color) = (Art("guide-dimming")?.Texture, Color.Black))));
+            RawPicture("Image").Set<RawImage>(image => (image.Texture, image.Color) = (Art("guide-dimming")?.Texture, Color.Black)),
+            Sliced("Rim", "guide-rim").Size(0).NoHits().Hidden()));
     }
 
     // It covers the middle of the playfield: below a new piece, and above the stack.
@@ -21,7 +22,7 @@ internal sealed class GuideAssets : IAssetModule
         Caption("Text_continue", "GuideContinue").Tinted(Palette.Violet).AlignRight().Left(300).Right(44).Bottom(24),
         Group("Tag", Solid("Plate", Palette.Rose, corner: 28), Label("Text_name", "GuideName", 34).Inset(12, 0))
             .Size(150, 56).Left(290).Top(-30),
-        Pip().At(-385, -10)).Size(1030, 290).At(0, 215).NoHits().PoppingIn();
+        Pip().Scaled(0.92f).At(-400, -10)).Size(1030, 290).At(0, 215).NoHits().PoppingIn();
 
     static Node Pip() => Group("Speaker",
         Glow(400),

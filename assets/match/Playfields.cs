@@ -35,7 +35,7 @@ internal sealed class Playfields(int skin, int players)
         const float Left = -FieldWidth / 2, Bottom = -FieldHeight / 2 - 16;
         return grid.Add(
             Group("HoldNext", Hold(), next),
-            Spotlight(StackSpotlight, new Rect(Left - 16, Bottom, FieldWidth + 32, 5 * GameConf.g_Cell_h_i)),
+            Spotlight(StackSpotlight, new Rect(Left - 16, Bottom, FieldWidth + 32, 6 * GameConf.g_Cell_h_i)),
             Spotlight(GarbageSpotlight, new Rect(Left - 68, Bottom, 64, BallCount * GameConf.g_Cell_h_i + 32)));
     }
 

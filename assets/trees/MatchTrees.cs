@@ -15,7 +15,9 @@ internal sealed class MatchTrees : IAssetModule
             If(new ConditionGuideNeedMapRoll(), new ActionGuideMapRoll())),
         If(new ConditionNeedBossAppear(), new ActionBossAppear()),
         If(Not(new ConditionReplay2()), new GuideGameDialog(), new GuideGameTarget(), new ActionGuideGameModeStart()),
-        If(Not(new ConditionGuideMatch()), new KXActionStartAnim { AnimatorName = MatchSceneAssets.ReadyBanner, AnimationName = "Show" }),
+        If(
+            Not(new ConditionGuideMatch()),
+            new KXActionStartAnim { AnimatorName = MatchSceneAssets.ReadyBanner, AnimationName = "Show" }),
 
         // A level's own tutorial may be showing the player round.
         UntilSuccess(Not(new ConditionGuideUIOpened { UIName = nameof(UIMaskScene) })),

@@ -6,6 +6,7 @@ namespace Vantrel.Game;
 public sealed class UIMaskScene : KXUIBase
 {
     const string Head = "UIMaskScene.Init";
+    const float RimWidth = 10;
 
     /// <summary>The window whose widget is copied; none for a spotlight.</summary>
     static string? mUIName;
@@ -57,7 +58,12 @@ public sealed class UIMaskScene : KXUIBase
 
         mAnimFinishCB = cb;
         Vector2 corner = OnMask(node.GetChild(0)), size = OnMask(node.GetChild(1)) - corner;
-        mAnimMask = UIAnimMask.Create(Dimming, new Rect((int)corner.X, (int)corner.Y, (int)size.X, (int)size.Y), mAnimFinishCB, 0);
+        var hole = new Rect((int)corner.X, (int)corner.Y, (int)size.X, (int)size.Y);
+        mAnimMask = UIAnimMask.Create(Dimming, hole, mAnimFinishCB, 0);
+
+        var rim = get("Rim");
+        rim.SetActive(true);
+        (rim.Transform.Size, rim.Transform.Position) = (hole.Size + new Vector2(2 * RimWidth), hole.Center * Transform.WorldScale);
     }
 
     public override void onExit() => mAnimMask?.CancelSelf();

@@ -44,6 +44,7 @@ internal sealed class WindowControls : IControls
         {
             Key.Backspace => "BackSpace",
             Key.Enter => "Return",
+            Key.LeftShift => "Shift_L",
             Key.Space or <= Key.Z => $"{key}".ToLowerInvariant(),
             _ => $"{key}",
         };
