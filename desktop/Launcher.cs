@@ -1,3 +1,4 @@
+using System.Runtime.Loader;
 using System.Data.Common;
 using Microsoft.AspNetCore.Http;
 using Vantrel.Server;
@@ -11,6 +12,7 @@ internal static class Launcher
     {
         dataFolder = Path.GetFullPath(dataFolder ?? Device.DefaultDataFolder);
         using var folderLock = Claim(dataFolder);
+        CompileAhead(dataFolder);
         using var window = new GameWindow();
         Log.Written += WriteToConsole;
         using var builtIn = new BuiltInServer(dataFolder, TimeProvider.System, Log.Exception);
@@ -42,6 +44,13 @@ internal static class Launcher
         {
             throw new StartupException($"The server could not start: {exception.Message}");
         }
+    }
+
+    // The runtime notes what a start compiles, and at the next start compiles that on another core while the window opens.
+    static void CompileAhead(string dataFolder)
+    {
+        AssemblyLoadContext.Default.SetProfileOptimizationRoot(dataFolder);
+        AssemblyLoadContext.Default.StartProfileOptimization("startup.profile");
     }
 
     static IDisposable Claim(string folder)
