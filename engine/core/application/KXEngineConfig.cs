@@ -24,6 +24,12 @@ public sealed class KXEngineConfig : KXSingleTonAsset<KXEngineConfig>
     /// <summary>The 32 digits that encipher local caches. Files written under one key cannot be read under another.</summary>
     public string CipherKey = "";
 
+    /// <summary>Lets <see cref="KXUpdateTool"/> do its work.</summary>
+    public bool HotUpdate;
+
+    /// <summary>The host of the update file server.</summary>
+    public string UpdateHost = "127.0.0.1";
+
     public static int MainThreadId => MainThread.Id;
     public static bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 }

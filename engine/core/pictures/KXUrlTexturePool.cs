@@ -48,6 +48,8 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
     /// </summary>
     public async Task<bool> GetTexture(RawImage? image, string url, CancellationToken token, string? url_path)
     {
+        if (token.IsCancellationRequested)
+            return false;
         var reference = image?.Owner.GetOrAddComponent<KXUrlTextureRef>();
         reference?.WantedUrl = url;
         image?.Color = image.Color.WithAlpha(0);

@@ -2,9 +2,11 @@ namespace Vantrel.Engine.Tests;
 
 public sealed class UrlTextureTests : UiScene
 {
+    readonly FileServer server = new();
+
     static string Source => Path.Combine(Device.PackagedFolder, "picture.png");
     static KXUrlTexturePool Pool => KXUrlTexturePool.getInstance();
-    static string Url => new Uri(Source).AbsoluteUri;
+    string Url => server.Url + "/picture.png";
 
     [Fact]
     public void ImagesShareAPictureUntilTheLastOfThemHasGone()
@@ -14,6 +16,7 @@ public sealed class UrlTextureTests : UiScene
         Assert.Equal([true, true], Host.Await(Task.WhenAll(Show(first), Show(second))));
         var texture = first.Texture!;
         Assert.Same(texture, second.Texture);
+        Assert.Single(server.Requests);
 
         foreach (var image in new[] { first, second })
         {
@@ -34,17 +37,19 @@ public sealed class UrlTextureTests : UiScene
         Assert.True(Host.Await(Show(NewImage())));
 
         string stray = Path.Combine(KXLRUFileTool.getInstance().OutputFolder, "stray");
-        File.Move(Source, stray);
+        File.WriteAllText(stray, "");
+        Assert.False(File.Exists(KXLRUFileTool.getInstance().OutputLRU));
         KXLRUFileTool.purge();
         KXUrlTexturePool.purge();
         Assert.True(Host.Await(Show(NewImage())));
         Assert.False(File.Exists(stray));
+        Assert.Equal(2, server.Requests.Count);
     }
 
     [Fact]
     public void APackagedPictureIsShownUnlessItsCallerGaveUp()
     {
-        Publish();
+        AtomicFile.Write(Source, Picture());
         var image = NewImage();
         var token = KXCancellationTokenComponent.Get(image);
         Assert.True(Host.Await(Pool.GetStreamingTexture(image.Owner, "picture", true, true, token)));
@@ -54,9 +59,17 @@ public sealed class UrlTextureTests : UiScene
         Assert.False(Host.Await(Pool.GetStreamingTexture(NewImage().Owner, "picture", true, true, token)));
     }
 
-    static void Publish() => AtomicFile.Write(Source, new Texture(8, 4).EncodePng());
+    public override void Dispose()
+    {
+        server.Dispose();
+        base.Dispose();
+    }
+
+    static byte[] Picture() => new Texture(8, 4).EncodePng();
+
+    void Publish() => server.Files["picture.png"] = Picture();
 
     RawImage NewImage() => new SceneObject("Avatar", Canvas).AddComponent<RawImage>();
 
-    static Task<bool> Show(RawImage image) => Pool.GetUrlTexture(image.Owner, Url, KXCancellationTokenComponent.Get(image));
+    Task<bool> Show(RawImage image) => Pool.GetUrlTexture(image.Owner, Url, KXCancellationTokenComponent.Get(image));
 }

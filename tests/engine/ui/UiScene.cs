@@ -22,7 +22,7 @@ public abstract class UiScene : IDisposable
     protected HeadlessHost Host => run.Host;
     protected static KXEventManager Events => KXEventManager.getInstance();
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         var errors = Host.Errors.Select(error => error.Message).ToList();
         run.Dispose();
