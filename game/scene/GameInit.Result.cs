@@ -9,7 +9,8 @@ public sealed partial class GameInit
     const int NoCamp = -1;
     const float ResultDelaySeconds = 2;
 
-    readonly List<GridPlayerData> mPlaying = [];
+    /// <summary>Who is still playing, by camp. A camp leaves with its last player.</summary>
+    readonly Dictionary<int, List<GridPlayerData>> mCampPlayers = [];
     readonly List<Boss> mBoss = [];
 
     /// <summary>The match is decided, and its clock has stopped.</summary>
@@ -46,13 +47,15 @@ public sealed partial class GameInit
     void OnGridLose(SharedGrid grid)
     {
         var loser = grid.Value.GridPlayerData;
-        if (!mPlaying.Remove(loser))
+        if (!mCampPlayers.TryGetValue(loser.Camp, out var allies) || !allies.Remove(loser))
             return;
-        int[] camps = [.. mPlaying.Select(player => player.Camp).Distinct()];
+        if (allies.Count == 0)
+            mCampPlayers.Remove(loser.Camp);
+        int[] camps = [.. mCampPlayers.Keys];
         KXLogTool.d("GameInit.OnGridLose", "id :{0} camp:{1} left camp.count:{2}", loser.ID, loser.Camp, camps.Length);
         if (camps is [int winner])
             GameOver(winner == GetSelfGrid()?.Value.GridPlayerData.Camp, winner);
-        else if (camps is [] || grid.Value.IsLocal && !camps.Contains(loser.Camp))
+        else if (camps is [] || grid.Value.IsLocal && allies.Count == 0)
             GameOver(false, NoCamp);
     }
 
@@ -68,6 +71,7 @@ public sealed partial class GameInit
 
     IEnumerator OpenUIOver(bool win)
     {
+        KXLogTool.d("GameInit.OpenUIOver", "level_now:{0} win:{1}", Adventure, win);
         yield return Wait.Seconds(ResultDelaySeconds);
         Bus.SendEvent(GameEvents.EventGameOver, win, GetSelfGrid()!.Value.GridStatis);
         Data.FinishRecord();

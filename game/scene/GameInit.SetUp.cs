@@ -18,9 +18,8 @@ public sealed partial class GameInit
         CellManager = SceneObject.FindInScene("BlockCellManager")!.AddComponent<BlockCellManager>();
         await WhileLoading(Task.WhenAll(CellManager.Init(Adventure, SkinConf.Id)));
 
-        var digits = new Sprite[10];
-        for (int i = 0; i < digits.Length; i++)
-            digits[i] = await Require(KXAssetTool.LoadSubSprite(ComboDigits, $"{ComboDigits}_{i}", Token), ComboDigits);
+        var digits = ScoreController.LoadDigits(ComboDigits, Token);
+        await WhileLoading(digits);
 
         var hint = new BlockHintTool(GetSelfGrid()!.Value.GridPos);
         await WhileLoading(hint.LoadSprites(SkinConf.Id, Token));
@@ -29,7 +28,7 @@ public sealed partial class GameInit
         foreach (var grid in Data.Grids)
         {
             grid.Value.CellManager = CellManager;
-            grid.Value.ComboScore.Init(false, digits);
+            grid.Value.ComboScore.Init(false, digits.Result);
             grid.Value.GridInit.InitOver();
         }
 
@@ -43,8 +42,10 @@ public sealed partial class GameInit
 
         string template = $"{(IsReplay ? SkinConf.ReplayGrid : SkinConf.Grid)}_{Data.GridDatas.Count}";
         var position = IsReplay ? Vector2.Zero : Transform.Position;
-        mGridGO = await Require(KXAssetTool.CreateSceneObject(template, Token, Owner, position), template);
-        var tree = await Require(KXAssetTool.LoadAsync<TreeAsset>(external_behavior_name, Token), external_behavior_name);
+        mGridGO = await Require(KXAssetTool.CreateSceneObject(template, Token, Owner, position), "mGridGo == null", template);
+        var tree = await Require(
+            KXAssetTool.LoadAsync<TreeAsset>(external_behavior_name, Token),
+            " external_behavior:{0} error", external_behavior_name);
         foreach (var (i, playfield) in mGridGO.Children.Index())
             AddGrid(playfield, Data.GridDatas[i], tree);
     }
@@ -59,13 +60,17 @@ public sealed partial class GameInit
         grid.Speed = Data.Speed;
         controller.Init(player, tree);
         Data.Grids.Add(controller.SharedGrid);
-        mPlaying.Add(player);
+        mCampPlayers.TryAdd(player.Camp, []);
+        mCampPlayers[player.Camp].Add(player);
     }
 
-    async Task<T> Require<T>(Task<T?> load, string address) where T : class
+    async Task<T> Require<T>(Task<T?> load, string error, string address) where T : class
     {
         await WhileLoading(load);
-        return load.Result ?? throw new InvalidOperationException($"'{address}' could not be loaded.");
+        if (load.Result is { } asset)
+            return asset;
+        KXLogTool.eReport("GameInit.InitGame", error, address);
+        throw new InvalidOperationException($"'{address}' could not be loaded.");
     }
 
     // A load that is abandoned with the scene ends quietly, and the set-up must not go on after it.

@@ -32,9 +32,7 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
 
     public KXXlsxLevel? LevelConf { get; private set; }
 
-    public KXXlsxSkin SkinConf =>
-        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(Data.Skin)
-        ?? KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(1)!.Value;
+    public KXXlsxSkin SkinConf => SkinOrDefault(Data.Skin);
 
     public int GameTimeMS => MatchClock.GameTimeMS();
     public bool IsReplay => MatchClock is GameTimeReplay;
@@ -50,6 +48,11 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
     GameTimeInterface MatchClock => Data.mGameTimeTool;
     bool IsStepping => !IsOver && OfferedContinue is null;
     static KXEventManager Bus => KXEventManager.getInstance();
+
+    /// <summary>A skin's row, or the first skin's when it has none.</summary>
+    public static KXXlsxSkin SkinOrDefault(int skin) =>
+        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(skin)
+        ?? KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxSkin>(1)!.Value;
 
     public SharedGrid? GetSelfGrid() => Data.Grids.Find(static grid => grid.Value.IsLocal);
 
@@ -118,8 +121,10 @@ public sealed partial class GameInit : KXSingleTonComponentNoCreate<GameInit>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (BehaviorTree.Globals.Find<SharedGame>(SharedGameGlobalKey) == SharedGame)
-            BehaviorTree.Globals.Replace(SharedGameGlobalKey, new SharedGame());
+        if (BehaviorTree.Globals.Find<SharedGame>(SharedGameGlobalKey) != SharedGame)
+            return;
+        KXLogTool.d("GameInit.OnDestroy", "clear global variable Game");
+        BehaviorTree.Globals.Replace(SharedGameGlobalKey, new SharedGame());
     }
 
     protected override void OnUpdate()

@@ -51,7 +51,12 @@ public sealed partial class GridInit
 
     void OnBlockClear(CellPos cell, BlockType old, BlockType left, float bossAttackScale)
     {
+        KXLogTool.d(
+            "GridInit.OnBlockClear", "index:{0} old_value:{1} new_value:{2} boss_attack_scale:{3}",
+            cell, old, left, bossAttackScale);
         OnBlockRemove(cell);
+
+        // Before any blast, which may take what is left of the cell as well.
         if (!left.IsEmpty)
             OnBlockCreate(cell, left);
         if (old.OriginalType != left.OriginalType)

@@ -10,10 +10,12 @@ public sealed partial class GridInit
     readonly List<BlockCell> mBottomCells = [];
     IEnumerator<int>? mMapRollRoutine;
     int mRollWaitSteps;
+    int? mRollSound;
 
     /// <summary>Rolls the board up through the level's map, or down for a negative count.</summary>
     public void StartMapRoll(int rows)
     {
+        KXLogTool.d("GridInit._StartMapRoll", "row:{0}", rows);
         mMapRollRoutine = RollMap(rows);
         mRollWaitSteps = 0;
         AdvanceMapRoll();
@@ -44,11 +46,27 @@ public sealed partial class GridInit
 
     protected override void OnStart() => Match.Stepped += AdvanceMapRoll;
 
-    // The opening roll comes before the match has any steps.
     protected override void OnUpdate()
     {
+        // The opening roll comes before the match has any steps.
         if (!Match.HasStarted)
             AdvanceMapRoll();
+
+        // A pause or the end of the match can stop a roll half-way.
+        SoundRoll(!GetMapRollFinish() && !Match.IsOver && !Data.BehaviorTree.IsPaused);
+    }
+
+    void SoundRoll(bool rolling)
+    {
+        if (rolling)
+        {
+            mRollSound ??= KXSoundTool.getInstance().playSound(MatchSounds.MapRoll, true);
+        }
+        else if (mRollSound is { } sound)
+        {
+            KXSoundTool.stopSound(sound);
+            mRollSound = null;
+        }
     }
 
     void RefreshFlashGuard(Block block, bool add)
@@ -72,7 +90,6 @@ public sealed partial class GridInit
     /// <summary>Yields the number of steps to wait.</summary>
     IEnumerator<int> RollMap(int rows)
     {
-        int sound = KXSoundTool.getInstance().playSound(MatchSounds.MapRoll, true);
         if (rows > 0)
             Grid.moveAllCellUp(rows, rows * Grid.ShiftSeconds);
         for (int y = rows - 1; y >= 0; y--)
@@ -93,7 +110,6 @@ public sealed partial class GridInit
 
         Grid.AddBufferIndex(rows);
         yield return 1;
-        KXSoundTool.stopSound(sound);
     }
 
     void BringInRow(int bufferRow, Action<int, BlockType> place)

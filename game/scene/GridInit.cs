@@ -142,6 +142,7 @@ public sealed partial class GridInit : Component
 
     void PlayDownAnim(BlockCells cells, float time)
     {
+        KXLogTool.d("GridInit.PlayDownAnim", "all_index:{0} time:{1}", cells.Count, time);
         foreach (var cell in cells)
             Data.CellManager.PlayDownAnim(Grid, cell, time);
     }

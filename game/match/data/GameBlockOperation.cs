@@ -9,7 +9,11 @@ public sealed class GameBlockOperation
 
     public void Add(int code) => Operation.Enqueue(code);
 
-    public int Dequeue() => Operation.Dequeue();
+    public int Dequeue()
+    {
+        KXLogTool.d("SharedGameBlockOperation.Dequeue", "CurOperation:{0}", Operation.Peek());
+        return Operation.Dequeue();
+    }
 
     public void Clear() => Operation.Clear();
 

@@ -15,20 +15,20 @@ public sealed class TouchFloor(GameTimeInterface clock)
     /// <summary>The piece is locked.</summary>
     public bool Bingo { get; private set; }
 
-    public void Init() => (TouchFloorMS, Bingo) = (null, false);
+    public void Init()
+    {
+        KXLogTool.d("TouchFloor.Init");
+        (TouchFloorMS, Bingo) = (null, false);
+    }
 
     /// <summary>The piece rests on row <paramref name="y"/>; with force it is due to lock at once.</summary>
     public void Set(bool force, int y)
     {
-        if (force)
-        {
-            TouchFloorMS = TouchFloorOverMS = clock.GameTimeMS();
-        }
-        else if (TouchFloorMS is null)
-        {
-            (TouchFloorMS, TouchFloorY) = (clock.GameTimeMS(), y);
-            ResetTouchFloorOverMS();
-        }
+        if (!force && TouchFloorMS is not null)
+            return;
+        long now = clock.GameTimeMS();
+        KXLogTool.d("TouchFloor.Set", "force:{0} TouchFloorMS:{1}", force, now);
+        (TouchFloorMS, TouchFloorY, TouchFloorOverMS) = (now, y, force ? now : now + TouchFloorOverDelta);
     }
 
     public void ResetTouchFloorOverMS()
@@ -42,8 +42,10 @@ public sealed class TouchFloor(GameTimeInterface clock)
     /// </summary>
     public void Abort(int y)
     {
-        if (y < TouchFloorY)
-            TouchFloorMS = null;
+        if (TouchFloorMS is null || y >= TouchFloorY)
+            return;
+        KXLogTool.d("TouchFloor.Abort", "y:{0} TouchFloorY:{1}", y, TouchFloorY);
+        TouchFloorMS = null;
     }
 
     public bool GetOver() =>

@@ -26,6 +26,7 @@ public static partial class BlockTypeHelp
         {
             if (BlockTypePosHelp.GetPosByType(sharedGrid, row.BornType) is not { } cell)
                 continue;
+            KXLogTool.d("GridInit.RefreshLauncher", "block_type:{0} pos:{1}", newType, cell);
             bool overlay = newType.CombineType != BlockType.EmptyID;
             grid.AddBlock(cell, overlay ? grid.getGridValue(cell.X, cell.Y) with { CombineType = newType.CombineType } : newType);
             Shoot(sharedGrid.GetCellPos(cell));
@@ -76,6 +77,7 @@ public static partial class BlockTypeHelp
         {
             if (BlockTypePosHelp.GetNearestPos(data.Grid, bomb_pos.X, bomb_pos.Y, filter, falling) is not { } target)
             {
+                // No error: good play can leave too few cells to spread to.
                 KXLogTool.d("BlockTypeHelp.OnClear", "Popcorn i:{0} failed", i);
                 break;
             }

@@ -98,7 +98,10 @@ public sealed partial class Grid
     /// <summary>Shifts the cells up, or down for a negative count. One that would leave the board stays until overrun.</summary>
     public void moveAllCellUp(int add_row, float anim_time)
     {
-        for (int i = 0; add_row != 0 && i < g_Row; i++)
+        if (add_row == 0)
+            return;
+        KXLogTool.d("KXGrid.moveAllCellUp", "add_row:{0}", add_row);
+        for (int i = 0; i < g_Row; i++)
         {
             int y = add_row > 0 ? g_Max_y - i : i;
             for (int x = 0; x < g_Column; x++)

@@ -6,19 +6,25 @@ namespace Vantrel.Game;
 /// One playfield. The piece in play is written into the same cells as the settled ones. The grid knows nothing of drawing:
 /// it tells its callbacks of every change. One thread at a time may use it.
 /// </summary>
-public sealed partial class Grid(
-    GridAIConfig? aiConfig = null,
-    Action<CellPos, BlockType>? create = null,
-    Action<CellPos, CellPos, float?>? move = null,
-    Action<CellPos>? remove = null,
-    Action<CellPos, BlockType, BlockType, float>? clear = null)
+public sealed partial class Grid
 {
     readonly BlockType[] mGridValues = new BlockType[g_Row * g_Column];
-    readonly Action<CellPos, BlockType>? OnBlockCreate = create;
-    readonly Action<CellPos, CellPos, float?>? OnBlockMove = move;
-    readonly Action<CellPos>? OnBlockRemove = remove;
-    readonly Action<CellPos, BlockType, BlockType, float>? OnBlockClear = clear;
-    GridAIConfig mAiConfig = aiConfig ?? new GridAIConfig();
+    readonly Action<CellPos, BlockType>? OnBlockCreate;
+    readonly Action<CellPos, CellPos, float?>? OnBlockMove;
+    readonly Action<CellPos>? OnBlockRemove;
+    readonly Action<CellPos, BlockType, BlockType, float>? OnBlockClear;
+
+    public Grid(
+        GridAIConfig? aiConfig = null,
+        Action<CellPos, BlockType>? create = null,
+        Action<CellPos, CellPos, float?>? move = null,
+        Action<CellPos>? remove = null,
+        Action<CellPos, BlockType, BlockType, float>? clear = null)
+    {
+        (OnBlockCreate, OnBlockMove, OnBlockRemove, OnBlockClear) = (create, move, remove, clear);
+        if (aiConfig is not null)
+            initAIConfig(aiConfig);
+    }
 
     public static bool CheckXYAvaliable(int x, int y, bool log = false)
     {

@@ -7,9 +7,11 @@ public sealed class PlayerRecordTool(int self_id, Action<string, string> rpc) : 
 {
     public const string OperationMessage = PhotonData.PhotonRPCOperation;
 
+    readonly int mSelfID = self_id;
+
     public override void write(RecordData recordData, int ms)
     {
-        if (recordData.Pid == self_id)
+        if (recordData.Pid == mSelfID)
             rpc(OperationMessage, recordData.ToJson());
         base.write(recordData, ms);
     }

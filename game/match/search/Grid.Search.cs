@@ -15,9 +15,16 @@ public sealed partial class Grid
     const int ComboBonus = 30;
 
     readonly GridAIResult mAIResult = new();
+    GridAIConfig mAiConfig = new();
     BlockType[]? AITempGrid;
 
-    public void initAIConfig(GridAIConfig config) => mAiConfig = config;
+    public void initAIConfig(GridAIConfig config)
+    {
+        mAiConfig = config;
+        KXLogTool.d(
+            "KXGrid.initAIType", "mLHScale:{0},mREScale:{1},mWSScale:{2} combo_enable:{3}",
+            config.lh_scale, config.re_scale, config.ws_scale, config.combo_enable);
+    }
 
     public void updateAI(AIThread thread, Block piece, Block? second, int combo) =>
         thread.finishTask(Search(piece, second, combo));

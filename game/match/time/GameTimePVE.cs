@@ -33,7 +33,13 @@ public sealed class GameTimePVE : GameTimeBase
         return true;
     }
 
-    void OnPause() => KXLogTool.d("GameTimePVE.OnPause", "mPause:{0}", ++mPause);
+    void OnPause() => ChangePause(1, "GameTimePVE.OnPause");
 
-    void OnResume() => KXLogTool.d("GameTimePVE.OnResume", "mPause:{0}", --mPause);
+    void OnResume() => ChangePause(-1, "GameTimePVE.OnResume");
+
+    void ChangePause(int step, string head)
+    {
+        mPause += step;
+        KXLogTool.d(head, "mPause:{0}", mPause);
+    }
 }

@@ -8,7 +8,7 @@ namespace Vantrel.Game;
 /// </summary>
 public sealed class Boss : Component
 {
-    const string HitEffect = "攻击", DigitSheet = "GameBoss_05";
+    const string DigitSheet = "GameBoss_05";
     const float HitSpacingSeconds = 0.3f, LifeBarRunOutSeconds = 0.3f;
 
     /// <summary>The damage received in this step from each place, in the order in which the places first hit.</summary>
@@ -120,7 +120,7 @@ public sealed class Boss : Component
 
     protected override void OnCreate()
     {
-        match = GameInit.getInstance()!;
+        match = GameInit.Current;
         CanvasView = KXUIView.Get(Owner.Find("Canvas_Boss")!);
         mLifeBar = CanvasView.get("ProgressHP").LoadingBar;
         mLifeBar.SetUpdateCB(OnHPLoadingBarChange, () => UpdateHPLoadingBar(mLife));
@@ -179,7 +179,7 @@ public sealed class Boss : Component
     void _OnHit(Vector2 start_pos, int damage)
     {
         KXLogTool.d("Boss._OnHit", "damage:{0}", damage);
-        MatchFlight.Launch(this, HitEffect, start_pos, PositionOf("AttackPos"), Vector2.One, Vector2.Zero, () =>
+        MatchFlight.Launch(this, MatchEffects.Attack, start_pos, PositionOf("AttackPos"), Vector2.One, Vector2.Zero, () =>
         {
             ChangeState<BossStateHit>();
             AddDamageText(damage);

@@ -5,10 +5,9 @@ public abstract class BossState : KXState
 {
     protected Boss mBoss => field ??= GetComponent<Boss>()!;
 
-    protected static int MatchTime => GameInit.getInstance()!.GameTimeMS;
+    protected static int MatchTime => GameInit.Current.GameTimeMS;
 
-    protected static KXXlsxLevel Level =>
-        KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(GameInit.getInstance()!.Adventure)!.Value;
+    protected static KXXlsxLevel Level => GameInit.Current.LevelConf!.Value;
 
     protected void Perform(string animation, string sound)
     {

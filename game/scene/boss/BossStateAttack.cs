@@ -12,7 +12,7 @@ public sealed class BossStateAttack : BossState
     Vector2 mAttackPos;
 
     protected override void OnCreate() =>
-        (mSharedGrid, mAttackPos) = (GameInit.getInstance()!.GetSelfGrid()!, mBoss.PositionOf("AttackPos"));
+        (mSharedGrid, mAttackPos) = (GameInit.Current.GetSelfGrid()!, mBoss.PositionOf("AttackPos"));
 
     protected override void OnEnable()
     {

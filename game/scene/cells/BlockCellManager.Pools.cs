@@ -92,8 +92,6 @@ public sealed partial class BlockCellManager
             mVantrelTemplatePool.Free((VantrelTemplate)vantrel);
     }
 
-    static KXXlsxBlock? RowOf(int id) => KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxBlock>(id);
-
     static IEnumerable<int> IdsNamedBy(int level)
     {
         if (level <= 0 || KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxLevel>(level) is not { } row)
@@ -110,7 +108,7 @@ public sealed partial class BlockCellManager
     {
         if (mObjectPools.ContainsKey(block_id))
             return;
-        if (RowOf(block_id) is not { } row)
+        if (BlockTypeHelp.GetRow(block_id) is not { } row)
         {
             KXLogTool.e(LoadHead, "block_id:{0} error", block_id);
             return;

@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>The one manager of a match's cell views: it knows which view shows which cell of each playfield and preview.</summary>
+/// <summary>Knows which view shows which cell of each playfield and preview of a match.</summary>
 public sealed partial class BlockCellManager : Component
 {
     readonly Dictionary<Block, BlockCell?[]> mBlockDict = new(ReferenceEqualityComparer.Instance);
@@ -98,14 +98,13 @@ public sealed partial class BlockCellManager : Component
     /// <summary>Starts the timer of a special cell. It acts wherever the cell has been moved to by then.</summary>
     public void InitBlockTimer(SharedGrid sharedGrid, BlockCell blockCell, BlockType blockType)
     {
-        int governing = blockType.CombineType != 0 ? blockType.CombineType : blockType.OriginalType;
-        if (governing != 0 && RowOf(governing) is { TimerDuration: > 0 } row)
+        if (!blockType.IsEmpty && BlockTypeHelp.GetRow(blockType.RulingId) is { TimerDuration: > 0 } row)
             mTimers[blockCell] = StartTimer(sharedGrid, blockCell, blockType, row);
     }
 
     // Apart from InitBlockTimer, so that the many cells without a timer make no closure.
     int StartTimer(SharedGrid sharedGrid, BlockCell blockCell, BlockType blockType, KXXlsxBlock row) =>
-        GameInit.getInstance()!.AddTimer(row.TimerDuration, () =>
+        GameInit.Current.AddTimer(row.TimerDuration, () =>
         {
             if (CellsOf(sharedGrid.Value.Grid).TryGetKey(blockCell, out var index))
                 BlockTypeHelp.OnAction(blockCell, index, blockType, sharedGrid);

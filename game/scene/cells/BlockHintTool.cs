@@ -6,16 +6,16 @@ public sealed class BlockHintTool(SceneObject hostObject)
     /// <summary>The ghost shows only when the piece would fall more rows than this.</summary>
     public const int HintMinDis = 4;
 
-    const int PieceCells = 4;
 
     Dictionary<int, Sprite> block_sprites = [];
 
     public SceneObject HostObject { get; } = hostObject;
 
-    public IReadOnlyList<SpriteRenderer> HintDisplays { get; } = [.. Enumerable.Range(0, PieceCells).Select(_ =>
+    public IReadOnlyList<SpriteRenderer> HintDisplays { get; } = [.. Enumerable.Range(0, Block.CellCount).Select(_ =>
         new SceneObject("Hint", hostObject).AddComponent(new SpriteRenderer { Color = Color.White.WithAlpha(0) }))];
 
-    public async Task LoadSprites(int skin, KXCancellationToken token) => block_sprites = await BlockTypeHelp.GetAllHintSprites(skin, token);
+    public async Task LoadSprites(int skin, KXCancellationToken token) =>
+        block_sprites = await BlockTypeHelp.GetAllHintSprites(skin, token);
 
     public void Refresh(SharedGrid sharedGrid)
     {
@@ -23,7 +23,7 @@ public sealed class BlockHintTool(SceneObject hostObject)
         int rows = piece is null ? 0 : RowsToFall(sharedGrid.Value.Grid, piece);
         if (piece is null || rows <= HintMinDis)
         {
-            for (int i = 0; i < PieceCells; i++)
+            for (int i = 0; i < Block.CellCount; i++)
                 HintDisplays[i].Color = HintDisplays[i].Color.WithAlpha(0);
             return;
         }
@@ -35,10 +35,10 @@ public sealed class BlockHintTool(SceneObject hostObject)
         }
 
         var cells = piece.getAllPos();
-        for (int i = 0; i < PieceCells; i++)
+        for (int i = 0; i < Block.CellCount; i++)
         {
             var display = HintDisplays[i];
-            display.Transform.LocalPosition = SharedGrid.GetGridLocalPos(cells[i].X + 0.5f, cells[i].Y - rows + 0.5f);
+            display.Transform.LocalPosition = SharedGrid.GetCellLocalPos(cells[i] - new CellPos(0, rows));
             display.Sprite = sprite;
             display.Color = display.Color.WithAlpha(1);
         }
@@ -52,10 +52,10 @@ public sealed class BlockHintTool(SceneObject hostObject)
         int least = int.MaxValue;
         foreach (var cell in cells)
         {
-            int y = cell.Y;
-            while (y > 0 && (y - 1 > GameConf.g_Max_y || grid.getGridEmpty(cell.X, y - 1) || cells.Contains(new CellPos(cell.X, y - 1))))
-                y--;
-            least = Math.Min(least, cell.Y - y);
+            var below = cell with { Y = cell.Y - 1 };
+            while (below.Y >= GameConf.g_Min_y && (!grid.IsFilled(below) || cells.Contains(below)))
+                below -= new CellPos(0, 1);
+            least = Math.Min(least, cell.Y - below.Y - 1);
         }
 
         return least;

@@ -24,8 +24,7 @@ public sealed class KeyboardPosScaleControl : Component
     /// <param name="force_orgin">Keeps the template's layout, to which a tutorial's pointers are fitted.</param>
     public async Task Init(int skin, bool force_orgin)
     {
-        var tables = KXXlsxDataManager.getInstance();
-        var row = tables.GetItemByKey<KXXlsxSkin>(skin) ?? tables.GetItemByKey<KXXlsxSkin>(1)!.Value;
+        var row = GameInit.SkinOrDefault(skin);
         var token = KXCancellationTokenComponent.Get(Owner);
         if (await KXAssetTool.CreateSceneObject(row.Keyboard, token, Owner, Transform.Position) is not { } keys)
             return;

@@ -32,14 +32,14 @@ public sealed class EmojiController : Component
 
     protected override void OnEnable()
     {
-        KXEventManager.getInstance().RegisterEvent<string>("PEE", OnEmojiEmoji);
-        KXEventManager.getInstance().RegisterEvent<string>("PET", OnEmojiText);
+        KXEventManager.getInstance().RegisterEvent<string>(PhotonData.PhotonRPCEmojiEmoji, OnEmojiEmoji);
+        KXEventManager.getInstance().RegisterEvent<string>(PhotonData.PhotonRPCEmojiText, OnEmojiText);
     }
 
     protected override void OnDisable()
     {
-        KXEventManager.UnregisterEvent<string>("PEE", OnEmojiEmoji);
-        KXEventManager.UnregisterEvent<string>("PET", OnEmojiText);
+        KXEventManager.UnregisterEvent<string>(PhotonData.PhotonRPCEmojiEmoji, OnEmojiEmoji);
+        KXEventManager.UnregisterEvent<string>(PhotonData.PhotonRPCEmojiText, OnEmojiText);
         CancelEmojiTimer();
         CancelTextTimer();
         HideEmoji();

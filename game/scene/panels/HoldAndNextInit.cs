@@ -10,7 +10,7 @@ public sealed class HoldAndNextInit : Component
     SceneObject? HoldObject;
     Block? HoldBlock;
 
-    static BlockCellManager CellManager => GameInit.getInstance()!.CellManager;
+    static BlockCellManager CellManager => GameInit.Current.CellManager;
 
     public static HoldAndNextInit Create(SceneObject previews, BehaviorTree tree)
     {

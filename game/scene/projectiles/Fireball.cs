@@ -33,7 +33,7 @@ public sealed class Fireball : Component
     }
 
     /// <summary>Lifts an effect above the playfields.</summary>
-    public static void OnImpactInit(SceneObject effect) => effect.GetOrAddComponent<SortingGroup>().SortingOrder = GameRenderOrder.Top;
+    public static void OnImpactInit(SceneObject effect) => MatchEffects.PutOnTop(effect);
 
     protected override void OnEnable()
     {

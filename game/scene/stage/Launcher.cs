@@ -19,9 +19,9 @@ public sealed class Launcher : Component
         }
 
         var tree = launcher_go.AddComponent(new BehaviorTree { StartWhenEnabled = false, Asset = graph });
-        tree.SetVariable("Launcher", (SharedLauncher)launcherData);
-        tree.SetVariable("CDStart", new SharedInt { Value = (int)(cd_start_s * 1000) });
-        tree.SetVariable("CD", new SharedInt { Value = (int)(cd_s * 1000) });
+        tree.SetVariable(MatchVariables.Launcher, (SharedLauncher)launcherData);
+        tree.SetVariable(MatchVariables.FirstCooldown, (SharedInt)(int)(cd_start_s * 1000));
+        tree.SetVariable(MatchVariables.Cooldown, (SharedInt)(int)(cd_s * 1000));
         return launcher_go.AddComponent(new Launcher { _BT = tree });
     }
 

@@ -15,6 +15,18 @@ public sealed class GridTests : MatchTest
         Assert.Equal(cells, string.Join(' ', Piece(id).getAllPos()));
     }
 
+    [Theory]
+    [InlineData(T)]
+    [InlineData(I)]
+    public void TheWayBackFromATurnHasTheOppositeKicks(int id)
+    {
+        for (int state = 0; state < 4; state++)
+        {
+            var forth = SASTool.Get(SASTool.KeyOf(state, (state + 1) % 4), id)!;
+            Assert.Equal(forth.Select(kick => default(CellPos) - kick), SASTool.Get(SASTool.KeyOf((state + 1) % 4, state), id));
+        }
+    }
+
     [Fact]
     public void ATurnThatNoKickCanSave_ChangesNothing()
     {
@@ -92,6 +104,43 @@ public sealed class GridTests : MatchTest
             - 3.3855972 * 3 * 5 - 9.348696 * 2 * 2 + 60;
         Assert.Equal(expected, grid.calculateScore(piece, combo: 2), 3);
         Assert.Equal(before, MatchTrace.Draw(grid));
+    }
+
+    // The figures were worked out independently. They hang on the bag's draws, every feature and the order of the sums and ties.
+    [Fact]
+    public void TheComputerPlaysALongSeededGameToAKnownBoard()
+    {
+        var (grid, bag) = (new Grid(GridAIConfig.OfOpponent(1)), new BlockNextTool(seed: 7, enableSevenBag: true));
+        var (combo, cleared, score) = (0, 0, 0f);
+        for (int turn = 1; turn <= 200; turn++)
+        {
+            var piece = Piece(bag.Pop());
+            var plan = grid.Search(piece, Piece(bag.Get(0, 1)[0]), combo);
+            for (int operation; (operation = plan.TakeOperation()) != GameConf.g_Direction_fast_down;)
+            {
+                if (operation == GameConf.g_Direction_hold)
+                {
+                    grid.onQuadrixRemove(piece);
+                    piece = Piece(bag.Pop());
+                    continue;
+                }
+
+                bool turns = operation == GameConf.g_Direction_rotate;
+                Assert.True(turns ? grid.TryRotateBlock(piece, operation) : grid.TryMoveBlock(piece, operation));
+            }
+
+            grid.FastDown(piece);
+            var rows = grid.clear(piece.getMaxMin());
+            grid.adjustClear(rows);
+            (combo, cleared, score) = (rows.Count > 0 ? combo + 1 : 0, cleared + rows.Count, plan.mScore);
+            if (turn % 8 != 0)
+                continue;
+            grid.moveAllCellUp(1, 0);
+            Paint(grid, new string('8', 9).Insert(turn % 10, "."));
+        }
+
+        Assert.Equal((100, -34.046944f), (cleared, score));
+        Assert.Equal(Rows(".........1 .........1 .55.33...1 88.8888888 .888888888"), MatchTrace.Draw(grid));
     }
 
     [Fact]

@@ -97,6 +97,16 @@ public sealed class PlayTests : MatchTest
     }
 
     [Fact]
+    public void AnAttackSendsNoMoreRowsThanItsRecordHolds()
+    {
+        Play(Duel, Gap, I);
+        Local.GridPlayerData.AttackScale = 30;
+        Place();
+        Host.RunFor(2);
+        Assert.Equal((0, 99), (Local.Attacked, Opponent.Value.Attacked));
+    }
+
+    [Fact]
     public void ToppingOutLoses_AndTheOpponentToppingOutWins()
     {
         Play(Duel);
@@ -209,6 +219,16 @@ public sealed class PlayTests : MatchTest
         Host.RunFor(31);
 
         Assert.Equal((new CellPos(3, 20), 1), (Local.BlockCur!.Pos, successes));
+    }
+
+    [Fact]
+    public void TheTutorialOffersNoContinue()
+    {
+        Play(Duel);
+        Run.Data.Init(1, Local.Speed, Local.Speed, 1, 0, true, Run.Data.mGameTimeTool, guide: true);
+        Run.Continues = 1;
+        Local.GridInit.SetLose();
+        Assert.Equal((false, 1), (Run.Finish(timeoutSeconds: 3), Run.Continues));
     }
 
     [Fact]

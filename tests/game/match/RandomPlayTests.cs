@@ -34,13 +34,17 @@ public sealed class RandomPlayTests : MatchTest
 
     static void AssertViewsShowModel(SharedGrid shared)
     {
-        var data = shared.Value;
+        var (data, visuals) = (shared.Value, 0);
         for (int i = 0; i < GameConf.g_Row * GameConf.g_Column; i++)
         {
             var cell = new CellPos(i % GameConf.g_Column, i / GameConf.g_Column);
             var view = data.CellManager.CellAt(data.Grid, cell);
             var shown = new BlockType(view?.OriginalGO.BlockID ?? 0, view?.CombineGO?.BlockID ?? 0);
             Assert.Equal(data.Grid.getGridValue(cell.X, cell.Y), shown);
+            visuals += Math.Sign(shown.OriginalType) + Math.Sign(shown.CombineType);
         }
+
+        // A view that the manager had lost track of would still be drawn.
+        Assert.Equal(visuals, data.GridPos.Children.Count(child => child.ActiveSelf && child.Name != "Hint"));
     }
 }

@@ -61,6 +61,26 @@ public sealed class SpecialCellTests : MatchTest
     }
 
     [Fact]
+    public void TheRollsSoundRestsInAPause_AndEndsWithAMatchThatEndsHalfWay()
+    {
+        Play(RollingMap, "", O);
+        Press(Key.Space);
+        Host.RunUntil(() => LoopingSounds() == 2);
+        Run.Match.PauseGrids();
+        Host.Step();
+        Assert.Equal(1, LoopingSounds());
+        Run.Match.ResumeGrids();
+        Host.RunUntil(() => LoopingSounds() == 2);
+        Run.Match.GameOver(true, GameConf.CampSelf);
+        Host.Step();
+        Assert.Equal((false, 1), (Local.GridInit.GetMapRollFinish(), LoopingSounds()));
+
+        // The music is one of them.
+        static int LoopingSounds() =>
+            KXSoundTool.getInstance().Owner.Components.Count(part => part is AudioSource { Loop: true, IsPlaying: true });
+    }
+
+    [Fact]
     public void ATallMapScrollsToItsTop_AndRollsInAsItIsCleared()
     {
         Start(game => MatchRun.Level(game, RollingMap));

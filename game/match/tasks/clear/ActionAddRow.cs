@@ -9,20 +9,26 @@ public sealed class ActionAddRow : ClearTask
     const string Head = "ActionAddRow.OnUpdate";
 
     SeededRandom _random = null!;
+    int MaxAttackRow;
+    float MaxAttackWaitSecond;
 
-    protected override void OnSetUp() => _random = new SeededRandom((int)(long)(Clock.RealTime * 1000));
+    protected override void OnSetUp()
+    {
+        _random = new SeededRandom((int)(long)(Clock.RealTime * 1000));
+        var global = KXEngineAdapter.GlobalData;
+        (MaxAttackRow, MaxAttackWaitSecond) = (global.MaxAttackRow, global.MaxAttackRowWaitTime);
+    }
 
     protected override TreeStatus OnTick() => Data.IsReplayed ? RepeatRecord() : AddWaitingRows();
 
     TreeStatus AddWaitingRows()
     {
-        var global = KXEngineAdapter.GlobalData;
         int count = Math.Max(Data.Attacked, 0);
 
         // The stamp lies in the past, so only a negative waiting time ever lifts the cap.
-        bool capLifted = Data.AttackedTime > Clock.Now.AddSeconds(global.MaxAttackRowWaitTime);
+        bool capLifted = Data.AttackedTime > Clock.Now.AddSeconds(MaxAttackWaitSecond);
         if (Cleared.ClearCount == 0 && !capLifted)
-            count = Math.Min(count, global.MaxAttackRow);
+            count = Math.Min(count, MaxAttackRow);
         int[] holes = new int[count];
         for (int i = 0; i < count; i++)
             holes[i] = _random.Next(0, GameConf.g_Column);
