@@ -12,6 +12,8 @@ public sealed partial class GridInit
     int mRollWaitSteps;
     int? mRollSound;
 
+    bool IsPaused => Match.IsReplay ? Data.GridPlayerData.ReplayTool!.getPause() : Data.BehaviorTree.IsPaused;
+
     /// <summary>Rolls the board up through the level's map, or down for a negative count.</summary>
     public void StartMapRoll(int rows)
     {
@@ -53,7 +55,7 @@ public sealed partial class GridInit
             AdvanceMapRoll();
 
         // A pause or the end of the match can stop a roll half-way.
-        SoundRoll(!GetMapRollFinish() && !Match.IsOver && !Data.BehaviorTree.IsPaused);
+        SoundRoll(!GetMapRollFinish() && !Match.IsOver && !IsPaused);
     }
 
     void SoundRoll(bool rolling)
