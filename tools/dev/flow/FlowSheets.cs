@@ -17,9 +17,4 @@ internal sealed class FlowSheets : IGallerySource
         WindowSheet.Of<UICommonDialogScene>(
             _ => UICommonDialogScene.OpenCommonPrice("SkinNeon", "Skin", 150, null), variant: "price"),
     ];
-
-    sealed class StalledLoad() : KXLoadingTaskScene(typeof(MainScene))
-    {
-        public override int OnUpdate() => 67;
-    }
 }

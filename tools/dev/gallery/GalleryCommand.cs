@@ -8,15 +8,18 @@ internal sealed class GalleryCommand : IDevCommand
     {
         var folder = new Argument<string>("DIR") { Description = "Where the pictures go" };
         var language = new Option<string>("--language") { HelpName = "CODE", DefaultValueFactory = _ => HeadlessGame.English };
+        language.AcceptOnlyFromAmong([.. KXTranslateLanguage.AllLanguage.Values.Distinct()]);
         var only = new NameFilter();
         var command = new Command("gallery", "Save a picture of every window and every kind of match") { folder, language, only };
         command.SetAction(given =>
         {
-            var sheets = Discovery.InstancesOf<IGallerySource>().SelectMany(source => source.Sheets)
+            string code = given.GetRequiredValue(language);
+            var sheets = Discovery.InstancesOf<IGallerySource>()
+                .Where(source => source.IsTranslated || code == HeadlessGame.English).SelectMany(source => source.Sheets)
                 .Where(sheet => only.Accepts(given, sheet.Name)).ToList();
             if (sheets.Count == 0)
                 Console.Error.WriteLine("No picture has such a name.");
-            int sound = sheets.Count(sheet => Save(sheet, given.GetRequiredValue(folder), given.GetRequiredValue(language)));
+            int sound = sheets.Count(sheet => Save(sheet, given.GetRequiredValue(folder), code));
             return sound > 0 && sound == sheets.Count ? 0 : 1;
         });
         return command;
@@ -38,8 +41,9 @@ internal sealed class GalleryCommand : IDevCommand
         string path = Path.Combine(folder, sheet.Name + ".png");
         game.Host.SaveScreenshot(path);
         Console.WriteLine(path);
-        foreach (var error in game.Host.Errors.Distinct())
-            Console.Error.WriteLine($"{sheet.Name}: {(error.Level == LogLevel.Exception ? error.StackTrace : error.Message)}");
-        return game.Host.Errors.Count == 0;
+        var faults = game.Host.Errors.Select(error => error.Level == LogLevel.Exception ? error.StackTrace : error.Message)
+            .Concat(LabelCheck.Faults()).Distinct().ToList();
+        faults.ForEach(fault => Console.Error.WriteLine($"{sheet.Name}: {fault}"));
+        return faults.Count == 0;
     }
 }

@@ -9,4 +9,7 @@ public sealed record GallerySheet(string Name, Action<HeadlessGame> Arrange);
 public interface IGallerySource
 {
     IEnumerable<GallerySheet> Sheets { get; }
+
+    /// <summary>False for samples that no player sees: they are pictured in English only.</summary>
+    bool IsTranslated => true;
 }

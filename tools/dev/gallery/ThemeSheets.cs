@@ -11,6 +11,8 @@ internal sealed class ThemeSheets : IGallerySource
     static readonly string[] Players = ["Mira", "Rook", "Juniper", "Tamsin", "Oskar", "Wren", "Ilya", "Noor", "Bastian", "Suki"];
     static readonly string[] Countries = ["se", "br", "jp", "ca", "de", "gb", "ua", "eg", "fr", "kr"];
 
+    public bool IsTranslated => false;
+
     public IEnumerable<GallerySheet> Sheets =>
     [
         Sample("ThemeMenu", Menu, _ => { }),

@@ -12,6 +12,8 @@ internal sealed class ToolkitSheets : IGallerySource
     const string Chinese = "一次消除两行，就能把垃圾行送到对手的场地。连击越多，攻击越强！";
     const string Arabic = "امسح صفّين معًا لإرسال 12 كتلة إلى ملعب خصمك في Vantrel، واربح الجولة!";
 
+    public bool IsTranslated => false;
+
     public IEnumerable<GallerySheet> Sheets =>
     [
         new("ToolkitControls", game => Operate(game.Host, Show(game, Controls()))),
