@@ -10,13 +10,13 @@ public static class LabelCheck
     public static List<string> Faults()
     {
         var texts = KXXlsxDataManager.getInstance().GetItemList<KXXlsxTranslate>();
-        // Some keys are plain words, which another key's text may equal.
+        // Some keys are plain words, which another text may equal. So may a name, which is shown without markup.
         var rawKeys = texts.Select(row => row.Key).Except(texts.Select(row => row.Ch)).ToHashSet();
         return
         [
             .. from label in SceneObject.Roots.SelectMany(root => root.GetComponentsInChildren<LabelBase>())
                where label.Text != ""
-               let fault = rawKeys.Contains(label.Text) ? "shows a raw key" : FaultOf(label)
+               let fault = label.Markup && rawKeys.Contains(label.Text) ? "shows a raw key" : FaultOf(label)
                where fault is not null
                select $"{label.Owner.Parent?.Name}/{label.Owner.Name} {fault}: {label.Text.ReplaceLineEndings(" ")}",
         ];
