@@ -10,7 +10,8 @@ internal sealed class GuideAssets : IAssetModule
 
         // The picture leaves the playfield bright, so that the player sees what the highlighted key does.
         Window<UIMaskScene>(WindowLayer.GuideMask, () => Overlay(
-            RawPicture("Image").Set<RawImage>(image => (image.Texture, image.Color) = (Art("guide-dimming")?.Texture, Color.Black)),
+            RawPicture("Image")
+                .Set<RawImage>(image => (image.Texture, image.Color) = (Art("guide-dimming")?.Texture, Color.Black)),
             Sliced("Rim", "guide-rim").Size(0).NoHits().Hidden()));
     }
 

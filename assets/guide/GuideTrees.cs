@@ -28,7 +28,7 @@ internal sealed class GuideTrees : IAssetModule
         NextPiece(),
 
         Teach("GuideTurn", g_Direction_rotate, times: 2),
-        Teach("GuideSoftDrop", g_Direction_down, times: 13),
+        Teach("GuideSoftDrop", g_Direction_down, times: 4),
         new ActionGuideTouchFloor(),
         NextPiece(),
 
@@ -64,7 +64,8 @@ internal sealed class GuideTrees : IAssetModule
 
     static ActionGuideOpenTextScene Tell(string line) => new() { text = line };
 
-    static TreeTask Show(string spotlight, string line) => Sequence(new ActionGuideOpenMaskScene { NodeName = spotlight }, Tell(line));
+    static TreeTask Show(string spotlight, string line) =>
+        Sequence(new ActionGuideOpenMaskScene { NodeName = spotlight }, Tell(line));
 
     // The key works at once: a player who knows it need not wait for the line to be typed.
     static TreeTask Teach(string line, int operation, int times = 1) => Sequence(

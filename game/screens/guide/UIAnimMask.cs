@@ -47,7 +47,8 @@ public sealed class UIAnimMask : KXPixelTexture
     {
         if (Volatile.Read(ref move) is not { } current)
             return;
-        double progress = current.TotalAnimTime == 0 ? 1 : Math.Min((Clock.RealTime - current.mStartTime) / current.TotalAnimTime, 1);
+        double elapsed = Clock.RealTime - current.mStartTime;
+        double progress = current.TotalAnimTime == 0 ? 1 : Math.Min(elapsed / current.TotalAnimTime, 1);
         Paint(current.mRect, progress);
         if (progress >= 1)
             Interlocked.CompareExchange(ref move, null, current);

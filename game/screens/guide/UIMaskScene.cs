@@ -63,7 +63,8 @@ public sealed class UIMaskScene : KXUIBase
 
         var rim = get("Rim");
         rim.SetActive(true);
-        (rim.Transform.Size, rim.Transform.Position) = (hole.Size + new Vector2(2 * RimWidth), hole.Center * Transform.WorldScale);
+        rim.Transform.Size = hole.Size + new Vector2(2 * RimWidth);
+        rim.Transform.Position = hole.Center * Transform.WorldScale;
     }
 
     public override void onExit() => mAnimMask?.CancelSelf();
@@ -73,7 +74,8 @@ public sealed class UIMaskScene : KXUIBase
     IEnumerator CopyOnceShown(string uiName, string nodeName)
     {
         Transform? widget;
-        while (KXUITool.getInstance().getUIBase(uiName) is not { } window || (widget = KXSeekTool.seek(window.Transform, nodeName)) is null)
+        while (KXUITool.getInstance().getUIBase(uiName) is not { } window
+            || (widget = KXSeekTool.seek(window.Transform, nodeName)) is null)
             yield return null;
         mOldGo = CopyOf(widget.Owner);
         mAnimFinishCB?.Invoke();

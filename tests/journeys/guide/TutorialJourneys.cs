@@ -25,7 +25,7 @@ public sealed class TutorialJourneys
         using var player = NewGuest();
         Finish(player, byPointer: false, beforeEachMove: () =>
         {
-            foreach (var key in Controls.Append(Key.Escape).Where(key => key != player.TaughtKey && Scenes.Current == nameof(GameScene)))
+            foreach (var key in Controls.Append(Key.Escape).Where(key => key != player.TaughtKey))
                 player.Press(key);
         });
     }
@@ -67,7 +67,7 @@ public sealed class TutorialJourneys
         using var player = Player.AtMainMenu().StartLevel(3);
         player.Press(Key.Left, Key.Up).Play(until: () => player.Field.GridStatis.Clear == 4).Wait(0.1);
         Assert.Equal(1, player.Field.GridStatis.Combo);
-        Assert.False(player.Sees<UICommonGuideDialogScene>() || player.Sees<UIMaskScene>() || player.Sees<UICommonGuideHintScene>());
+        Assert.DoesNotContain([nameof(UICommonGuideDialogScene), nameof(UICommonGuideHintScene), "Copy"], player.Sees);
 
         int column = player.Field.BlockCur!.Pos.X;
         Assert.Equal(column - 1, player.Press(Key.Left).Field.BlockCur!.Pos.X);

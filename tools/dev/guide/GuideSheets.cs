@@ -10,14 +10,15 @@ internal sealed class GuideSheets : IGallerySource
 
     public IEnumerable<GallerySheet> Sheets =>
     [
-        .. Steps.Select((step, i) => new GallerySheet($"Tutorial{i + 1:00}{step}", game => ReadTutorial(new Player(game).Start(), step))),
+        .. Steps.Select((step, i) => new GallerySheet($"Tutorial{i + 1:00}{step}", game => ReadTutorial(game, step))),
         WindowSheet.Of<UICommonGuideDialogScene>(player => ReadInLevel(player, 1, "IntroWelcome")),
         WindowSheet.Of<UICommonGuideHintScene>(player => ReadInLevel(player, ComboLevel, "GuideComboSecond")),
         WindowSheet.Of<UIMaskScene>(player => ReadInLevel(player, RivalLevel, "GuideRival")),
         WindowSheet.Of<UIMaskScene>(player => ReadInLevel(player, RivalLevel, "GuideGarbage"), variant: "garbage"),
     ];
 
-    static void ReadTutorial(Player player, string step) => ReadUpTo(player.Click("Button_Start").Click("Button_guest"), "Guide" + step);
+    static void ReadTutorial(HeadlessGame game, string step) =>
+        ReadUpTo(new Player(game).Start().Click("Button_Start").Click("Button_guest"), "Guide" + step);
 
     static void ReadInLevel(Player player, int level, string line)
     {

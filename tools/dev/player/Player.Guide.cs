@@ -37,9 +37,11 @@ public sealed partial class Player
 
     void ObeyGuide(bool byPointer)
     {
-        if (byPointer && (IsSpokenTo ? Screen.Size / 2 : TaughtControl is { } control ? PointOf(control) : (Vector2?)null) is { } point)
-            Do(() => controls.Click(point));
-        else if ((IsSpokenTo ? Key.Space : TaughtKey) is { } key)
+        if (byPointer && IsSpokenTo)
+            Do(() => controls.Click(Screen.Size / 2));
+        else if (byPointer && TaughtControl is { } control)
+            Do(() => controls.Click(PointOf(control)));
+        else if (!byPointer && (IsSpokenTo ? Key.Space : TaughtKey) is { } key)
             Press(key);
     }
 

@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>Starts the level's own tutorial tree, if it has one. That runs beside the match's trees, and goes with the scene.</summary>
+/// <summary>Starts the level's own tutorial tree, if it has one. That runs beside the match's trees.</summary>
 public sealed class ActionGuideGameModeStart : MatchTask
 {
     protected override void OnStart()

@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>Gives the local grid the tutorial's board and pieces, as soon as it can show cells. Each run adds them again.</summary>
+/// <summary>Gives the local grid the tutorial's board and pieces, once it can show cells. Each run adds them anew.</summary>
 public sealed class ActionGameBeginGuideInit : TreeTask
 {
     protected override TreeStatus OnTick()

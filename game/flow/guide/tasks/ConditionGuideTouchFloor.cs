@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>In the tutorial, runs until the guide asks for a landing and then drops the piece. Fails in any other match.</summary>
+/// <summary>In the tutorial, runs until the guide asks for a landing and then drops the piece. Elsewhere it fails.</summary>
 public sealed class ConditionGuideTouchFloor : GridTask
 {
     bool mTouchFloorGuide;

@@ -10,5 +10,6 @@ public abstract class GuideSpeechTask : TreeTask
     protected override void OnStart() => GuideWindows.Say(Lines, CloseAble);
 
     // A quick player may have closed the box since the last tick.
-    protected override TreeStatus OnTick() => RunningUntil(!GuideWindows.IsSpeaking || UICommonGuideDialogScene.GetTypeTextOver());
+    protected override TreeStatus OnTick() =>
+        RunningUntil(!GuideWindows.IsSpeaking || UICommonGuideDialogScene.GetTypeTextOver());
 }
