@@ -20,7 +20,8 @@ sealed class RoomWindows : IAssetModule
     }
 
     static WindowPlan Lobby() => Page("RoomLobby",
-        SettingRow("RoomRegion", "globe", TextButton("Button_Server", "", Tone.Violet, label: "Text_Server", height: 100).Width(480)),
+        SettingRow("RoomRegion", "globe",
+            TextButton("Button_Server", "", Tone.Violet, label: "Text_Server", height: 100).Width(480)),
         Well("Rooms", List("Content", ListedRoom(), empty: "RoomListEmpty", emptyIcon: "users").Inset(16)),
         Row(SecondaryButton("Button_create", "RoomCreate", "plus"), PrimaryButton("Button_Quick", "RoomQuickJoin", "bolt")));
 
@@ -30,10 +31,14 @@ sealed class RoomWindows : IAssetModule
             .Set<LabelBase>(label => (label.Wrap, label.Ellipsis, label.MinFontSize) = (false, true, SmallText))
             .With(new SizeToContent { Width = true, MaxWidth = 390 });
         var plate = Well("Image_name_bg").Size(400, 104).Pivot(0, 0.5f).Left(Gap).At(0, 4).Add(
-            Icon("Glyph", "swords", 56).Tinted(Palette.Edge).Left(28), name, Icon("Image_lock", "lock", 52).Tinted(Palette.Gold).Right(26));
-        var avatars = Row([.. Seats.Select(_ => Group("Seat", Box("Bg_Mask", Avatar("Avatar", PortraitSize))).Size(PortraitSize))])
+            Icon("Glyph", "swords", 56).Tinted(Palette.Edge).Left(28),
+            name,
+            Icon("Image_lock", "lock", 52).Tinted(Palette.Gold).Right(26));
+        var avatars = Row([.. Seats.Select(_ => Portrait())])
             .Named("Avatars").Spaced(-12).Aligned(Alignment.Right).Size(330, PortraitSize).Right(Gap).At(0, 4);
         return Card("Item", plate, avatars).Height(156);
+
+        static Node Portrait() => Group("Seat", Box("Bg_Mask", Avatar("Avatar", PortraitSize))).Size(PortraitSize);
     }
 
     static WindowPlan Regions() => Sheet("RoomRegion",

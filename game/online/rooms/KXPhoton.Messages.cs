@@ -25,7 +25,8 @@ public sealed partial class KXPhoton
 
     public void rpcMaster(string funcName, string content) => mPhotonView.SendToMaster(funcName, content);
 
-    public void onEvent(byte eventCode, object? content) => KXLogTool.d("KXPhoton.onRPC", "eventCode{0} content{1}", eventCode, content);
+    public void onEvent(byte eventCode, object? content) =>
+        KXLogTool.d("KXPhoton.onRPC", "eventCode{0} content{1}", eventCode, content);
 
     /// <summary>Gives this player an empty object at the origin of every member's scene.</summary>
     public void SpawnMyPlayerEverywhere()

@@ -12,6 +12,7 @@ public sealed class RoomTrafficOverlay : Component
     static void Show()
     {
         var client = KXPhoton.Current.Client;
-        DebugOverlay.Label(Place, $"{client.State}: sent {client.RequestsSent}, received {client.NoticesReceived}, {client.RoundTrip} ms");
+        DebugOverlay.Label(
+            Place, $"{client.State}: sent {client.RequestsSent}, received {client.NoticesReceived}, {client.RoundTrip} ms");
     }
 }

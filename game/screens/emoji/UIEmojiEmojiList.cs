@@ -3,8 +3,8 @@ namespace Vantrel.Game;
 /// <summary>The emoji, drawn as the player's own avatar.</summary>
 public static class UIEmojiEmojiList
 {
-    public static KXUILayoutGridDatas<KXXlsxEmoji> RefreshPanel(SceneObject content) =>
-        KXUILayoutGridHelp.SimpleCreateLayoutGrid(content, [.. KXXlsxDataManager.getInstance().GetItemList<KXXlsxEmoji>()], RefreshItem);
+    public static KXUILayoutGridDatas<KXXlsxEmoji> RefreshPanel(SceneObject content) => KXUILayoutGridHelp
+        .SimpleCreateLayoutGrid(content, [.. KXXlsxDataManager.getInstance().GetItemList<KXXlsxEmoji>()], RefreshItem);
 
     public static void RefreshItem(KXUILayoutGridItem item)
     {

@@ -15,8 +15,8 @@ public static class UIEmojiTextList
 
     static void Send(KXXlsxEmojiText row)
     {
-        var rooms = KXPhoton.Current;
+        var (rooms, male) = (KXPhoton.Current, KXPlayFab.getInstance().GetMale());
         UIEmojiScene.CloseIfExit();
-        rooms.rpcAll(PhotonData.PhotonRPCEmojiText, $"{rooms.getSelfID()} {row.Id} {(KXPlayFab.getInstance().GetMale() ? 1 : 0)}");
+        rooms.rpcAll(PhotonData.PhotonRPCEmojiText, $"{rooms.getSelfID()} {row.Id} {(male ? 1 : 0)}");
     }
 }

@@ -19,5 +19,5 @@ public sealed class PropertySet : Dictionary<string, PropertyValue>
 
     /// <summary>For logs, so without a password's value.</summary>
     public override string ToString() =>
-        string.Join(", ", this.Select(property => property.Key == RoomKeys.Password ? property.Key : $"{property.Key}={property.Value}"));
+        string.Join(", ", this.Select(pair => pair.Key == RoomKeys.Password ? pair.Key : $"{pair.Key}={pair.Value}"));
 }

@@ -130,7 +130,7 @@ public sealed class LobbyJourneys : IDisposable
         Rooms.logOut();
         var first = player.Window<UICommonDialogScene>();
         LoadingScene.Open(new LoadingTaskMainScene());
-        player.WaitUntil(() => !first.IsAlive).WaitFor<UICommonDialogScene>().Click("Button_Yes").WaitForClosed<UICommonDialogScene>();
+        player.WaitUntil(() => !first.IsAlive).Click("Button_Yes").WaitForClosed<UICommonDialogScene>();
 
         // Back in the lobby, the dialog takes the list away with it.
         player.OpenLobby();
@@ -142,5 +142,6 @@ public sealed class LobbyJourneys : IDisposable
 
     static RoomGuest Guest() => new(RoomSteps.Server);
 
-    void WaitForCamps(params int[] camps) => player.WaitUntil(() => Rooms.getAllPlayer().Select(Rooms.getCamp).SequenceEqual(camps));
+    void WaitForCamps(params int[] camps) =>
+        player.WaitUntil(() => Rooms.getAllPlayer().Select(Rooms.getCamp).SequenceEqual(camps));
 }

@@ -14,7 +14,8 @@ public sealed class RoomMatchJourneys : IDisposable
     readonly GameServer server;
 
     // The clock wraps round during the first match or before it, and every later seed is negative.
-    public RoomMatchJourneys() => server = GameServer.Start(new ServerOptions(folder.FullName) { RoomClockStart = int.MaxValue - 22_000 });
+    public RoomMatchJourneys() =>
+        server = GameServer.Start(new ServerOptions(folder.FullName) { RoomClockStart = int.MaxValue - 22_000 });
 
     [Fact]
     public void TwoFriendsOnASlowLinePlayTwiceAndWatchTheReplay()
@@ -38,7 +39,7 @@ public sealed class RoomMatchJourneys : IDisposable
         Each([host, guest], player => player.PlayUntilAllHaveGarbage());
         var (won, lost) = Finish(winner: host, loser: guest);
         Assert.Equal(new Dictionary<int, int> { [1] = 2, [2] = 3 }, won.Camps);
-        Assert.All([won.Boards[won.Self], lost.Boards[lost.Self]], boards => Assert.Contains(boards, board => board.Contains('8')));
+        Assert.All([won, lost], report => Assert.Contains(report.Boards[report.Self], board => board.Contains('8')));
 
         BackToRoom(host, guest);
         Start(host, guest);
@@ -112,13 +113,14 @@ public sealed class RoomMatchJourneys : IDisposable
     static void Attack(RoomGuest hostile, int victim)
     {
         string[] functions = ["", RecordData.AddRowFunc, RecordData.AttackFunc, GameEvents.GameEventGameModeWin];
-        string[] junk = ["", "{", "null", "[1]", "-1 99999999999", $"{hostile.Actor} 1 999 0", $"{hostile.Actor} 0 1 -5", "1e9 \0"];
+        int id = hostile.Actor;
+        string[] junk = ["", "{", "null", "[1]", "-1 99999999999", $"{id} 1 999 0", $"{id} 0 1 -5", "1e9 \0"];
         foreach (string text in junk)
         {
             foreach (string name in (string[])["PO", "PEE", "PET", "PhotonRPCRoomStart", "EventRoomListRemoveItem"])
                 hostile.Call(name, text);
             foreach (string function in functions)
-                hostile.Call("PO", new RecordData { Pid = hostile.Actor, Operation = -3, FuncName = function, Params = text }.ToJson());
+                hostile.Call("PO", new RecordData { Pid = id, Operation = -3, FuncName = function, Params = text }.ToJson());
         }
 
         string forged = new RecordData().Init(victim, operation: 7).ToJson();

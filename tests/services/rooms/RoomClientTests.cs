@@ -37,7 +37,8 @@ public sealed class RoomClientTests : IDisposable
             Until("OnRoomListUpdate").Select(call => call.Callback));
 
         client.CreateRoom("Den", RoomGuest.Options());
-        Assert.Equal([("OnCreatedRoom", RoomClientState.InRoom), ("OnJoinedRoom", RoomClientState.InRoom)], Until("OnJoinedRoom")[1..]);
+        Assert.Equal(
+            [("OnCreatedRoom", RoomClientState.InRoom), ("OnJoinedRoom", RoomClientState.InRoom)], Until("OnJoinedRoom")[1..]);
 
         client.Disconnect();
         Assert.Equal([("OnDisconnected", RoomClientState.Disconnected)], Until("OnDisconnected"));

@@ -84,11 +84,13 @@ public sealed class RoomServiceTests : IDisposable
             (member, "ready2", true), (member, "Camp2", true), (member, "ready1", false), (member, "scale1", false),
             (member, "skin", false), (member, "RG", false), (member, "RR", false), (member, "other", false),
             (master, "skin", true), (master, "RG", true), (master, "ready2", true), (master, "scale2", true),
-            (master, "scale2", false), (master, "Camp2", false), (master, "Camp3", false), (master, "RP", false), (master, "RV", false),
+            (master, "scale2", false), (master, "Camp2", false), (master, "Camp3", false),
+            (master, "RP", false), (master, "RV", false),
         ];
         foreach (var (index, (writer, key, allowed)) in writes.Index())
         {
-            var echo = writer.Send(new SetRoomProperty(key, 100 + index)).Next<RoomPropertyChanged>(echo => echo.Writer == writer.Actor);
+            writer.Send(new SetRoomProperty(key, 100 + index));
+            var echo = writer.Next<RoomPropertyChanged>(echo => echo.Writer == writer.Actor);
             Assert.Equal((key, allowed), (echo.Key, echo.Value?.Number == 100 + index));
         }
     }
@@ -150,7 +152,8 @@ public sealed class RoomServiceTests : IDisposable
     static string Invocation(string request) => $$"""{"type":1,"target":"Request","arguments":[{{request}}]}""";
 
     static Task Say(WebSocket socket, params string[] messages) => Task.Run(() => socket.SendAsync(
-        Encoding.UTF8.GetBytes(string.Concat(messages.Select(text => text + '\u001e'))), WebSocketMessageType.Text, true, default));
+        Encoding.UTF8.GetBytes(string.Concat(messages.Select(text => text + '\u001e'))),
+        WebSocketMessageType.Text, true, default));
 
     /// <summary>A member of "Den" that has no client to keep it to the rules.</summary>
     async Task<WebSocket> JoinByHand()

@@ -19,9 +19,11 @@ internal sealed class RelayLoadTest : ILoadTest
         {
             using var server = GameServer.Start(new ServerOptions(folder.FullName));
             var players = Enumerable.Range(0, Rooms * RoomWire.MaxPlayers).Select(i => new Relayed(server.Address, i)).ToArray();
+            var (cpuBefore, pausesBefore) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration());
             SendAll(players);
             int expected = players.Length * Receivers * Rounds;
             SpinWait.SpinUntil(() => players.Sum(player => player.Received) == expected, DrainLimit);
+            var (cpu, pauses) = (Environment.CpuUsage.TotalTime - cpuBefore, GC.GetTotalPauseDuration() - pausesBefore);
             Array.ForEach(players, player => player.Guest.Dispose());
 
             float[] delays = [.. players.SelectMany(player => player.Delays).Order()];
@@ -32,6 +34,8 @@ internal sealed class RelayLoadTest : ILoadTest
                 ("relay_out_of_order", players.Sum(player => player.OutOfOrder)),
                 ("relay_ms_p50", delays[delays.Length / 2]),
                 ("relay_ms_p99", delays[delays.Length * 99 / 100]),
+                ("relay_cores_with_clients", cpu.TotalSeconds / (WarmUpSeconds + Seconds)),
+                ("relay_gc_pause_ms", pauses.TotalMilliseconds),
             ];
         }
         finally
@@ -71,8 +75,7 @@ internal sealed class RelayLoadTest : ILoadTest
         public int Received => Volatile.Read(ref received);
         public int OutOfOrder { get; private set; }
 
-        public void Send(int round) =>
-            Guest.Call(PhotonData.PhotonRPCOperation, string.Create(CultureInfo.InvariantCulture, $"{round} {Stopwatch.GetTimestamp()} {record}"));
+        public void Send(int round) => Guest.Call(PhotonData.PhotonRPCOperation, $"{round} {Stopwatch.GetTimestamp()} {record}");
 
         void OnCall(CallReceived call)
         {

@@ -58,7 +58,8 @@ internal sealed class RemotePlayerCommand : IDevCommand
     static object? Perform(IRemotePlayer script, RemotePlayer.Step step)
     {
         var method = typeof(IRemotePlayer).GetMethod(step.Method)!;
-        object?[] arguments = [.. method.GetParameters().Zip(step.Arguments, (wanted, json) => json.Deserialize(wanted.ParameterType))];
+        object?[] arguments =
+            [.. method.GetParameters().Zip(step.Arguments, (wanted, json) => json.Deserialize(wanted.ParameterType))];
         return method.Invoke(script, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
     }
 

@@ -45,7 +45,7 @@ internal sealed class ScriptedPlayer : IRemotePlayer
 
     public void StartMatch(int players)
     {
-        WaitUntil(() => Rooms.getRoomPlayerCount() == players && Rooms.getAllEnemyPlayer().All(Rooms.getReady), "all to be ready");
+        WaitUntil(() => Rooms.getRoomPlayerCount() == players && Rooms.getAllEnemyPlayer().All(Rooms.getReady), "all ready");
         player.Click("Button_start");
     }
 

@@ -13,7 +13,7 @@ public sealed class RoomGuest : IDisposable
     readonly RoomConnection connection;
 
     /// <param name="onCall">Takes the calls of other members, on the connection's thread, in place of <see cref="Next"/>.</param>
-    public RoomGuest(RoomAddress address, Action<CallReceived>? onCall = null) => connection = new RoomConnection(address, notice =>
+    public RoomGuest(RoomAddress address, Action<CallReceived>? onCall = null) => connection = new(address, notice =>
     {
         if (notice is CallReceived call && onCall is not null)
             onCall(call);
@@ -35,8 +35,8 @@ public sealed class RoomGuest : IDisposable
         return new RoomAddress(Task.FromResult(server), backend.SendAsync(login).Result.OrThrow().Session, region);
     }
 
-    public static RoomOptions Options(string password = "", int version = 4) =>
-        new(RoomWire.MaxPlayers, IsVisible: true, IsOpen: true, new() { [RoomKeys.Version] = version, [RoomKeys.Password] = password });
+    public static RoomOptions Options(string password = "", int version = 4) => new(
+        RoomWire.MaxPlayers, IsVisible: true, IsOpen: true, new() { [RoomKeys.Version] = version, [RoomKeys.Password] = password });
 
     public RoomGuest Send(RoomRequest request)
     {
