@@ -70,3 +70,8 @@ launch() {
 changed_since() {
     (cd "$root" && find platform engine game assets services desktop data tools Directory.*.props global.json -newer "$1" -print -quit)
 }
+
+# A busy relay fills the collector's default young generation ten times a second, and each pause holds up every room.
+tune_for_serving() {
+    export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x4000000}
+}

@@ -17,6 +17,7 @@ internal sealed class RoomSheets : IGallerySource
         WindowSheet.Of<UIRoomScene>(player => Chat(Gather(player))),
         WindowSheet.Of<UIRoomScene>(player => BusyLobby(player).Knock("Rook").Click("Dropdown_Team"), variant: "guest"),
         WindowSheet.Of<UIEmojiScene>(player => player.OpenLobby().CreateRoom("Mira").Click("Button_emoji")),
+        WindowSheet.Of<UIGameScene>(ChatInMatch, variant: "room"),
     ];
 
     static RoomGuest Guest(string name, string avatar = "2", int country = 20) => new(RoomSteps.Server)
@@ -41,6 +42,15 @@ internal sealed class RoomSheets : IGallerySource
             Guest("Rook").Join("Mira's room").SetOwn(RoomKeys.Ready, 1).SetOwn(RoomKeys.Scale, 2),
             Guest("Ines", avatar: "1", country: 61).Join("Mira's room"),
         ];
+    }
+
+    static void ChatInMatch(Player player)
+    {
+        var guests = Gather(player);
+        guests[1].SetOwn(RoomKeys.Ready, 1);
+        player.WaitUntil(() => KXPhoton.Current.getAllEnemyPlayer().Count(KXPhoton.Current.getReady) == guests.Length);
+        player.Click("Button_start").WaitForMatch().Click("Button_emoji").Click("Image_Emoji");
+        Chat(guests);
     }
 
     static void Chat(RoomGuest[] guests)
