@@ -46,7 +46,7 @@ sealed class Peer(string playerId, Action abort)
             return;
         notices.Writer.TryWrite(new Disconnected(cause));
         notices.Writer.TryComplete();
-        _ = Task.Delay(Grace).ContinueWith(_ => abort(), TaskScheduler.Default);
+        _ = Task.Run(Expel);
     }
 
     /// <summary>For the connection's own requests, which come one at a time.</summary>
@@ -56,5 +56,13 @@ sealed class Peer(string playerId, Action abort)
         double earned = Stopwatch.GetElapsedTime(lastSpent, now).TotalSeconds * AllowancePerSecond;
         (allowance, lastSpent) = (Math.Min(AllowanceBurst, allowance + earned) - cost, now);
         return allowance >= 0 && !isDismissed;
+    }
+
+    // On another thread, since a dismissal may come in the middle of a walk over the room's seats.
+    async Task Expel()
+    {
+        Lobby?.Remove(this);
+        await Task.Delay(Grace);
+        abort();
     }
 }

@@ -64,7 +64,6 @@ sealed class RoomService(ServerOptions options)
         if (peer.TrySpend(cost))
             return true;
         peer.Dismiss(DisconnectCause.DisconnectByServerLogic);
-        peer.Lobby?.Remove(peer);
         return false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Vantrel.Client;
@@ -158,14 +159,23 @@ public sealed class RoomServiceTests : IDisposable
     /// <summary>A member of "Den" that has no client to keep it to the rules.</summary>
     async Task<WebSocket> JoinByHand()
     {
-        var socket = new ClientWebSocket { Options = { Proxy = null } };
+        var socket = new ClientWebSocket();
         socket.Options.SetRequestHeader("Authorization", $"Bearer {RoomGuest.LogIn(Server).Session}");
-        await socket.ConnectAsync(new Uri($"ws://{Server.Authority}/{RoomWire.HubPath}"), CancellationToken.None);
+        var handler = new SocketsHttpHandler { UseProxy = false, ConnectCallback = (_, _) => new(ConnectWithSmallBuffer()) };
+        await socket.ConnectAsync(new Uri($"ws://{Server.Authority}/{RoomWire.HubPath}"), new(handler), default);
         await Say(socket,
             """{"protocol":"json","version":1}""",
             """{"type":4,"invocationId":"1","target":"Listen","arguments":[]}""",
             Invocation("""{"$type":"join","Name":"Den","Password":"","Player":{}}"""));
         return socket;
+    }
+
+    // Left to itself, the system may buffer all that a stalled client is sent.
+    Stream ConnectWithSmallBuffer()
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        socket.Connect(Server.Host, Server.Port);
+        return new NetworkStream(socket, ownsSocket: true);
     }
 
     RoomGuest Guest() => new(Server);
