@@ -4,7 +4,12 @@
 /// </summary>
 internal static class StartupHook
 {
-    public const string FirstFrame = "first frame", MainMenu = "main menu";
+    public const string FirstFrame = "first frame", MainMenu = "main menu", MatchOver = "match over";
+
+    /// <summary>An environment variable that names a level for the computer to play after that.</summary>
+    public const string LevelVariable = "VANTREL_PLAY_LEVEL";
+
+    const int ComputerInterval = 40;
 
     static int steps;
 
@@ -19,6 +24,23 @@ internal static class StartupHook
             return;
         Console.WriteLine(MainMenu);
         DebugOverlay.Pass -= Watch;
-        GameLoop.Quit();
+        if (int.TryParse(Environment.GetEnvironmentVariable(LevelVariable), out int level))
+            Play(level).Forget();
+        else
+            GameLoop.Quit();
+    }
+
+    static async Task Play(int level)
+    {
+        StateAdventure.GoToCareer(level, Screen.Size / 2, ComputerInterval, random: 1);
+        while (SceneObject.FindInScene<UIGameOverScene>() is null)
+        {
+            // Enter dismisses the guide's speeches and does nothing else.
+            Input.Post(new InputEvent(InputKind.KeyDown) { Key = Key.Enter });
+            Input.Post(new InputEvent(InputKind.KeyUp) { Key = Key.Enter });
+            await Clock.Delay(500);
+        }
+
+        Console.WriteLine(MatchOver);
     }
 }
