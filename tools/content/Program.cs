@@ -8,7 +8,7 @@ if (args is not [var dataFolder, var outputFolder])
 
 IContentStep[] steps =
 [
-    new TableStep(requireTranslations: false),
+    new TableStep(requireTranslations: true),
     new SoundStep(),
     new ArtStep(),
 ];
