@@ -8,7 +8,7 @@ if (args is not [var dataFolder, var outputFolder])
 
 IContentStep[] steps =
 [
-    new TableStep(requireTranslations: true),
+    new TableStep(),
     new SoundStep(),
     new ArtStep(),
 ];

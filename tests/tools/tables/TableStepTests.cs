@@ -19,7 +19,7 @@ public sealed class TableStepTests : IDisposable
         string original = Path.Combine(AppContext.BaseDirectory, "data");
         foreach (string file in PackJob.FindSources(original, "*"))
             Write(Path.GetRelativePath(original, file), File.ReadAllText(file));
-        newLevel = new GameData(Data, requireTranslations: false)["Level"].Rows.Count + 1;
+        newLevel = new GameData(Data)["Level"].Rows.Count + 1;
         Write("tables/Block/extra.csv", "Id\n120");
         Write("maps/plain.txt", "# = 8\n1......... // the top row\n..........\n.#.......7");
         Write("maps/special.txt", "x = 120\nx.........");
@@ -43,7 +43,7 @@ public sealed class TableStepTests : IDisposable
     [InlineData("tables/Block/test.csv", "Id,Bomb,TimerType\n121,1,1", 2, "a bomb has no timer")]
     [InlineData("tables/Tips/test.csv", "Text\nUnwritten", 2, "Translate has no 'Unwritten'")]
     [InlineData("tables/Levels/test.csv", "Id", 0, "there is no table 'Levels'")]
-    [InlineData("texts/test.csv", "key,en-US\nTwice,a\nTwice,b", 3, "duplicate key 'Twice'")]
+    [InlineData("texts/test.csv", $"key,{Languages}\nOK,a,a,a,a,a,a,a,a,a,a,a,a,a,a", 2, "duplicate key 'OK'")]
     [InlineData("maps/test.txt", "..........\n.........", 2, "a row has 10 cells")]
     [InlineData("maps/test.txt", "?.........", 1, "'?' is not in the legend")]
     [InlineData("maps/test.txt", "? = 126\n?.........", 2, "Block has no '126'")]
@@ -86,7 +86,7 @@ public sealed class TableStepTests : IDisposable
         var others = Enumerable.Repeat("{0} <b>{1}</b>||more", Languages.Count(','));
         Write("strict/test.csv", $"key,{Languages}\nGreeting,{string.Join(',', others)},{spanish}");
         var schema = TableSchema.Read(Path.Combine(Data, "schema/KXXlsxTranslate.fbs"));
-        var sheets = new TextSheets(schema, requireTranslations: true);
+        var sheets = new TextSheets(schema);
 
         var fault = Record.Exception(() => sheets.Read(Path.Combine(Data, "strict")));
 
@@ -125,7 +125,8 @@ public sealed class TableStepTests : IDisposable
     {
         // By UTF-16 units the emoji would sort before the full-width letter; by bytes it comes after.
         string[] keys = ["😀", "Ａ", "攻击", "攻击Impact", "é", "b", "ab", "a", "a-b", "Z", "I", "ı", new('k', 600)];
-        Write("texts/test.csv", "key,en-US,zh-CN\n" + string.Concat(keys.Select(key => $"{key},English,zh-CN {key}\n")));
+        var rows = keys.Select(key => key + string.Concat(Languages.Split(',').Select(language => $",{language} {key}")));
+        Write("texts/test.csv", $"key,{Languages}\n{string.Join('\n', rows)}");
         var former = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo(culture);
         try
@@ -135,8 +136,8 @@ public sealed class TableStepTests : IDisposable
             Assert.All(keys, key => Assert.Equal($"zh-CN {key}", texts.ItemsByKey(key)?.Ch));
             Assert.Null(texts.ItemsByKey("a "));
 
-            var untranslated = KXXlsxTranslates.GetRootAsKXXlsxTranslates(Read("Config/KXXlsxTranslate_pt.bin"));
-            Assert.Equal("English", untranslated.ItemsByKey("😀")?.Ch);
+            var portuguese = KXXlsxTranslates.GetRootAsKXXlsxTranslates(Read("Config/KXXlsxTranslate_pt.bin"));
+            Assert.Equal("pt 😀", portuguese.ItemsByKey("😀")?.Ch);
         }
         finally
         {
@@ -154,5 +155,5 @@ public sealed class TableStepTests : IDisposable
     ByteBuffer Read(string name) => new(File.ReadAllBytes(Path.Combine(folder, "packed", name)));
 
     IReadOnlyList<string> Pack() =>
-        new Packer(Data, Path.Combine(folder, "packed")).Run(new TableStep(requireTranslations: false));
+        new Packer(Data, Path.Combine(folder, "packed")).Run(new TableStep());
 }

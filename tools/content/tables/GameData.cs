@@ -5,14 +5,14 @@ public sealed class GameData
 {
     const string MapReference = "Map";
 
-    public GameData(string dataFolder, bool requireTranslations)
+    public GameData(string dataFolder)
     {
         string tablesFolder = Path.Combine(dataFolder, "tables");
         var schemas = PackJob.FindSources(Path.Combine(dataFolder, "schema"), TableSchema.Prefix + "*.fbs")
             .Select(TableSchema.Read).ToDictionary(schema => schema.Name);
 
         schemas.Remove(TextSheets.TableName, out var textSchema);
-        Tables = new TextSheets(textSchema!, requireTranslations).Read(Path.Combine(dataFolder, "texts"));
+        Tables = new TextSheets(textSchema!).Read(Path.Combine(dataFolder, "texts"));
         foreach (var (name, schema) in schemas)
             Tables[name] = SourceTable.Read(schema, tablesFolder);
 

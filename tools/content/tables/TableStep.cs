@@ -1,15 +1,14 @@
 namespace Vantrel.Content;
 
 /// <summary>Checks and packs the tables and texts into Config, and the maps into Map.</summary>
-/// <param name="requireTranslations">Whether a missing or altered translation is a fault; else English fills in.</param>
-public sealed class TableStep(bool requireTranslations) : IContentStep
+public sealed class TableStep : IContentStep
 {
     static readonly string[] Folders = ["schema", "tables", "texts", "maps"];
 
     public IEnumerable<PackJob> Plan(string dataFolder)
     {
         string[] sources = [.. Folders.SelectMany(folder => PackJob.FindSources(Path.Combine(dataFolder, folder), "*"))];
-        yield return new PackJob("tables", sources, output => Pack(new GameData(dataFolder, requireTranslations), output));
+        yield return new PackJob("tables", sources, output => Pack(new GameData(dataFolder), output));
     }
 
     static void Pack(GameData data, PackOutput output)

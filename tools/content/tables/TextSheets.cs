@@ -4,8 +4,7 @@ namespace Vantrel.Content;
 
 /// <summary>Turns data/texts, with its file a feature and its column a language, into a table a language.</summary>
 /// <param name="schema">The translation table's.</param>
-/// <param name="requireTranslations">Whether a missing or altered translation is a fault; else English fills in.</param>
-public sealed partial class TextSheets(TableSchema schema, bool requireTranslations)
+public sealed partial class TextSheets(TableSchema schema)
 {
     public const string TableName = "Translate";
     public const string English = "en-US";
@@ -31,7 +30,7 @@ public sealed partial class TextSheets(TableSchema schema, bool requireTranslati
 
     Row ToRow(CsvRecord record, string language)
     {
-        string text = (record[language] is "" ? record[English] : record[language]).Replace(@"\n", "\n");
+        string text = record[language].Replace(@"\n", "\n");
         string keyField = schema.Fields[0].Name;
         return new Row(schema, record.Source, field => (record.Source, field == keyField ? record[KeyColumn] : text));
     }
@@ -40,9 +39,8 @@ public sealed partial class TextSheets(TableSchema schema, bool requireTranslati
     {
         string key = record[KeyColumn];
         record.Source.Require(!key.EndsWith(' '), $"the key '{key}' ends in a blank, so it could never be found");
-        record.Source.Require(record[English] != "", $"'{key}' has no {English} text");
 
-        foreach (string language in requireTranslations ? Languages : [])
+        foreach (string language in Languages)
         {
             record.Source.Require(record[language] != "", $"'{key}' has no {language} text");
             record.Source.Require(

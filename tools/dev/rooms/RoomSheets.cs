@@ -1,3 +1,4 @@
+using Vantrel.Client;
 using Vantrel.Protocol;
 
 namespace Vantrel.Dev;
@@ -20,10 +21,13 @@ internal sealed class RoomSheets : IGallerySource
         WindowSheet.Of<UIGameScene>(ChatInMatch, variant: "room"),
     ];
 
-    static RoomGuest Guest(string name, string avatar = "2", int country = 20) => new(RoomSteps.Server)
+    static RoomGuest Guest(string name, string avatar = "2", int country = 20) => new(InPlayersRegion())
     {
         Profile = { [RoomKeys.PlayerName] = name, [RoomKeys.PlayerImage] = avatar, [RoomKeys.PlayerCountry] = country },
     };
+
+    // The region follows the language until the player chooses one.
+    static RoomAddress InPlayersRegion() => RoomGuest.LogIn(RoomSteps.Server, KXPhoton.Current.getServerName());
 
     static Player BusyLobby(Player player)
     {
