@@ -98,7 +98,7 @@ public abstract class MatchTest : IDisposable
     static string PackContent()
     {
         string packed = Path.Combine(AppContext.BaseDirectory, "TestContent");
-        if (new Packer(Path.Combine(AppContext.BaseDirectory, "data"), packed).Run(new TableStep(false)) is [var error, ..])
+        if (new Packer(Path.Combine(AppContext.BaseDirectory, "data"), packed).Run(new TableStep()) is [var error, ..])
             throw new InvalidDataException(error);
         string sounds = Directory.CreateDirectory(Path.Combine(packed, "Sounds")).FullName;
         foreach (string sound in Directory.GetFiles(Path.Combine(Device.PackagedFolder, "Sounds")))
