@@ -1,6 +1,6 @@
 namespace Vantrel.Assets;
 
-/// <summary>Gives its image a sprite when the object is first shown, so that a large picture is read only if it is seen.</summary>
+/// <summary>Gives its image a sprite when the object is first shown, so that a large picture is read only if seen.</summary>
 sealed class LazyPicture : Component
 {
     public string Address { get; set; } = "";

@@ -45,9 +45,9 @@ sealed class RoomWindows : IAssetModule
         Caption("Text_hint", "RoomRegionHint"),
         List("Content", Box("Item",
             Card("bg"),
-            ChosenCard("select", Tick("Tick").Right(32).At(0, 4)),
-            Cells(Icon("Glyph", "globe", 56).Tinted(Palette.Quiet), Label("Text_name").AlignLeft()).Right(120),
-            Icon("Image_hot", "flame", 56).Tinted(Palette.Amber).Right(120)).Height(RowHeight)));
+            ChosenCard("select", Tick("Tick").Right(16).At(0, 4)),
+            Paragraph("Text_name", "", lines: 2).Left(72).Right(72).At(0, 4),
+            Icon("Image_hot", "flame", 48).Tinted(Palette.Amber).Left(16)).Size(452, 170)));
 
     static WindowPlan CreateRoom() => Dialog("RoomCreate",
         TextField("InputField", "RoomName", "edit", limit: RoomWire.RoomNameLength),

@@ -29,6 +29,14 @@ public abstract class ClosableWindow : KXUIBase
             OnClosed();
     }
 
+    /// <summary>Makes Enter in any of the window's fields do what a click on that button does.</summary>
+    protected void ConfirmOnEnter(string buttonName)
+    {
+        var button = get(buttonName).Owner;
+        foreach (var field in Owner.GetComponentsInChildren<InputField>())
+            field.Submitted += _ => KXUIEventTriggerListener.Get(button).onClick?.Invoke(button);
+    }
+
     /// <summary>Gets the name of every other button, and of the mask.</summary>
     protected virtual void OnButton(string name) { }
 

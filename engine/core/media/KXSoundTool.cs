@@ -25,6 +25,9 @@ public sealed class KXSoundTool : KXSingletonComponent<KXSoundTool>
 
     static KXSoundTool() => GameLoop.Resetting += () => SoundState = MusicState = true;
 
+    /// <summary>Whether a track is playing, paused or on its way.</summary>
+    public bool HasMusic => mBGAudioSource.IsPlaying || mBGAudioSource.IsPaused || mLoading.ContainsKey(mBGAudioSource);
+
     KXCancellationToken Token => KXCancellationTokenComponent.Get(this);
 
     public static bool GetSoundState() => SoundState;

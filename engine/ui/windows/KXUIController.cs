@@ -108,10 +108,12 @@ public sealed class KXUIController : Component
         manager.onUIChange();
     }
 
-    // The mask only comes when the window is ready. Until then the host itself takes the clicks, or the second half of a
-    // double click would reach the button that opened it.
+    // The mask or a full-scene window only covers the screen once it is ready. Until then the host itself takes the clicks,
+    // or the second half of a double click would reach the button that opened it.
     HitArea? RaiseShield() =>
-        AssetStore.TryLoad<KXUIConfig>(UiName) is { MaskEnable: true } ? Owner.AddComponent<HitArea>() : null;
+        AssetStore.TryLoad<KXUIConfig>(UiName) is { MaskEnable: true } or { FullScene: true }
+            ? Owner.AddComponent<HitArea>()
+            : null;
 
     async Task LowerShield(HitArea? shield)
     {

@@ -42,7 +42,8 @@ public sealed partial class KXUITool
         {
             if (host.UIConfig is not { } config || !mAllUIs.Contains(host))
                 continue;
-            host.Owner.GetOrAddComponent<OpacityGroup>().Alpha = covered ? 0 : 1;
+            var group = host.Owner.GetOrAddComponent<OpacityGroup>();
+            (group.Alpha, group.BlocksHits) = (covered ? 0 : 1, !covered);
             covered |= config.FullScene;
             if (!covered && config.MaskEnable && mUIRoot.Owner.ChildCount > 1)
                 masking ??= host;

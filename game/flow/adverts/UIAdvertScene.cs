@@ -30,7 +30,7 @@ public sealed class UIAdvertScene : KXUIBase
         get("ProgressBar").Percent = 100 * elapsed / duration;
         int left = (int)MathF.Ceiling(duration - elapsed);
         if (left != shownSeconds)
-            get("Text_countdown").text = KXStringTool.stringFormat(KXXlsxHelp.Translate("AdvertCountdown"), shownSeconds = left);
+            get("Text_countdown").text = Phrase.Of("AdvertCountdown", shownSeconds = left);
     }
 
     public override void onButtonClick(SceneObject clicked)

@@ -25,7 +25,8 @@ public sealed class LevelTestRobotStatis : KXSingletonComponent<LevelTestRobotSt
         mRunning = false;
         var match = GameInit.Current;
         int interval = match.GetSelfGrid()!.Value.GridPlayerData.AI;
-        var bag = new LevelTestRobotStatisBag(match.Adventure, win, interval, match.GameTimeMS / 1000, (float)FPSWhole / FPSCount);
+        float rate = (float)FPSWhole / FPSCount;
+        var bag = new LevelTestRobotStatisBag(match.Adventure, win, interval, match.GameTimeMS / 1000, rate);
         KXLogTool.e(
             "LevelTestRobotStatis.OnGameOver", "Level:{0} win:{1} Memory:{2}",
             bag.Level, win, LevelTestRobotStatisWriter.UsedMemory);

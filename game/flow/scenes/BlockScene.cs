@@ -7,7 +7,8 @@ public abstract class BlockScene : KXSceneBase
     public static void AdjustCamera(Camera camera)
     {
         var design = KXEngineConfig.Required;
-        float tallness = KXUINotchSceneTool.getScreenHeight() / KXUINotchSceneTool.getScreenWidth() / ((float)design.SCENE_H / design.SCENE_W);
+        float aspect = KXUINotchSceneTool.getScreenHeight() / KXUINotchSceneTool.getScreenWidth();
+        float tallness = aspect / ((float)design.SCENE_H / design.SCENE_W);
         camera.OrthographicSize = Math.Max(1, tallness) * design.SCENE_H / (2 * Camera.PixelsPerUnit);
     }
 

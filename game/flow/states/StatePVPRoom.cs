@@ -99,6 +99,8 @@ public sealed class StatePVPRoom : StateGame
     static void ReturnToMenu(SceneObject button)
     {
         Bus.SendEvent(PhotonData.PhotonDisconnect);
+        Windows.closeUIIfExit<UIEmojiScene>();
+        Windows.closeUIIfExit<UIServerScene>();
         Windows.closeUIIfExit<UICreateRoomScene>();
         Windows.closeUIIfExit<UIRoomPasswordScene>();
         Windows.closeUIIfExit<UIRoomListScene>();

@@ -163,10 +163,12 @@ public sealed class KeyboardCustomControl : Component
 
     static float Fraction(float value, float min, float max) => max == min ? 0 : (value - min) / (max - min);
 
-    // Starts from the centred place each time, so that one shift at the edge does not stay for the next selection.
+    // Starts from the place right above the key each time, so that one shift at an edge does not stay for the next selection.
     static void KeepInside(Transform panel, Rect area)
     {
-        panel.LocalPosition = panel.LocalPosition with { X = 0 };
+        panel.LocalPosition = new Vector2(0, Math.Abs(panel.LocalPosition.Y));
+        if (panel.WorldRect.Top > area.Top)
+            panel.LocalPosition = -panel.LocalPosition;
         var box = panel.WorldRect;
         float shift = box.Right > area.Right ? area.Right - box.Right : Math.Max(0, area.Left - box.Left);
         panel.Position += new Vector2(shift, 0);

@@ -34,6 +34,8 @@ public sealed class UISetNameScene : ClosableWindow
             PlayFab.updateDisplayName(name), () => Pay(cost), null, null, UIPlayerInfoScene.RequestTimeLimit);
     }
 
+    public override void onEnter() => ConfirmOnEnter("Button_Confirm");
+
     public void Init(string def_name, int? cost, Action<string> cb, int? characterLimit)
     {
         mCost = cost;

@@ -9,13 +9,7 @@ public sealed class UIEmojiScene : KXUIBase
 
     public static void CloseIfExit() => KXUITool.getInstance().closeUIIfExit<UIEmojiScene>();
 
-    public override void onEnter()
-    {
-        // A panel that was only put away is still open, and would be closed in place of this one.
-        if (KXUITool.getInstance().getUIBase<UIEmojiScene>() is { } hidden && hidden != this)
-            hidden.Close();
-        ShowEmoji(true);
-    }
+    public override void onEnter() => ShowEmoji(true);
 
     public void ShowEmoji(bool visible)
     {
@@ -31,6 +25,6 @@ public sealed class UIEmojiScene : KXUIBase
     {
         base.onButtonClick(clicked);
         if (clicked.Name == Mask)
-            ShowEmoji(false);
+            Close();
     }
 }

@@ -5,7 +5,9 @@ public sealed class UIGameScene : KXUIBase
 {
     public const int Ping1 = 300, Ping2 = 400;
 
-    static readonly Color Color1 = Color.Hex("00FF21FF"), Color2 = Color.Hex("FFC300FF"), Color3 = Color.Hex("FF001AFF");
+    static readonly Color Color1 = KXColorTool.HexToColor("00FF21FF");
+    static readonly Color Color2 = KXColorTool.HexToColor("FFC300FF");
+    static readonly Color Color3 = KXColorTool.HexToColor("FF001AFF");
 
     public override void onEnter()
     {
@@ -17,7 +19,7 @@ public sealed class UIGameScene : KXUIBase
     public void ShowAdventure(int level)
     {
         get("Text_Adventure").SetActive(true);
-        get("Text_Adventure").text = KXStringTool.stringFormat(KXXlsxHelp.Translate("AdventureLevel"), level);
+        get("Text_Adventure").text = Phrase.Of("AdventureLevel", level);
         get("Pause").Owner.AddComponent(new PauseControl { Keys = get("Keyboard").Owner });
         get("Pause").SetActive(true);
         SetEmojiEnable(false);

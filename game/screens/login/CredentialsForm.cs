@@ -11,6 +11,8 @@ public abstract class CredentialsForm : ClosableWindow
     protected string Account => get("InputField_account").text;
     protected string Password => get("InputField_password").text;
 
+    public override void onEnter() => ConfirmOnEnter("Button_ok");
+
     public void Refresh(CredentialsCallback cb, string? def_account, string? def_pass_word)
     {
         mcb = cb;

@@ -86,7 +86,7 @@ public sealed class UICareerScene : KXUIBase
         map.Size = map.Size with { Y = height };
         get("BG").Transform.AnchorBottom(0, height);
         get("Button").Transform.AnchorBottom(0, height);
-        Layout.RebuildNow(get("LevelMap").Transform);
+        CommonTools.markLayoutDirty(get("LevelMap").Owner);
         return height;
     }
 

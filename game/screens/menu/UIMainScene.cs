@@ -3,6 +3,8 @@ namespace Vantrel.Game;
 /// <summary>The main menu's middle page: who is playing, and a button for each feature.</summary>
 public sealed class UIMainScene : KXUIBase
 {
+    public const string Music = "主界面背景";
+
     const int BusySeconds = 30;
 
     int shownLevel;
@@ -20,7 +22,7 @@ public sealed class UIMainScene : KXUIBase
         get("Button_share").Active = Shell.IsLink(KXData.ShareURL);
         get("Button_course").Active = KXXlsxDataManager.getInstance().GetCount<KXXlsxCource>() > 0;
         get("Button_Offer_wall").Active = ADTool.Service.IsAvailable(AdvertUnit.OfferWall);
-        KXSoundTool.getInstance().playBG("主界面背景");
+        KXSoundTool.getInstance().playBG(Music);
     }
 
     public override void onFrame()

@@ -8,6 +8,8 @@ public sealed class UICreateRoomScene : ClosableWindow
     public static async void Open(string defaultName, int? cost, Action<string, string> callback) =>
         (await Windows.openUI<UICreateRoomScene>())?.Init(defaultName, cost, callback);
 
+    public override void onEnter() => ConfirmOnEnter("Button_Confirm");
+
     /// <inheritdoc cref="Open"/>
     public void Init(string defaultName, int? cost, Action<string, string> callback)
     {

@@ -7,6 +7,8 @@ public sealed class UIRoomPasswordScene : ClosableWindow
     public static async void Open(string defaultText, int? cost, Action<string> callback, int? characterLimit = null) =>
         (await Windows.openUI<UIRoomPasswordScene>())?.Init(defaultText, cost, callback, characterLimit);
 
+    public override void onEnter() => ConfirmOnEnter("Button_Confirm");
+
     /// <inheritdoc cref="Open"/>
     public void Init(string defaultText, int? cost, Action<string> callback, int? characterLimit = null)
     {

@@ -35,6 +35,9 @@ public sealed class UISettingScene : ClosableWindow
     public void onMusicChange(float value)
     {
         KXSoundTool.setMusicState(value == 1);
+        // A menu that opened while the music was off has no track to resume.
+        if (!KXSoundTool.getInstance().HasMusic)
+            KXSoundTool.getInstance().playBG(UIMainScene.Music);
         RefreshMusicState();
     }
 

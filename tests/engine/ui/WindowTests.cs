@@ -56,6 +56,7 @@ public sealed class WindowTests : UiScene
 
         var page = Open<Page>();
         Assert.Equal(["Page", "Bar"], Shown);
+        Assert.DoesNotContain(main.get("Button_ok").Owner, Pointers.HitTestAll(main.get("Button_ok").position));
         windows.closeUI(page);
         Assert.Equal(["Main", "Bar"], Shown);
         Assert.Empty(main.Clicks);

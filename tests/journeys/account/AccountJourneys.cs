@@ -121,7 +121,7 @@ public sealed class AccountJourneys
     static Player LogOut(Player player) => player.Click("Button_info").Click("Button_Quite").WaitFor<UILoginScene>();
 
     static Player LogIn(Player player, string password) =>
-        player.Type("InputField_account", Account).Type("InputField_password", password).Click("Button_ok");
+        player.Type("InputField_account", Account).Type("InputField_password", password).Press(Key.Enter);
 
     static Player Register(Player player, string account, string password, string again) => player
         .Type("InputField_account", account).Type("InputField_password", password).Type("InputField_password2", again)

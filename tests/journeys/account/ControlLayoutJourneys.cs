@@ -40,8 +40,10 @@ public sealed class ControlLayoutJourneys
         player.Click("Button_close").WaitForMainMenu();
 
         var editor = OpenEditor(player);
-        player.Host.Drag(PointOf(editor, "rotate"), new Vector2(Screen.Width, 700));
-        Assert.Equal(Screen.Width, Pointers.ScreenRectOf(editor.get("Sliders").Transform).Right, precision: 1);
+        player.Host.Drag(PointOf(editor, "rotate"), new Vector2(Screen.Width, 1600));
+        var sliders = Pointers.ScreenRectOf(editor.get("Sliders").Transform);
+        Assert.Equal(Screen.Width, sliders.Right, precision: 1);
+        Assert.InRange(sliders.Top, 0, Screen.Height);
         player.Click("Button_close").Click("UICommonDialogScene/Button_close").WaitForClosed<UICommonDialogScene>();
         player.Click("Button_close").Click("Button_Yes").WaitForMainMenu();
         Assert.Equal(0, player.Profile.Keyboard.mPos.Count);

@@ -16,6 +16,18 @@ public sealed class SettingsJourneys
     }
 
     [Fact]
+    public void MusicThatWasOffAtTheStartPlaysAsSoonAsItIsSwitchedOn()
+    {
+        using var player = Player.AtMainMenu();
+        player.Click("Button_setting").Click("MusicSlider").Restart().WaitForMainMenu();
+        Assert.False(MusicPlays());
+        player.Click("Button_setting").Click("MusicSlider").WaitUntil(MusicPlays);
+
+        static bool MusicPlays() =>
+            KXSoundTool.getInstance().Owner.Components.Any(each => each is AudioSource { Loop: true, IsPlaying: true });
+    }
+
+    [Fact]
     public void TheLanguageListNamesEachOnceAndAChoiceRestartsTheGameInIt()
     {
         using var player = Player.AtMainMenu();

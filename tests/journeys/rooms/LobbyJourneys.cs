@@ -63,7 +63,7 @@ public sealed class LobbyJourneys : IDisposable
     {
         player.OpenLobby().CreateRoom("Den");
         player.Click("Button_emoji").WaitFor<UIEmojiScene>().Wait(0.1).Host.Click(new Vector2(540, 1500));
-        player.WaitUntil(() => !player.Sees("EmojiPanel"));
+        player.WaitForClosed<UIEmojiScene>();
         player.Click("Button_emoji").ClickText("Good luck!").WaitForClosed<UIEmojiScene>();
         Assert.Equal("Good luck!", player.Text("Text/Text"));
 

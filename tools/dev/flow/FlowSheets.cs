@@ -8,6 +8,7 @@ internal sealed class FlowSheets : IGallerySource
         WindowSheet.Of<UILoadingBGScene>(_ => Scenes.Load(nameof(LoadingScene))),
         WindowSheet.Of<UICommonLoadingScene>(_ => LoadingScene.Open(new StalledLoad())),
         WindowSheet.Of<UICommonLoadingDialogScene>(),
+        WindowSheet.Of<UIGameScene>(player => player.StartLevel(27, computerPace: 150).Wait(6)),
         WindowSheet.Of<UIAdvertScene>(_ => ADTool.getInstance().ShowAD(null)),
         WindowSheet.Of<UICommonBackTopScene>(_ => { }, new SavedGame { Vitality = 24 }),
         WindowSheet.Of<UICommonBackTopScene>(player => player.Profile.BuyVitality(1), variant: "unlimited"),

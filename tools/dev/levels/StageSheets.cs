@@ -24,7 +24,7 @@ internal sealed class StageSheets : IGallerySource
         .. Bosses.Select(boss => new GallerySheet($"Boss{boss.Name}", game => Wound(Play(game, boss.Level).Wait(12)))),
         new("BossEntrance", game => Arrive(game, 10).OpenLevel(10)
             .WaitUntil(() => Boss?.Animator.IsPlaying("Appear") == true).Wait(0.9)),
-        new("BossSpeech", game => Arrive(game, 70).OpenLevel(70).WaitFor<UIClickScene>().Wait(4)),
+        new(nameof(UIClickScene), game => Arrive(game, 70).OpenLevel(70).WaitFor<UIClickScene>().Wait(4)),
         new("BossBeaten", game => Play(game, 10).WaitUntil(() => GameInit.Current.IsOver, seconds: 200).Wait(1.2)),
     ];
 
