@@ -90,7 +90,7 @@ internal sealed class StageAssets : IAssetModule
             Solid("Tail", Color.White, corner: 8).Size(56).Right(-22).At(0, -70).Rotated(45),
             Solid("Bubble", Color.White, corner: 44),
             Paragraph("Text content", size: 44).Tinted(Palette.Ink).Inset(40, 24).Bottom(70),
-            Label("Text_tap", "TapToContinue", 30).Tinted(Palette.Violet).Left(40).Right(40).Bottom(18))
+            Label("Text_tap", "GuideContinue", 30).Tinted(Palette.Violet).Left(40).Right(40).Bottom(18))
             .Size(720, 360).Left(60).Top(880).PoppingIn())
         .NoHits().With<TranslatedLabels>();
 

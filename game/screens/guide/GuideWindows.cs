@@ -5,6 +5,9 @@ internal static class GuideWindows
 {
     public static bool IsSpeaking => KXUITool.getInstance().getUI<UICommonGuideDialogScene>() is not null;
 
+    /// <summary>On the release, like the hard drop, so that the press that ends a speech is over before play goes on.</summary>
+    public static bool ContinueKeyTapped => WasTapped(Key.Space) || WasTapped(Key.Enter);
+
     /// <summary>The one window of that class: the open one, unless it is to be made afresh.</summary>
     public static Task<T?> Obtain<T>(bool afresh) where T : KXUIBase
     {
@@ -17,6 +20,8 @@ internal static class GuideWindows
     /// <summary>Has the guide say lines of the guide table, a page each.</summary>
     public static void Say(IReadOnlyList<string> keys, bool closeAble) =>
         UICommonGuideDialogScene.Open(keys.Select(TextOf).ToList(), keys.Select(XlsxHelp.getGuideVoice), closeAble);
+
+    static bool WasTapped(Key key) => Input.WasReleased(key) && !Input.WasCancelled(key);
 
     static string TextOf(string key) => KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxGuide>(key)?.Text
         ?? throw new InvalidDataException($"The guide table has no line '{key}'.");

@@ -33,10 +33,9 @@ public sealed class UICommonGuideDialogScene : KXUIBase
 
     public override void onEnter() => mSpeakText = get("Text content").AddComponent<KXSpeakText>();
 
-    // On the release, like the hard drop, so that the press that closes the box is over before play goes on.
     public override void onFrame()
     {
-        if (mCloseAble && (WasTapped(Key.Space) || WasTapped(Key.Enter)))
+        if (mCloseAble && GuideWindows.ContinueKeyTapped)
             RobotClick();
     }
 
@@ -67,8 +66,6 @@ public sealed class UICommonGuideDialogScene : KXUIBase
     }
 
     public void RobotClick() => onButtonClick(null);
-
-    static bool WasTapped(Key key) => Input.WasReleased(key) && !Input.WasCancelled(key);
 
     void BeginSpeech()
     {

@@ -1,6 +1,6 @@
 namespace Vantrel.Game;
 
-/// <summary>Catches every tap on the screen until its opener closes it.</summary>
+/// <summary>Catches every tap on the screen, and the keys that stand for one, until its opener closes it.</summary>
 public sealed class UIClickScene : KXUIBase
 {
     Action? mClickCB;
@@ -10,6 +10,12 @@ public sealed class UIClickScene : KXUIBase
         var window = await KXUITool.getInstance().openUI<UIClickScene>();
         window?.mClickCB = cb;
         return window;
+    }
+
+    public override void onFrame()
+    {
+        if (GuideWindows.ContinueKeyTapped)
+            mClickCB?.Invoke();
     }
 
     public override void onButtonClick(SceneObject clicked)

@@ -34,6 +34,20 @@ public sealed class LoadingTests
         Assert.Equal(1, GameLoop.ExitRequest);
     }
 
+    [Fact]
+    public void APreparedSceneIsHeldBackUntilItIsAskedForAndASecondRequestIsRefused()
+    {
+        using var player = Player.AtMainMenu().Expect("加载");
+        var tool = KXAsyncSceneTool.getInstance();
+        tool.addSceneTask(nameof(LoadingScene));
+        tool.addSceneTask(nameof(KeyboardScene));
+        player.WaitUntil(tool.getSceneOK).Wait(0.5);
+        Assert.Equal(nameof(MainScene), Scenes.Current);
+
+        tool.goToNewScene();
+        player.WaitUntil(() => Scenes.Current == nameof(LoadingScene));
+    }
+
     sealed class Loads : KXLoadingTaskScene
     {
         public Loads() : base(typeof(MainScene)) => mTasks.AddRange(Sources.Select(source => source.Task));
