@@ -23,9 +23,11 @@ public sealed class KXUIEventTriggerListener : EventTrigger
     ScrollView? mParentScrollView;
     Vector2? mDefScale;
 
+    bool mIsLongTouch => mIsTouch && !mIsDrag && Clock.RealTime > mTouchBeginTime + LongTouchTime;
+
     public static KXUIEventTriggerListener Get(SceneObject target) => target.GetOrAddComponent<KXUIEventTriggerListener>();
 
-    public bool getLongTouch() => mIsTouch && !mIsDrag && Clock.RealTime > mTouchBeginTime + LongTouchTime;
+    public bool getLongTouch() => mIsLongTouch;
 
     public void setNeedTouchScale(bool need) => mNeedTouchScale = need;
 

@@ -31,6 +31,8 @@ public sealed class KXUILayoutGallery : Component
         }
     }
 
+    Transform mScrollViewRT => mScrollView.Transform;
+
     /// <summary>Does nothing for the page that is selected already.</summary>
     public void JumpTo(int index, bool anim)
     {
@@ -96,7 +98,7 @@ public sealed class KXUILayoutGallery : Component
     {
         if (mGrid is not null)
             return (int)MathF.Round(mGrid.GetVisibleItemPos(center: true) / mGrid.TemplateSize.X - 0.5f);
-        float centre = mScrollView.Transform.RectIn(Transform).Center.X;
+        float centre = mScrollViewRT.RectIn(Transform).Center.X;
         return Owner.Children.Index().MinBy(page => Math.Abs(page.Item.Transform.RectIn(Transform).Center.X - centre)).Index;
     }
 

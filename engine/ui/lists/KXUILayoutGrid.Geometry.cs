@@ -5,14 +5,15 @@ public sealed partial class KXUILayoutGrid
 {
     internal const float JumpSeconds = 0.2f;
 
-    Vector2 mPadding, mSize, mRefreshScrollThreshold;
+    Vector2 mTemplatePivort, mPadding, mSize, mRefreshScrollThreshold;
     (int X, int Y) mItemVisibleCount = (1, 1), mItemAllCount = (1, 1);
     int? mJumpToIndex;
 
     /// <summary>The size of a cell.</summary>
     public Vector2 TemplateSize { get; private set; }
 
-    Transform View => mScrollView?.Transform ?? Transform;
+    Transform? mScrollView_RT => mScrollView?.Transform;
+    Transform View => mScrollView_RT ?? Transform;
     bool ScrollsSideways => mScrollView?.Horizontal ?? Horizon;
     int LineLength => ScrollsSideways ? mItemAllCount.Y : mItemAllCount.X;
     Vector2 Pitch => TemplateSize + mPadding;
@@ -80,7 +81,7 @@ public sealed partial class KXUILayoutGrid
         var template = mTemplateGO!.Transform;
         var insets = GetItemLeftBottomPos(index);
         var corner = new Vector2(Transform.Rect.Left + insets.X, Transform.Rect.Top - insets.Y - TemplateSize.Y);
-        var position = Transform.ToWorld(corner + TemplateSize * template.Pivot);
+        var position = Transform.ToWorld(corner + TemplateSize * mTemplatePivort);
         if (KXSeekTool.seek(template, child_name ?? "") is { } child)
             return position + KXUIPosTool.GetUIWorldPos(child) - KXUIPosTool.GetUIWorldPos(template);
         KXLogTool.e("KXUILayoutGrid.GetItemUIPos", "child_name:{0} not exit", child_name);

@@ -31,14 +31,15 @@ public sealed partial class KXUILayoutGrid : Component
     SceneObject? mTemplateGO;
     ScrollView? mScrollView;
     bool mFinishInit;
+    [Cloned] bool mMulti, mEnableItemAnim;
     Vector2 mLastPos;
     (int First, int End) window;
 
     public KXUILayoutGrid() => mItems = new(() => new KXUILayoutGridItem(TemplateSize, EnableItemAnim));
 
     /// <summary>The grid is one block of a larger scrolled container, and is not stretched to the view.</summary>
-    public bool Multi { get; set; }
-    public bool EnableItemAnim { get; set; }
+    public bool Multi { get => mMulti; set => mMulti = value; }
+    public bool EnableItemAnim { get => mEnableItemAnim; set => mEnableItemAnim = value; }
     public KXObjectPool<KXUILayoutGridItem> Items => mItems;
 
     int DataCount => Interface?.GetDataCount() ?? 0;
@@ -162,7 +163,7 @@ public sealed partial class KXUILayoutGrid : Component
             return;
         }
 
-        mTemplateGO = template;
+        (mTemplateGO, mTemplatePivort) = (template, template.Transform.Pivot);
         template.SetActive(false);
         mScrollView = Owner.GetComponentInParent<ScrollView>();
         mScrollView?.ValueChanged += OnScroll;

@@ -6,14 +6,14 @@ namespace Vantrel.Engine;
 public sealed class KXUILayoutGridDatas<T>(KXUILayoutGrid grid) : KXUILayoutGridInterface
 {
     IList<T>? mDatas;
-    int mLength;
+    int mLength, mAvaliableIndexMin, mAvaliableIndexMax;
     Func<int, T>? mFunc;
 
     public KXUILayoutGrid Grid { get; } = grid;
     public KXUIToggleGroup? ToggleGroup { get; private set; }
     public int Length => mDatas?.Count ?? mLength;
-    public int AvaliableIndexMin { get; private set; }
-    public int AvaliableIndexMax { get; private set; }
+    public int AvaliableIndexMin => mAvaliableIndexMin;
+    public int AvaliableIndexMax => mAvaliableIndexMax;
 
     IList<T> Datas => mDatas ?? throw new InvalidOperationException("This grid is fed by a generator and holds no list.");
 
@@ -27,7 +27,7 @@ public sealed class KXUILayoutGridDatas<T>(KXUILayoutGrid grid) : KXUILayoutGrid
 
     public int GetAvaliableIndexMax() => AvaliableIndexMax;
 
-    public void ChangeAvaliableIndex(int min, int max) => (AvaliableIndexMin, AvaliableIndexMax) = (min, max);
+    public void ChangeAvaliableIndex(int min, int max) => (mAvaliableIndexMin, mAvaliableIndexMax) = (min, max);
 
     /// <summary>Replaces the data and reveals it line by line. The scroll position stays when the count does.</summary>
     public void Refresh(int length, Func<int, T> cb)
@@ -56,13 +56,13 @@ public sealed class KXUILayoutGridDatas<T>(KXUILayoutGrid grid) : KXUILayoutGrid
     public void Add(T t)
     {
         Datas.Add(t);
-        AvaliableIndexMax++;
+        mAvaliableIndexMax++;
     }
 
     public void Remove(T t)
     {
         if (Datas.Remove(t))
-            AvaliableIndexMax--;
+            mAvaliableIndexMax--;
         else
             KXLogTool.e("KXUILayoutGrid.Remove", "failed");
     }

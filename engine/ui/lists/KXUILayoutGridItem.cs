@@ -7,6 +7,7 @@ public sealed class KXUILayoutGridItem(Vector2 size, bool enable_anim)
 
     readonly Vector2 mSize = size;
     readonly bool mEnableAnim = enable_anim;
+    bool mNeedAnim = true;
     Tween? appearance;
 
     public int DataIndex { get; set; }
@@ -16,9 +17,9 @@ public sealed class KXUILayoutGridItem(Vector2 size, bool enable_anim)
     public object? Data { get; private set; }
 
     /// <summary>The item is fresh: it has not been shown since it was made or reset.</summary>
-    public bool NeedAnim { get; private set; } = true;
+    public bool NeedAnim => mNeedAnim;
 
-    public void ResetAnim() => NeedAnim = true;
+    public void ResetAnim() => mNeedAnim = true;
 
     /// <summary>Shows the item at its insets from the content's left and top, or hides it when there is no data.</summary>
     public void SetIndexAndData(int index, object? data, Vector2? position)
@@ -32,7 +33,7 @@ public sealed class KXUILayoutGridItem(Vector2 size, bool enable_anim)
         {
             GO.SetActive(true);
             Show(position, mEnableAnim && NeedAnim);
-            NeedAnim = false;
+            mNeedAnim = false;
         }
     }
 

@@ -7,6 +7,7 @@ public sealed class KXRoomWorld : Component
 
     RawImage mImage = null!;
     RenderTexture? mRenderTexture;
+    Action<KXRoomWorld>? mOnLoad;
 
     public SceneObject? GO { get; private set; }
     public SceneObject? MGo => GO;
@@ -32,17 +33,20 @@ public sealed class KXRoomWorld : Component
     public async void Init(string file_name, string? bundle_name, Action<KXRoomWorld>? onLoad)
     {
         Recycle();
+        mOnLoad = onLoad;
         var token = KXCancellationTokenComponent.Get(this, true);
         var wanted = token.Current;
         var instance = await KXAssetTool.CreateSceneObject(file_name, token, null, KXRoomWorldPosTool.GetNextRoomWorldPos());
         if (wanted.IsCancellationRequested)
             instance?.DestroyNow();
         else if (instance is not null && Show(instance, file_name))
-            onLoad?.Invoke(this);
+            mOnLoad?.Invoke(this);
     }
 
+    /// <summary>Takes the preview down, and hides the image whose texture goes with it.</summary>
     public void Recycle()
     {
+        mImage.Enabled = false;
         GO?.Destroy();
         if (Layer is { } layer)
             KXRoomWorldManager.ReuseLayer(layer);

@@ -5,11 +5,19 @@ public static class KXUINotchSceneTool
 {
     const float SimulatedNotch = 62;
 
-    static Insets? insets;
+    static bool isInit;
 
-    static KXUINotchSceneTool() => GameLoop.Resetting += () => insets = null;
+    static KXUINotchSceneTool() => GameLoop.Resetting += () => isInit = false;
 
-    static Insets Diff => insets ??= Measure();
+    static Insets Diff
+    {
+        get
+        {
+            if (!isInit)
+                (field, isInit) = (Measure(), true);
+            return field;
+        }
+    }
 
     public static void adjustSize(SceneObject target) => target.Transform.SetOffsets(Diff.LeftBottom, -Diff.RightTop);
 

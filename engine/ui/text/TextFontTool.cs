@@ -3,6 +3,9 @@ namespace Vantrel.Engine;
 /// <summary>The font and material of the chosen language, which translation gives to rich labels.</summary>
 public static class TextFontTool
 {
+    /// <summary>Follows the name of a shader that was copied for one label.</summary>
+    const string CopySuffix = " (Instance)";
+
     static string? s_Font_Name, s_Materia_Name;
 
     static TextFontTool() =>
@@ -26,13 +29,14 @@ public static class TextFontTool
             : new() { [shader_name] = await KXAssetTool.LoadAsync<FontMaterial>(material_name, token) };
     }
 
-    /// <summary>Gives the language's font and material to a label that has an English one.</summary>
+    /// <summary>Gives the language's font and material to a label that has an English font and a material.</summary>
     internal static void Apply(RichLabel label)
     {
-        if (s_Font is null || !label.Font.Name.StartsWith(FontAsset.Default.Name, StringComparison.Ordinal))
+        bool hasEnglishFont = label.Font.Name.StartsWith(FontAsset.Default.Name, StringComparison.Ordinal);
+        if (s_Font is null || !hasEnglishFont || label.FontMaterial is not { } current)
             return;
         label.Font = s_Font;
-        if (s_Material?.GetValueOrDefault((label.FontMaterial ?? FontMaterial.Default).ShaderName) is { } material)
+        if (s_Material?.GetValueOrDefault(current.ShaderName.Replace(CopySuffix, "")) is { } material)
             label.FontMaterial = material;
     }
 

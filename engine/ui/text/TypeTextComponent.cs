@@ -9,6 +9,9 @@ public sealed partial class TypeTextComponent : Component
 {
     const float StandardSpeed = 0.05f;
 
+    // The tags that open without a value, and all that can be closed, as alternatives of a pattern.
+    const string _uguiSymbols = "b|i", _uguiCloseSymbols = "b|i|size|color";
+
     float _defaultSpeed = StandardSpeed;
     string _finalText = "";
     Action? _onCompleteCallback;
@@ -21,11 +24,13 @@ public sealed partial class TypeTextComponent : Component
 
     // A text is a run of these: a speed tag, something that is added without a pause, or one character.
     [GeneratedRegex(
-        """
+        $$"""
         \[speed=(?<speed>[^\]]*)\]
         | \[.{6}\]
-        | <(?<open>b|i)> | <(?<open>color)=\#[0-9A-Fa-f]{6}([0-9A-Fa-f]{2})?> | <(?<open>size)=[0-9]+(\.[0-9]+)?>
-        | </(?<close>b|i|size|color)>
+        | <(?<open>{{_uguiSymbols}})>
+        | <(?<open>color)=\#[0-9A-Fa-f]{6}([0-9A-Fa-f]{2})?>
+        | <(?<open>size)=[0-9]+(\.[0-9]+)?>
+        | </(?<close>{{_uguiCloseSymbols}})>
         | (?<letter>\p{Cs}{2}|.)
         """,
         RegexOptions.IgnorePatternWhitespace | RegexOptions.Singleline | RegexOptions.ExplicitCapture)]

@@ -9,31 +9,46 @@ namespace Vantrel.Engine;
 /// </summary>
 public sealed class KXUIObject : Component
 {
+    Label? mText;
+    RichLabel? mRichText;
+    InputField? mInputField;
+    RichInputField? mRichInputField;
+    Button? mButton;
+    ScrollView? mScrollView;
+    ToggleGroup? mToggleGroup;
+    Toggle? mToggle;
+    Image? mImage;
+    RawImage? mTextureImage;
+    Slider? mSlider;
+    Dropdown? mDropdown;
+    RichDropdown? mRichDropdown;
+    Animator? mAnimator;
+    KXUILoadingBar? mLoadingBar;
     string? wantedSprite;
     bool markupSuspended;
 
-    public Label Text => Cached(ref field);
-    public RichLabel RichText => Cached(ref field);
+    public Label Text => Cached(ref mText);
+    public RichLabel RichText => Cached(ref mRichText);
 
     /// <summary>The label, plain or rich.</summary>
     public LabelBase Label => Cached(ref field);
 
     /// <summary>The input field, plain or rich.</summary>
-    public InputField InputField => Cached(ref field);
-    public RichInputField RichInputField => Cached(ref field);
-    public Button Button => Cached(ref field);
-    public ScrollView ScrollView => Cached(ref field);
-    public ToggleGroup ToggleGroup => Cached(ref field);
-    public Toggle Toggle => Cached(ref field);
-    public Image Image => Cached(ref field);
-    public RawImage TextureImage => Cached(ref field);
-    public Slider Slider => Cached(ref field);
-    public Dropdown Dropdown => Cached(ref field);
-    public RichDropdown RichDropdown => Cached(ref field);
-    public Animator Animator => Cached(ref field);
+    public InputField InputField => Cached(ref mInputField);
+    public RichInputField RichInputField => Cached(ref mRichInputField);
+    public Button Button => Cached(ref mButton);
+    public ScrollView ScrollView => Cached(ref mScrollView);
+    public ToggleGroup ToggleGroup => Cached(ref mToggleGroup);
+    public Toggle Toggle => Cached(ref mToggle);
+    public Image Image => Cached(ref mImage);
+    public RawImage TextureImage => Cached(ref mTextureImage);
+    public Slider Slider => Cached(ref mSlider);
+    public Dropdown Dropdown => Cached(ref mDropdown);
+    public RichDropdown RichDropdown => Cached(ref mRichDropdown);
+    public Animator Animator => Cached(ref mAnimator);
 
     /// <summary>Added when missing.</summary>
-    public KXUILoadingBar LoadingBar => Cached(ref field) ?? Owner.AddComponent<KXUILoadingBar>();
+    public KXUILoadingBar LoadingBar => Cached(ref mLoadingBar) ?? Owner.AddComponent<KXUILoadingBar>();
     public Transform LayoutRect => Transform;
 
     /// <summary>

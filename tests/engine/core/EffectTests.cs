@@ -69,6 +69,20 @@ public sealed class EffectTests : UiScene
     }
 
     [Fact]
+    public void TheTouchEffectPlaysOnceWhereTheMouseWentDown()
+    {
+        var camera = new SceneObject("Camera").AddComponent(new Camera { IsMain = true });
+        var point = Centre + new Vector2(200, -300);
+        KXTouchEffectTool.getInstance().Init("Flash");
+
+        Host.PointerDown(point);
+        Host.RunFor(0.5);
+
+        var shown = Assert.Single(effects.Owner.GetComponentsInChildren<Animator>());
+        Assert.Equal(camera.ScreenToWorld(point), shown.Transform.Position);
+    }
+
+    [Fact]
     public void AnEffectThatWentWithItsParentIsClonedAnew()
     {
         var parent = new SceneObject("Parent");

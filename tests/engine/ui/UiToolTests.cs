@@ -38,13 +38,7 @@ public sealed class UiToolTests : UiScene
     [Fact]
     public void PreviewsTakeTurnsAndLeaveTheirLastPicture()
     {
-        AssetStore.Register("Preview", () =>
-        {
-            var room = SceneObject.Template("Room");
-            new SceneObject("Camera", room) { Layer = Layers.NameToLayer("RoomWorldGallery") }
-                .AddComponent(new Camera { Background = Red });
-            return room;
-        });
+        RegisterRedRoom("Preview");
         var gallery = KXRoomWorldGallery.GetRoomWorldGallery(Canvas);
         RawImage[] images = [.. "ABC".Select(name => Box($"{name}", Canvas, 20, 10).AddComponent<RawImage>())];
         foreach (var image in images)
@@ -57,6 +51,30 @@ public sealed class UiToolTests : UiScene
         Assert.Equal([true, false, true], images.Select(image => image.Enabled));
         Assert.Null(SceneObject.FindInScene("Preview"));
         Assert.Equal((new Vector2(20, 10), Red), (images[0].Texture!.Size, images[0].Texture!.GetPixel(5, 5)));
+    }
+
+    [Fact]
+    public void ALivePreviewShowsOnlyItsLatestTemplateAndGivesEverythingBackWhenHidden()
+    {
+        RegisterRedRoom("First");
+        RegisterRedRoom("Second");
+        var image = Box("Preview", Canvas, 20, 10).AddComponent<RawImage>();
+        var preview = image.Owner.AddComponent<KXRoomWorld>();
+        List<string> loaded = [];
+
+        preview.Init("First", null, world => loaded.Add(world.GO!.Name));
+        preview.Init("Second", null, world => loaded.Add(world.GO!.Name));
+        Host.RunFor(0.5);
+        Assert.Equal(["Second"], loaded);
+        Assert.Null(SceneObject.FindInScene("Room"));
+        Assert.Equal((true, Red), (image.Enabled, image.Texture!.GetPixel(5, 5)));
+        Assert.Equal(Layers.NameToLayer("RoomWorld1"), preview.GO!.GetChild(0).Layer);
+
+        image.Owner.SetActive(false);
+        Host.Step();
+        Assert.False(image.Enabled);
+        Assert.Null(SceneObject.FindInScene("Second"));
+        Assert.Equal(KXRoomWorldManager.LayerCount, KXRoomWorldManager.getInstance().RoomLayers.Count);
     }
 
     [Fact]
@@ -98,6 +116,14 @@ public sealed class UiToolTests : UiScene
         Assert.Equal("Name=Ann  Score=1.5  Rows=...  Friend=null\n...\n", new object[] { record, new[] { 3 } }.Dump());
         Assert.EndsWith("null\n  Rows: 1\n  Rows: 2\n", new KXObjectDumper(1).WriteObject(null, record));
     }
+
+    static void RegisterRedRoom(string address) => AssetStore.Register(address, () =>
+    {
+        var room = SceneObject.Template("Room");
+        new SceneObject("Camera", room) { Layer = Layers.NameToLayer("RoomWorldGallery") }
+            .AddComponent(new Camera { Background = Red });
+        return room;
+    });
 
     sealed class CountingTexture : KXPixelTexture
     {

@@ -157,6 +157,20 @@ public sealed class WidgetTests : UiScene
     }
 
     [Fact]
+    public void APropertyAnnouncesOnlyRealChangesThroughItsModel()
+    {
+        var (name, model) = (new KXProperty<string>(), new KXObserver());
+        List<string?> heard = [];
+        name.OnValueChanged = (old, _) => model.RaisePropertyChanged($"{old}>{name}");
+        model.PropertyChanged += (_, change) => heard.Add(change.PropertyName);
+
+        foreach (string? value in new[] { null, "a", new string('a', 1), "b", null })
+            name.Value = value;
+
+        Assert.Equal([">a", "a>b", "b>null"], heard);
+    }
+
+    [Fact]
     public void ABadgeSumsItsLeavesAndAOneTimeButtonClearsOne()
     {
         int mails = 2;

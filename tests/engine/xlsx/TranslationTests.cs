@@ -60,11 +60,14 @@ public sealed class TranslationTests : PackagedTexts
         AssetStore.Register("Japanese", () => new FontMaterial("Japanese"));
         Host.Await(TextFontTool.Change("ja-JP", FontMaterial.OverlayShader, "Japanese", null!));
         var window = new SceneObject("Window");
-        var usual = window.AddComponent(new RichLabel());
+        var copy = new FontMaterial("Copy", $"{FontMaterial.OverlayShader} (Instance)");
+        var usual = window.AddComponent(new RichLabel { FontMaterial = copy });
+        var bare = new SceneObject("Bare", window).AddComponent(new RichLabel { FontMaterial = null });
         var special = new SceneObject("Score", window).AddComponent(new RichLabel { Font = new FontAsset("Digits") });
 
         KXXlsxHelp.TranslateSceneObject(window);
 
         Assert.Equal(("ja-JP", "Japanese", "Digits"), (usual.Font.Name, usual.FontMaterial?.Name, special.Font.Name));
+        Assert.Same(FontAsset.Default, bare.Font);
     }
 }
