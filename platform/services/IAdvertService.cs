@@ -8,6 +8,9 @@ public enum AdvertEventKind
     BannerLoaded, BannerLoadFailed, BannerClicked, BannerScreenPresented, BannerScreenDismissed, BannerLeftApplication,
     OfferWallAvailabilityChanged, OfferWallOpened, OfferWallShowFailed,
     OfferWallCredited, OfferWallCreditsFailed, OfferWallClosed,
+
+    /// <summary>An advert of any unit has come before the player's eyes.</summary>
+    Impression,
 }
 
 /// <summary>Something that an advert service reports. Only the members that belong to its kind are filled in.</summary>
@@ -15,6 +18,8 @@ public sealed record AdvertEvent(AdvertEventKind Kind)
 {
     public bool Available { get; init; }
     public string Error { get; init; } = "";
+    public AdvertUnit Unit { get; init; }
+    public string Placement { get; init; } = "";
     public string RewardName { get; init; } = "";
     public int RewardAmount { get; init; }
 

@@ -55,6 +55,7 @@ public sealed class LocalAdvertService(Func<float, Task<bool>> showPlacard) : IA
         showing = true;
         Report(AdvertEventKind.VideoOpened);
         Report(AdvertEventKind.VideoStarted);
+        Reported?.Invoke(new AdvertEvent(AdvertEventKind.Impression) { Unit = AdvertUnit.RewardedVideo, Placement = placement });
         try
         {
             if (!await showPlacard(PlacardSeconds))

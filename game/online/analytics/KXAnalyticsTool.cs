@@ -136,6 +136,7 @@ public sealed partial class KXAnalyticsTool : KXSingleTon<KXAnalyticsTool>
     static async Task StartServices()
     {
         Metrics.StartAsync().Forget();
+        ADTool.Service.Reported += ReportImpression;
         var status = await Events.StartAsync();
         // A report made here, inside the constructor, would ask for this very object.
         await Task.Yield();
@@ -143,6 +144,12 @@ public sealed partial class KXAnalyticsTool : KXSingleTon<KXAnalyticsTool>
             KXLogTool.d(Head, "Firebase Avaliable");
         else
             KXLogTool.eReport(Head, "Could not resolve all Firebase dependencies: {0}", status);
+    }
+
+    static void ReportImpression(AdvertEvent report)
+    {
+        if (report.Kind == AdvertEventKind.Impression)
+            Metrics.Report("impression", ("unit", report.Unit), ("placement", report.Placement));
     }
 
     static void ReportFailure(string eventName, ErrorSeverity severity, string message)

@@ -25,6 +25,20 @@ public sealed class AnalyticsTests : OnlineTest
     }
 
     [Fact]
+    public void AnAdvertsImpressionIsReportedOnce()
+    {
+        var (metrics, adverts) = (new ScriptedAnalytics(), new LocalAdvertService(_ => Task.FromResult(true)));
+        (OnlineServices.Metrics, ADTool.Service) = (metrics, adverts);
+        KXAnalyticsTool.purge();
+        KXAnalyticsTool.getInstance();
+
+        adverts.Initialise("", AdvertUnit.RewardedVideo);
+        adverts.ShowRewardedVideo("Revive");
+
+        Assert.Equal(["impression RewardedVideo Revive"], metrics.Reports);
+    }
+
+    [Fact]
     public void TheFileStaysBoundedAndKeepsItsNewestWholeLines()
     {
         var file = new AnalyticsFile("test.jsonl");

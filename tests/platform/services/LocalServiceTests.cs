@@ -5,8 +5,8 @@ namespace Vantrel.Platform.Tests;
 public sealed class LocalServiceTests
 {
     [Theory]
-    [InlineData(true, new[] { VideoOpened, VideoStarted, VideoEnded, VideoRewarded, VideoClosed })]
-    [InlineData(false, new[] { VideoOpened, VideoStarted, VideoClosed })]
+    [InlineData(true, new[] { VideoOpened, VideoStarted, Impression, VideoEnded, VideoRewarded, VideoClosed })]
+    [InlineData(false, new[] { VideoOpened, VideoStarted, Impression, VideoClosed })]
     public void ThePlacardRewardsBeforeClosingAndOnlyWhenWatched(bool watched, AdvertEventKind[] expected)
     {
         using var host = new HeadlessHost();
