@@ -9,7 +9,7 @@ public sealed class LoginDevice : LoginInterface
 {
     public override Task<bool> Login() => Send(new LoginWithAndroidDeviceID
     {
-        AndroidDeviceId = KXPlatformTool.getInstance().GetDeviceID(),
+        AndroidDeviceId = OnlineServices.GuestCredential,
         AndroidDevice = Environment.MachineName,
         OS = RuntimeInformation.OSDescription,
         TitleId = KXData.KXPlayFabTitleId,

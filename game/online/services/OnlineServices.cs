@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Vantrel.Client;
 
 namespace Vantrel.Game;
@@ -32,6 +34,21 @@ public static class OnlineServices
     {
         get => credentials ??= new CredentialFile(Device.DataFolder, serverName);
         set => credentials = value;
+    }
+
+    /// <summary>
+    /// What a guest logs in with. Only the built-in server gets the device id itself: any other gets a digest that is good at
+    /// its own address alone, so its operator cannot pass for the player elsewhere.
+    /// </summary>
+    public static string GuestCredential
+    {
+        get
+        {
+            string deviceId = KXPlatformTool.getInstance().GetDeviceID();
+            return serverName == BuiltInServerName
+                ? deviceId
+                : Convert.ToHexString(HMACSHA256.HashData(Encoding.UTF8.GetBytes(serverName), Encoding.UTF8.GetBytes(deviceId)));
+        }
     }
 
     public static ISocialLogin Social { get => social ??= new NoSocialLogin(); set => social = value; }

@@ -9,7 +9,7 @@ public abstract class LoginRequest : IBackendRequest<LoginResult>
     public InfoParameters? InfoRequestParameters { get; init; }
 }
 
-/// <summary>A guest's login. The device id is the guest's whole credential.</summary>
+/// <summary>A guest's login. The device id, which the game derives anew for each server, is its whole credential.</summary>
 public sealed class LoginWithAndroidDeviceID : LoginRequest
 {
     public required string AndroidDeviceId { get; init; }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Vantrel.Protocol;
 
 namespace Vantrel.Game.Tests;
 
@@ -27,6 +28,18 @@ public sealed class LoginKindTests : OnlineTest
         Assert.Equal(id, Profile.getId());
         Profile.logOutAndCancelAutoLogin();
         Assert.Null(Profile.AutoLogin());
+    }
+
+    [Fact]
+    public void WhatAGuestTellsOneServerIsWorthNothingAtAnother()
+    {
+        LogIn();
+        string sent = Backend.Sent.OfType<LoginWithAndroidDeviceID>().Single().AndroidDeviceId;
+
+        OnlineServices.Connect(new Uri("http://elsewhere.invalid"));
+
+        Assert.DoesNotContain(Device.Id, sent);
+        Assert.NotEqual(sent, OnlineServices.GuestCredential);
     }
 
     [Fact]
