@@ -26,6 +26,8 @@ public sealed class SceneRenderer
         DrawRenderers(Layers.Everything, overlays: true);
         DebugOverlay.Draw(painter);
         painter.End();
+        if (this != OffScreen)
+            Screen.FramesDrawn++;
     }
 
     /// <summary>Part of the step, so that a texture holds its picture whether or not the host draws.</summary>

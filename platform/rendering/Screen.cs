@@ -19,6 +19,9 @@ public static class Screen
     /// <summary>The most pictures a second that the window draws. The game's step rate does not depend on it.</summary>
     public static int TargetFrameRate { get; set; } = RefreshRate;
 
+    /// <summary>Rises with each picture that a host draws. Under load, or while minimised, that is not every step.</summary>
+    public static int FramesDrawn { get; internal set; }
+
     /// <summary>Whether the system's screen saver is held off.</summary>
     public static bool KeepAwake { get; set; }
 

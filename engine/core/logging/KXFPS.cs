@@ -1,6 +1,6 @@
 namespace Vantrel.Engine;
 
-/// <summary>The on-screen frame-rate meter.</summary>
+/// <summary>The on-screen frame-rate meter. It counts drawn pictures, since the rate of steps is fixed.</summary>
 public sealed class KXFPS : KXSingletonComponent<KXFPS>
 {
     const float f_UpdateInterval = 0.5f, FontSize = 50;
@@ -10,10 +10,12 @@ public sealed class KXFPS : KXSingletonComponent<KXFPS>
 
     readonly KXMutableString mFPSString = new(Digits);
     double f_LastInterval;
-    int i_Frames, f_Fps;
+    int mFirstFrame, f_Fps;
     bool mDirty;
 
     public int FPS => f_Fps;
+
+    int i_Frames => Screen.FramesDrawn - mFirstFrame;
 
     public override bool NeedKeepAcrossScenes() => true;
 
@@ -21,15 +23,18 @@ public sealed class KXFPS : KXSingletonComponent<KXFPS>
 
     protected override void OnDisable() => DebugOverlay.Pass -= Draw;
 
-    protected override void OnStart() => (f_LastInterval, i_Frames) = (Clock.RealTime, 0);
+    protected override void OnStart() => BeginPeriod();
 
     protected override void OnUpdate()
     {
-        i_Frames++;
         double elapsed = Clock.RealTime - f_LastInterval;
-        if (elapsed > f_UpdateInterval)
-            (f_Fps, i_Frames, f_LastInterval, mDirty) = ((int)(i_Frames / elapsed), 0, Clock.RealTime, true);
+        if (elapsed <= f_UpdateInterval)
+            return;
+        (f_Fps, mDirty) = ((int)(i_Frames / elapsed), true);
+        BeginPeriod();
     }
+
+    void BeginPeriod() => (f_LastInterval, mFirstFrame) = (Clock.RealTime, Screen.FramesDrawn);
 
     void Draw()
     {

@@ -103,10 +103,20 @@ public sealed class ApplicationTests : IDisposable
 
         preferences.setLanguage(preferences.getLanguageByTitle("Español"));
         Assert.Equal(("es-ES", "Español"), (preferences.getLanguageStr(), preferences.getLanguageTitle()));
+    }
 
+    [Fact]
+    public void TheMeterCountsDrawnFramesNotSteps()
+    {
+        var preferences = KXPrefsTool.getInstance();
         preferences.ChangeFPS(true);
-        run.Host.RunFor(1);
-        Assert.InRange(KXFPS.Existing!.FPS, 59, 62);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            run.Host.Step(3);
+            run.Host.Draw();
+        }
+
+        Assert.InRange(KXFPS.Existing!.FPS, 19, 21);
         preferences.ChangeFPS(false);
         Assert.Null(KXFPS.Existing);
     }

@@ -18,7 +18,7 @@ public sealed class LevelTestRobotTests : MatchTest
         Assert.Collection(
             File.ReadAllLines(Assert.Single(Directory.GetFiles(KXLogTool.LogDir, "Profile_2026_03_10_*.log"))),
             line => Assert.Matches(@"^Level:102 Win:True AI:50 Duration:\d+ FPS:[\d.]+ memory:\d+$", line),
-            line => Assert.Matches(@"^Level:102 Win:False AI:0 Duration:15 FPS:(5\d|60)", line));
+            line => Assert.Matches(@"^Level:102 Win:False AI:0 Duration:15 FPS:0 ", line));
         Assert.All(Host.TakeErrors(), error => Assert.Contains("LevelTestRobotStatis.OnGame", error.Message));
     }
 }
