@@ -20,9 +20,9 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
     const string LoadHead = "KXUrlTexturePool.Load";
 
     readonly Dictionary<string, KXUrlTextureData> mTextures = [];
+    KXEventManager? mBus;
 
-    public KXUrlTexturePool() =>
-        KXEventManager.getInstance().RegisterEvent<int>(KXEngineEvent.KXEventTextureRelease, OnTextureRelease);
+    public KXUrlTexturePool() => ListenForReleases();
 
     /// <returns>Whether the picture is shown.</returns>
     public Task<bool> GetUrlTexture(SceneObject target, string url, KXCancellationToken? token) =>
@@ -96,6 +96,7 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
     public void RefreshImage(RawImage image, KXUrlTextureData texture_data)
     {
         KXLogTool.d("KXUrlTexturePool.RefreshImage", "refresh texture_data:{0}", texture_data.Texture?.Id);
+        ListenForReleases();
         image.Color = image.Color.WithAlpha(1);
         image.Owner.GetOrAddComponent<KXUrlTextureRef>().texture = texture_data.Texture;
         texture_data.RefCount++;
@@ -156,6 +157,15 @@ public sealed class KXUrlTexturePool : KXSingleTon<KXUrlTexturePool>
         {
             KXLogTool.exception(LoadHead, failure, path);
         }
+    }
+
+    // A restart of the engine keeps the pool but replaces the bus.
+    void ListenForReleases()
+    {
+        if (mBus is { IsAlive: true })
+            return;
+        mBus = KXEventManager.getInstance();
+        mBus.RegisterEvent<int>(KXEngineEvent.KXEventTextureRelease, OnTextureRelease);
     }
 
     async Task Fill(string url, KXUrlTextureData entry, string? url_path)

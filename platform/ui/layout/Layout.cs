@@ -37,8 +37,15 @@ public static class Layout
             (working, stale) = (stale, working);
             foreach (var root in working)
             {
-                if (root.ActiveInHierarchy)
-                    RebuildNow(root.Transform);
+                try
+                {
+                    if (root.ActiveInHierarchy)
+                        RebuildNow(root.Transform);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
             }
 
             working.Clear();

@@ -29,6 +29,22 @@ public sealed class UrlTextureTests : UiScene
     }
 
     [Fact]
+    public void APoolThatOutlivesTheEventBusStillHearsOfReleases()
+    {
+        Publish();
+        var pool = Pool;
+        KXEventManager.purge();
+        var image = NewImage();
+        Assert.True(Host.Await(Show(image)));
+        var texture = image.Texture!;
+
+        image.Owner.DestroyNow();
+        pool.ClearCache();
+
+        Assert.False(texture.IsAlive);
+    }
+
+    [Fact]
     public void AFailedDownloadCanBeTriedAgain_AndAGoodOneIsKeptOnDisk()
     {
         Assert.False(Host.Await(Show(NewImage())));
