@@ -2,7 +2,7 @@ using static System.Math;
 
 namespace Vantrel.Content;
 
-/// <summary>A timbre with its envelope: it swells for the attack, dies away at the decay rate and fades over the release.</summary>
+/// <summary>A timbre that swells for the attack, dies away at the decay rate and fades over the release.</summary>
 /// <param name="Attack">Seconds.</param>
 /// <param name="Decay">Per second; 0 holds the note.</param>
 /// <param name="Release">Seconds after the note's end.</param>

@@ -9,7 +9,7 @@ public sealed class Score(string name)
     /// <summary>The loudest sample after mixing, from 0 to 1.</summary>
     public double Level { get; set; } = 0.5;
 
-    /// <summary>A loop's length in steps; what rings on past its end is folded into its beginning. 0 for a single sound.</summary>
+    /// <summary>A loop's length in steps; what rings past its end is folded into its start. 0 for a single sound.</summary>
     public int LoopSteps { get; set; }
 
     public double EchoSteps { get; set; }

@@ -63,7 +63,9 @@ public sealed partial class ScoreParser
                 Current.StepSeconds = 30 / Number(beatsPerMinute);
                 break;
             case ["level", var level]:
-                Current.Level = Number(level) is > 0 and < 1 and var peak ? peak : throw new FormatException("a level lies between 0 and 1");
+                Current.Level = Number(level) is > 0 and < 1 and var peak
+                    ? peak
+                    : throw new FormatException("a level lies between 0 and 1");
                 break;
             case ["echo", var steps, var feedback]:
                 (Current.EchoSteps, Current.EchoFeedback) = (Number(steps), Number(feedback));

@@ -6,7 +6,8 @@ public sealed class SoundStep : IContentStep
     public IEnumerable<PackJob> Plan(string dataFolder) =>
         PackJob.FindSources(Path.Combine(dataFolder, "sounds"), "*.score").Select(file => new PackJob(file, output =>
         {
-            foreach (var score in ScoreParser.Parse(File.ReadAllLines(file), (line, problem) => new ContentException(file, line, problem)))
+            Exception Fault(int line, string problem) => new ContentException(file, line, problem);
+            foreach (var score in ScoreParser.Parse(File.ReadAllLines(file), Fault))
                 output.Write($"Sounds/{score.Name}.wav", Synthesizer.ToWav(Synthesizer.Render(score)));
         }));
 }

@@ -57,7 +57,8 @@ public static class Synthesizer
         {
             double pitch = double.Lerp(note.Pitch, note.EndPitch, Math.Min(1, oscillator.Time / length));
             oscillator.Advance(440 * double.Exp2((pitch - 69) / 12));
-            mix[(start + i) % mix.Length] += note.Volume * note.Instrument.Envelope(oscillator.Time, length) * note.Instrument.Wave(oscillator);
+            double level = note.Volume * note.Instrument.Envelope(oscillator.Time, length);
+            mix[(start + i) % mix.Length] += level * note.Instrument.Wave(oscillator);
         }
     }
 

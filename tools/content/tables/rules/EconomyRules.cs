@@ -13,6 +13,9 @@ static class EconomyRules
         foreach (var reward in data["Reward"].Rows)
             reward.Require(reward.Has("Coin") || reward.Has("Vitality") || reward.Has("InfinityVitality"), "the reward is empty");
 
+        foreach (var (smaller, icon) in data["Gem"].Rows.Zip(data["Gem"].Rows.Skip(1)))
+            icon.Require(icon.Number("Gem") > smaller.Number("Gem"), "Gem must rise from row to row");
+
         SourceTable days = data["Sign"], offers = data["Vitality"];
         days.Source.Require(days.Rows.Count == DaysInWeek, $"the sign-in has exactly the days 1 to {DaysInWeek}");
         foreach (var day in days.Rows)

@@ -13,6 +13,7 @@ static class LevelRules
         foreach (var level in data["Level"].Rows)
         {
             CheckGoal(level);
+            CheckStage(level);
             if (!data.Maps.TryGetValue(level.Text("Map"), out var map))
                 continue;
             CheckRoll(level, map);
@@ -26,6 +27,17 @@ static class LevelRules
             level.Require(level.Has("LineNeed") || level.Has("ComboNeed"), "TimeLimit works only with a lines or combo goal");
         if (level.Has("DisableSevenBag"))
             level.Require(level.Has("DisableResurrection"), "DisableSevenBag needs DisableResurrection");
+    }
+
+    static void CheckStage(Row level)
+    {
+        if (level.Has("Boss"))
+            level.Require(level.Has("BossLife") && level.Has("BossAttackCD"), "a boss needs BossLife and BossAttackCD");
+        if (level.Has("LauncherType"))
+        {
+            level.Require(
+                level.Has("LauncherTemplate") && level.Has("LauncherCD"), "a launcher needs LauncherTemplate and LauncherCD");
+        }
     }
 
     static void CheckRoll(Row level, MapDrawing map)
