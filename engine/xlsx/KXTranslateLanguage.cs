@@ -46,8 +46,7 @@ public static class KXTranslateLanguage
         : AllLanguage.GetValueOrDefault(FromLocale(Device.Locale), AllLanguage[DeviceLanguage.English]);
 
     /// <summary>The first language that has the current code; English when none has.</summary>
-    public static DeviceLanguage Current =>
-        Array.Find(Entries, entry => entry.Code == CurrentCode)?.Language ?? DeviceLanguage.English;
+    public static DeviceLanguage Current => LanguageOf(CurrentCode);
 
     /// <summary>The language of a locale such as "pt-BR", "zh_TW.UTF-8" or "zh-Hant".</summary>
     public static DeviceLanguage FromLocale(string locale) => locale.ToLowerInvariant().Split('-', '_', '.', '@') switch
@@ -66,6 +65,9 @@ public static class KXTranslateLanguage
         KXLogTool.eReport("KXTranslateLanguage.GetLanguageSpeakSpeed", "language:{0} error", language);
         return 1;
     }
+
+    static DeviceLanguage LanguageOf(string code) =>
+        Array.Find(Entries, entry => entry.Code == code)?.Language ?? DeviceLanguage.English;
 
     static OrderedDictionary<DeviceLanguage, T> Map<T>(Entry[] entries, Func<Entry, T> column) =>
         new(entries.Select(entry => KeyValuePair.Create(entry.Language, column(entry))));

@@ -15,7 +15,6 @@ public sealed class Animator : Component, IAnimated
     public Animator(params Motion[] motions) => Motions = motions;
 
     public Motion[] Motions { get; set; } = [];
-    public float Speed { get; set; } = 1;
 
     /// <summary>None only when there are no motions.</summary>
     public Motion? State => chosen ?? (Motions.Length > 0 ? Motions[0] : null);
@@ -24,10 +23,6 @@ public sealed class Animator : Component, IAnimated
     public float NormalizedTime => State is { } state ? (float)(time / state.Length) : 0;
 
     bool IAnimated.IsListed { get; set; }
-
-    public bool HasState(string name) => Find(name) is not null;
-
-    public bool IsInState(string name) => State?.Name == name;
 
     /// <summary>Starts a state, also the current one, and shows its pose at once.</summary>
     /// <returns>False, with nothing changed, when there is no such state.</returns>
@@ -68,10 +63,8 @@ public sealed class Animator : Component, IAnimated
         if (State is not { } state)
             return;
         bool wasOver = !state.Loop && time >= state.Length;
-        time += seconds * Speed;
-        if (wasOver && state.Next is { } next)
-            Play(next);
-        else if (!wasOver)
+        time += seconds;
+        if (!wasOver)
             Pose();
     }
 

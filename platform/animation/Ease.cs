@@ -8,17 +8,12 @@ public sealed class Ease(Func<float, float> curve)
     public static readonly Ease Linear = new(t => t);
     public static readonly Ease InQuad = new(t => t * t);
     public static readonly Ease OutQuad = InQuad.Mirrored();
-    public static readonly Ease InOutQuad = new(t => t < 0.5f ? 2 * t * t : 1 - 2 * (1 - t) * (1 - t));
     public static readonly Ease InCubic = new(t => t * t * t);
     public static readonly Ease OutCubic = InCubic.Mirrored();
     public static readonly Ease InOutSine = new(t => (1 - float.CosPi(t)) / 2);
     public static readonly Ease InBack = new(t => t * t * ((Overshoot + 1) * t - Overshoot));
     public static readonly Ease OutBack = InBack.Mirrored();
-    public static readonly Ease OutElastic = new(t => 1 - float.Exp2(-10 * t) * float.CosPi(6.5f * t));
     public static readonly Ease OutBounce = new(t => 1 - (1 - t) * (1 - t) * float.Abs(float.CosPi(3.5f * t * t + t)));
-
-    /// <summary>Nothing until the end, then all at once.</summary>
-    public static readonly Ease Step = new(_ => 0);
 
     /// <summary>How far the change has come after that fraction of its time: exactly 0 and 1 at the ends.</summary>
     public float At(float fraction) => fraction <= 0 ? 0 : fraction >= 1 ? 1 : curve(fraction);

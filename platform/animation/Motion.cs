@@ -12,11 +12,8 @@ public sealed class Motion(string name, bool loop = false) : IAsset
     public string Name => name;
     public bool Loop => loop;
 
-    /// <summary>Seconds to the last key, and never less than one step.</summary>
+    /// <summary>Seconds to the last key, and never less than one step. Unless it loops, the last pose is then held.</summary>
     public float Length { get; private set; } = Clock.StepSeconds;
-
-    /// <summary>The state that takes over at the end; without one the last pose is held.</summary>
-    public string? Next { get; private set; }
 
     internal IReadOnlyList<Track> Tracks => tracks;
 
@@ -40,12 +37,6 @@ public sealed class Motion(string name, bool loop = false) : IAsset
     public Motion Lasting(float seconds)
     {
         Length = Math.Max(Length, seconds);
-        return this;
-    }
-
-    public Motion Then(string state)
-    {
-        Next = state;
         return this;
     }
 

@@ -34,7 +34,6 @@ public sealed class ParticleEmitter : Renderer, IAnimated
     public float Rate { get; set; }
     public float EmitSeconds { get; set; }
     public bool Loop { get; set; }
-    public float Delay { get; set; }
 
     /// <summary>The size of the centred box in which particles appear.</summary>
     public Vector2 Area { get; set; }
@@ -55,9 +54,6 @@ public sealed class ParticleEmitter : Renderer, IAnimated
     public Between Angle { get; set; }
     public Between Spin { get; set; }
 
-    /// <summary>Turns each particle's right side the way that it flies.</summary>
-    public bool FaceVelocity { get; set; }
-
     /// <summary>The fractions of its life that a particle takes to appear and to vanish.</summary>
     public float FadeIn { get; set; }
     public float FadeOut { get; set; } = 0.5f;
@@ -66,7 +62,7 @@ public sealed class ParticleEmitter : Renderer, IAnimated
     public bool LeaveBehind { get; set; }
 
     /// <summary>Seconds from the start until the last particle of a run that does not loop has gone.</summary>
-    public float Duration => Delay + EmitSeconds + Lifetime.Max;
+    public float Duration => EmitSeconds + Lifetime.Max;
     public int Count => particles.Count;
     public bool IsStopped => !emitting && particles.Count == 0;
 
@@ -79,22 +75,19 @@ public sealed class ParticleEmitter : Renderer, IAnimated
         (time, owed, emitting, burstIsDue) = (0, 0, true, true);
     }
 
-    /// <summary>Makes no more particles; the living ones play out.</summary>
-    public void Stop() => emitting = false;
-
     void IAnimated.Advance(float seconds)
     {
         var moved = time > 0 ? -Transform.ToLocal(lastPosition) : Vector2.Zero;
         lastPosition = Transform.Position;
         Age(seconds, LeaveBehind ? moved : Vector2.Zero);
         time += seconds;
-        if (!emitting || time < Delay)
+        if (!emitting)
             return;
 
         for (int i = 0; burstIsDue && i < Burst; i++)
             Emit(Vector2.Zero);
         burstIsDue = false;
-        emitting = Loop || time < Delay + EmitSeconds;
+        emitting = Loop || time < EmitSeconds;
 
         // A trail is strewn along the whole way of this step, or a fast one would fall into clumps.
         for (owed += emitting ? Rate * seconds : 0; owed >= 1; owed--)
@@ -123,9 +116,7 @@ public sealed class ParticleEmitter : Renderer, IAnimated
             float fade = Math.Min(life < FadeIn ? life / FadeIn : 1, 1 - life < FadeOut ? (1 - life) / FadeOut : 1);
             var color = particle.Color.WithAlpha(particle.Color.A * fade * opacity);
             var size = particle.Size * float.Lerp(1, EndScale, life);
-            float turn = FaceVelocity
-                ? float.Atan2(particle.Velocity.Y, particle.Velocity.X)
-                : float.DegreesToRadians(particle.Angle);
+            float turn = float.DegreesToRadians(particle.Angle);
             var placement = Matrix3x2.CreateRotation(turn) with { Translation = particle.Position };
             painter.SetTransform(placement * Transform.LocalToWorld);
             if (particle.Sprite is { } sprite)

@@ -6,8 +6,6 @@ namespace Vantrel.Platform;
 /// </summary>
 public abstract class Tween
 {
-    public const int Forever = -1;
-
     static readonly List<Tween> running = [];
 
     readonly SceneObject target;
@@ -15,9 +13,7 @@ public abstract class Tween
     readonly float seconds;
     readonly Ease ease;
     double elapsed;
-    int passes = 1;
-    bool yoyo, begun;
-    Action? completed;
+    bool begun;
 
     static Tween() => GameLoop.Resetting += running.Clear;
 
@@ -26,14 +22,13 @@ public abstract class Tween
 
     /// <summary>False once complete or killed.</summary>
     public bool IsRunning { get; private set; } = true;
-    public bool IsComplete { get; private set; }
 
     /// <summary>Hands a number to <paramref name="apply"/> at each step, for as long as the target lives.</summary>
     public static Tween Value(
         SceneObject target, float from, float to, float seconds, Action<float> apply, Ease? ease = null, float delay = 0) =>
         new Channel<float>(null, _ => from, (_, value) => apply(value), float.Lerp).TweenTo(target, to, seconds, ease, delay);
 
-    /// <summary>Stops every tween of that object where it is, without completing it.</summary>
+    /// <summary>Stops every tween of that object where it is.</summary>
     public static void Kill(SceneObject target)
     {
         foreach (var tween in running)
@@ -44,25 +39,6 @@ public abstract class Tween
     }
 
     public void Kill() => IsRunning = false;
-
-    /// <summary>Runs on arrival, and at once when the tween has arrived already. A killed tween never calls it.</summary>
-    public Tween OnComplete(Action action)
-    {
-        if (IsComplete)
-            action();
-        else
-            completed += action;
-        return this;
-    }
-
-    /// <summary>
-    /// Plays <paramref name="count"/> passes in all; with <paramref name="backAndForth"/> every second runs backwards.
-    /// </summary>
-    public Tween Loop(int count = Forever, bool backAndForth = false)
-    {
-        (passes, yoyo) = (count, backAndForth);
-        return this;
-    }
 
     internal static void AdvanceAll()
     {
@@ -120,13 +96,9 @@ public abstract class Tween
         if (!begun)
             Begin();
 
-        bool arrives = seconds <= 0 || passes != Forever && elapsed + Clock.Tolerance >= (double)seconds * passes;
-        int pass = arrives ? passes - 1 : (int)(elapsed / seconds);
-        float t = arrives ? 1 : (float)(elapsed / seconds - pass);
-        Write(target, ease.At(yoyo && pass % 2 == 1 ? 1 - t : t));
-        if (!arrives || !IsRunning)
-            return;
-        (IsRunning, IsComplete) = (false, true);
-        completed?.Invoke();
+        bool arrives = elapsed + Clock.Tolerance >= seconds;
+        Write(target, arrives ? 1 : ease.At((float)(elapsed / seconds)));
+        if (arrives)
+            IsRunning = false;
     }
 }

@@ -11,20 +11,12 @@ public static class Tweens
         this Transform transform, Vector2 goal, float seconds, Ease? ease = null, float delay = 0) =>
         Channels.LocalPosition.TweenTo(transform.Owner, goal, seconds, ease, delay);
 
-    public static Tween MoveAnchoredTo(
-        this Transform transform, Vector2 goal, float seconds, Ease? ease = null, float delay = 0) =>
-        Channels.AnchoredPosition.TweenTo(transform.Owner, goal, seconds, ease, delay);
-
     public static Tween ScaleTo(this Transform transform, Vector2 goal, float seconds, Ease? ease = null, float delay = 0) =>
         Channels.Scale.TweenTo(transform.Owner, goal, seconds, ease, delay);
 
     /// <summary>To a local rotation, through every full turn on the way.</summary>
     public static Tween RotateTo(this Transform transform, float degrees, float seconds, Ease? ease = null, float delay = 0) =>
         Channels.Rotation.TweenTo(transform.Owner, degrees, seconds, ease, delay);
-
-    /// <summary>The colour of the object's sprite, image or label.</summary>
-    public static Tween TintTo(this SceneObject target, Color goal, float seconds, Ease? ease = null, float delay = 0) =>
-        Channels.Color.TweenTo(target, goal, seconds, ease, delay);
 
     /// <summary>The opacity of a world sprite, or of a canvas object together with all below it.</summary>
     public static Tween FadeTo(this SceneObject target, float alpha, float seconds, Ease? ease = null, float delay = 0) =>

@@ -1,6 +1,6 @@
 namespace Vantrel.Platform;
 
-/// <summary>Assets by address and type, made on first use. One address can hold an asset of each type. Main thread only.</summary>
+/// <summary>Assets by address and type, made on first use. An address can hold one of each type. Main thread only.</summary>
 public static class AssetStore
 {
     static readonly Dictionary<(string Address, Type Type), Func<object>> builders = [];
@@ -16,9 +16,6 @@ public static class AssetStore
     public static void AddSource(IAssetSource source) => sources.Add(source);
 
     public static bool IsRegistered<T>(string address) => builders.ContainsKey((address, typeof(T)));
-
-    /// <summary>The addresses at which assets of that type are registered.</summary>
-    public static IEnumerable<string> AddressesOf<T>() => builders.Keys.Where(key => key.Type == typeof(T)).Select(key => key.Address);
 
     /// <summary>Logs an error and gives none when the asset is missing.</summary>
     public static T? Load<T>(string address) where T : class
@@ -39,14 +36,6 @@ public static class AssetStore
         if (asset is not null)
             loaded[key] = asset;
         return (T?)asset;
-    }
-
-    /// <summary>As <see cref="Load"/>; ends at once when the asset is loaded already, else in the next frame.</summary>
-    public static async Task<T?> LoadAsync<T>(string address) where T : class
-    {
-        if (!loaded.ContainsKey((address, typeof(T))))
-            await Clock.NextFrame();
-        return Load<T>(address);
     }
 
     /// <summary>Forgets a loaded asset. Clones that use it keep it alive, and the next load makes it anew.</summary>

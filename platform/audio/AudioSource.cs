@@ -14,7 +14,6 @@ public sealed class AudioSource : Component
 
     public bool PlayOnEnable { get; set; }
     public bool Loop { get; set { CatchUp(); field = value; Steer(); } }
-    public float Volume { get; set { field = Math.Clamp(value, 0, 1); Steer(); } } = 1;
 
     /// <summary>Changes pace and pitch together.</summary>
     public float Speed { get; set { CatchUp(); field = Math.Max(value, 0); Steer(); } } = 1;
@@ -33,7 +32,7 @@ public sealed class AudioSource : Component
         if (Clip is not { FrameCount: > 0 } || !IsActiveAndEnabled)
             return;
         (length, position, positionTakenAt) = (Clip.Seconds, 0, Clock.RealTime);
-        voice.Start(Clip, paused ? 0 : Volume);
+        voice.Start(Clip, silent: paused);
         Enter(paused ? State.Paused : State.Playing);
     }
 
@@ -84,5 +83,5 @@ public sealed class AudioSource : Component
             state = State.Stopped;
     }
 
-    void Steer() => voice.Steer(state == State.Playing, Volume, Speed, Loop);
+    void Steer() => voice.Steer(state == State.Playing, Speed, Loop);
 }

@@ -9,19 +9,19 @@ internal sealed class Voice
     readonly Lock gate = new();
     AudioClip? clip;
     double position;
-    float gain, wantedGain, speed;
+    float gain, speed;
     bool loop, running;
 
-    public void Start(AudioClip played, float volume)
+    public void Start(AudioClip played, bool silent)
     {
         lock (gate)
-            (clip, position, gain) = (played, 0, volume);
+            (clip, position, gain) = (played, 0, silent ? 0 : 1);
     }
 
-    public void Steer(bool run, float volume, float rate, bool repeat)
+    public void Steer(bool run, float rate, bool repeat)
     {
         lock (gate)
-            (running, wantedGain, speed, loop) = (run, run ? volume : 0, rate, repeat);
+            (running, speed, loop) = (run, rate, repeat);
     }
 
     public void AddTo(Span<Vector2> frames)
@@ -30,7 +30,7 @@ internal sealed class Voice
         {
             for (int i = 0; i < frames.Length && clip is { FrameCount: > 0 } && (running || gain > 0); i++)
             {
-                gain += Math.Clamp(wantedGain - gain, -GainStep, GainStep);
+                gain += Math.Clamp((running ? 1 : 0) - gain, -GainStep, GainStep);
                 frames[i] += Next(clip) * gain;
             }
         }

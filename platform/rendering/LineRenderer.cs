@@ -9,8 +9,6 @@ public sealed class LineRenderer : Renderer
     public List<Vector2> Points { get; set; } = [];
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;
-    public Color Color { get; set; } = Color.White;
-    public BlendMode Blend { get; set; }
 
     protected internal override void Draw(Painter painter)
     {
@@ -28,7 +26,7 @@ public sealed class LineRenderer : Renderer
 
     void DrawSegment(Painter painter, float travelled, float length, float total)
     {
-        var color = Material is null ? Color : Color * Material.Color;
+        var color = Material?.Color ?? Color.White;
         int steps = StartWidth == EndWidth ? 1 : TaperSteps;
         float stepLength = length / steps;
         for (int step = 0; step < steps && length > 0; step++)
@@ -39,11 +37,11 @@ public sealed class LineRenderer : Renderer
             {
                 var tile = new Vector2(total / Material.TextureScale.X, width);
                 var offset = Material.TextureOffset * tile + new Vector2(travelled + x, 0);
-                painter.DrawTiled(texture.AsSprite, piece, color, tile, offset, Blend);
+                painter.DrawTiled(texture.AsSprite, piece, color, tile, offset);
             }
             else
             {
-                painter.FillRect(piece, color, Blend);
+                painter.FillRect(piece, color);
             }
         }
     }

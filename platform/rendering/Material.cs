@@ -5,7 +5,6 @@ public sealed class Material(Shader? shader = null) : IAsset
 {
     readonly Dictionary<string, float> parameters = [];
 
-    public string Name { get; set; } = "";
     public Shader Shader { get; set; } = shader ?? Shader.Default;
     public Color Color { get; set; } = Color.White;
     public Texture? MainTexture { get; set; }

@@ -23,12 +23,6 @@ public sealed class Painter
     /// <summary>The canvas in the present local space, for text and paths. Ask for it anew after any other call.</summary>
     public SKCanvas Canvas => CanvasIn(localToDevice);
 
-    /// <summary>How many pixels of the target one local unit covers.</summary>
-    public float PixelScale => MathF.Sqrt(MathF.Abs(localToDevice.GetDeterminant()));
-
-    /// <summary>From the present local space to the target's pixels, whose origin is the top-left corner.</summary>
-    public Matrix3x2 LocalToDevice => localToDevice;
-
     /// <summary>While set, pictures and fills lose most of their colour and some of their light.</summary>
     internal bool Greyed { get; set; }
 
@@ -83,15 +77,14 @@ public sealed class Painter
         Draw(sprite, rect, default, color, blend, softEdges: true);
 
     /// <summary>Stretches the middle and keeps the borders, which shrink only when they do not fit.</summary>
-    public void DrawSliced(Sprite sprite, Rect rect, Color color, float unitsPerPixel = 1, BlendMode blend = BlendMode.Normal)
+    public void DrawSliced(Sprite sprite, Rect rect, Color color, float unitsPerPixel)
     {
         var room = rect.Size / Vector2.Max(sprite.Border.Total, new Vector2(float.Epsilon));
-        Draw(sprite, rect, sprite.Border.Scaled(Vector2.Min(room, new Vector2(unitsPerPixel))), color, blend);
+        Draw(sprite, rect, sprite.Border.Scaled(Vector2.Min(room, new Vector2(unitsPerPixel))), color, BlendMode.Normal);
     }
 
     /// <summary>Repeats the sprite from the rectangle's bottom-left corner, moved left and down by the offset.</summary>
-    public void DrawTiled(
-        Sprite sprite, Rect rect, Color color, Vector2 tileSize, Vector2 offset = default, BlendMode blend = default)
+    public void DrawTiled(Sprite sprite, Rect rect, Color color, Vector2 tileSize, Vector2 offset)
     {
         if (tileSize.X <= 0 || tileSize.Y <= 0 || !IsVisible(rect))
             return;
@@ -100,7 +93,7 @@ public sealed class Painter
         for (float y = start.Y; y < rect.Top; y += tileSize.Y)
         {
             for (float x = start.X; x < rect.Right; x += tileSize.X)
-                Draw(sprite, new Rect(x, y, tileSize.X, tileSize.Y), default, color, blend);
+                Draw(sprite, new Rect(x, y, tileSize.X, tileSize.Y), default, color, BlendMode.Normal);
         }
 
         PopClip();

@@ -92,7 +92,7 @@ public sealed class Routine
                 else
                 {
                     awaited = current.Current;
-                    yieldedAt = (awaited as Wait)?.Now ?? 0;
+                    yieldedAt = Clock.Time;
                     yieldedInFrame = Clock.FrameCount;
                     return;
                 }

@@ -11,8 +11,6 @@ public sealed partial class BehaviorTree
 
     public void RegisterEvent<T1, T2>(string name, Action<T1, T2> handler) => Add(name, handler);
 
-    public void RegisterEvent<T1, T2, T3>(string name, Action<T1, T2, T3> handler) => Add(name, handler);
-
     public void UnregisterEvent(string name, Delegate handler)
     {
         var key = (name, handler.GetType());
@@ -24,9 +22,6 @@ public sealed partial class BehaviorTree
     public void SendEvent<T>(string name, T argument) => HandlersOf<Action<T>>(name)?.Invoke(argument);
 
     public void SendEvent<T1, T2>(string name, T1 first, T2 second) => HandlersOf<Action<T1, T2>>(name)?.Invoke(first, second);
-
-    public void SendEvent<T1, T2, T3>(string name, T1 first, T2 second, T3 third) =>
-        HandlersOf<Action<T1, T2, T3>>(name)?.Invoke(first, second, third);
 
     void Add(string name, Delegate handler)
     {

@@ -14,10 +14,7 @@ public static class Graph
     public static TreeTask Selector(params TreeTask[] tasks) => new InTurn(tasks, goOnAfter: Failure);
 
     /// <summary>Ticks all tasks, in order, until one finishes; that aborts the others and gives the result.</summary>
-    public static TreeTask Race(params TreeTask[] tasks) => new Together(tasks, waitForAll: false);
-
-    /// <summary>Ticks all tasks, in order, until all have succeeded or one has failed.</summary>
-    public static TreeTask Parallel(params TreeTask[] tasks) => new Together(tasks, waitForAll: true);
+    public static TreeTask Race(params TreeTask[] tasks) => new Together(tasks);
 
     public static TreeTask Not(TreeTask task) => new Mapped(task, onSuccess: Failure, onFailure: Success);
 
@@ -71,25 +68,17 @@ public static class Graph
         }
     }
 
-    sealed class Together(TreeTask[] tasks, bool waitForAll) : Composite(tasks)
+    sealed class Together(TreeTask[] tasks) : Composite(tasks)
     {
-        readonly bool[] done = new bool[tasks.Length];
-
-        protected override void OnStart() => Array.Clear(done);
-
         protected override TreeStatus OnTick()
         {
-            for (int i = 0; i < done.Length; i++)
+            foreach (var task in Children)
             {
-                if (done[i])
-                    continue;
-                var status = Children[i].Tick();
-                if (status == Failure || status == Success && !waitForAll)
+                if (task.Tick() is not Running and var status)
                     return status;
-                done[i] = status == Success;
             }
 
-            return RunningUntil(!done.AsSpan().Contains(false));
+            return Running;
         }
     }
 

@@ -8,7 +8,4 @@ public sealed class OpacityGroup : Component
 
     /// <summary>When false, the pointer passes through the whole subtree.</summary>
     public bool BlocksHits { get; set; } = true;
-
-    /// <summary>When false, no control of the subtree reacts.</summary>
-    public bool Interactable { get; set; } = true;
 }

@@ -31,5 +31,5 @@ public sealed class KXEngineConfig : KXSingleTonAsset<KXEngineConfig>
     public string UpdateHost = "127.0.0.1";
 
     public static int MainThreadId => MainThread.Id;
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+    public static bool IsMainThread => MainThread.IsCurrent;
 }

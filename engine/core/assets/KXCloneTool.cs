@@ -19,7 +19,7 @@ public static class KXCloneTool
             return template?.Clone(parent, clone =>
             {
                 if (!KXSoundTool.GetSoundState())
-                    clone.GetComponentsInChildren<AudioSource>(includeInactive: true).ForEach(sound => sound.PlayOnEnable = false);
+                    Silence(clone);
                 if (pos is { } position)
                     clone.Transform.Position = position;
                 clone.Transform.LocalScale = local_scale ?? Vector2.One;
@@ -35,4 +35,7 @@ public static class KXCloneTool
     /// <summary>A clone beside the original, at its place and scale.</summary>
     public static SceneObject CloneObj(SceneObject original) =>
         CloneObj(original, original.Parent, original.Transform.Position, original.Transform.LocalScale);
+
+    static void Silence(SceneObject root) =>
+        root.GetComponentsInChildren<AudioSource>(includeInactive: true).ForEach(sound => sound.PlayOnEnable = false);
 }

@@ -69,6 +69,6 @@ public static class AnimationExt
     static bool Begin(Animator? animator, string? name) =>
         string.IsNullOrEmpty(name) || animator is { IsAlive: true } && animator.Play(name);
 
-    // An animator that went with its object has simply stopped, and so has a state that handed over to the next.
+    // An animator that went with its object has simply stopped, and so has a state that another has replaced.
     static bool GoesOn(Animator? animator, string? name) => animator is { IsAlive: true } && animator.IsPlaying(name);
 }

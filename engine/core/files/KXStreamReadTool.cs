@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Vantrel.Engine;
 
-public delegate void KXHttpDelegate(int type, string result, bool success);
+public delegate void KXHttpDelegate(int type, string resultText, bool success);
 
 /// <summary>Reads packaged files: a path with "://" through a web request, any other from the disk.</summary>
 public sealed class KXStreamReadTool : KXSingletonComponent<Component>

@@ -6,15 +6,15 @@ namespace Vantrel.Engine;
 /// </summary>
 public readonly struct MutableString : IEquatable<MutableString>
 {
-    readonly Storage? _storage;
+    readonly Storage? _string;
 
-    public MutableString(int capacity) => _storage = new Storage(new char[capacity]);
+    public MutableString(int capacity) => _string = new Storage(new char[capacity]);
 
-    public MutableString(string text) => _storage = new Storage(text.ToCharArray());
+    public MutableString(string text) => _string = new Storage(text.ToCharArray());
 
-    public int Capacity => _storage?.Characters.Length ?? 0;
-    public int Length => _storage?.Length ?? 0;
-    public ReadOnlySpan<char> Span => _storage is null ? default : _storage.Characters.AsSpan(0, _storage.Length);
+    public int Capacity => _string?.Characters.Length ?? 0;
+    public int Length => _string?.Length ?? 0;
+    public ReadOnlySpan<char> Span => _string is null ? default : _string.Characters.AsSpan(0, _string.Length);
     public string String => new(Span);
 
     /// <summary>Reading is bounded by the length, writing by the capacity.</summary>
@@ -23,8 +23,8 @@ public readonly struct MutableString : IEquatable<MutableString>
         get => Span[index];
         set
         {
-            lock (_storage!)
-                _storage.Characters[index] = value;
+            lock (_string!)
+                _string.Characters[index] = value;
         }
     }
 
@@ -40,16 +40,16 @@ public readonly struct MutableString : IEquatable<MutableString>
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(length, Capacity);
-        lock (_storage!)
-            _storage.Length = length;
+        lock (_string!)
+            _string.Length = length;
     }
 
     public void SetCharArray(char[] buffer, int length)
     {
-        lock (_storage!)
+        lock (_string!)
         {
             SetLength(length);
-            Array.Copy(buffer, _storage.Characters, length);
+            Array.Copy(buffer, _string.Characters, length);
         }
     }
 

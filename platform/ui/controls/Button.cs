@@ -10,7 +10,7 @@ public class Button : Control, IPointerClickHandler
     /// <summary>Acts as a click by the player would.</summary>
     public void Click()
     {
-        if (IsActiveAndEnabled && IsInteractable)
+        if (IsActiveAndEnabled && Interactable)
             Clicked?.Invoke();
     }
 

@@ -6,27 +6,12 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     public bool Interactable { get; set; } = true;
     public bool IsPressed { get; private set; }
 
-    /// <summary>Also takes the opacity groups above into account.</summary>
-    public bool IsInteractable
-    {
-        get
-        {
-            for (var item = Owner; item is not null; item = item.Parent)
-            {
-                if (item.GetComponent<OpacityGroup>() is { Enabled: true, Interactable: false })
-                    return false;
-            }
-
-            return Interactable;
-        }
-    }
-
-    public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = IsInteractable;
+    public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
 
     public virtual void OnPointerUp(PointerEvent pointer) => IsPressed = false;
 
     protected override void OnDisable() => IsPressed = false;
 
     /// <summary>A click that ends a drag was meant for the list that the control lies in.</summary>
-    private protected bool Accepts(PointerEvent click) => IsInteractable && !click.IsDragging;
+    private protected bool Accepts(PointerEvent click) => Interactable && !click.IsDragging;
 }

@@ -84,7 +84,7 @@ public class InputField : Control, IDragHandler, ISelectHandler, IDeselectHandle
 
     public void OnUpdateSelected(PointerEvent pointer)
     {
-        if (!IsInteractable)
+        if (!Interactable)
             Unfocus();
         foreach (var inputEvent in Input.Events)
         {
@@ -106,7 +106,7 @@ public class InputField : Control, IDragHandler, ISelectHandler, IDeselectHandle
 
     void BeginEditing()
     {
-        if (IsFocused || !IsActiveAndEnabled || !IsInteractable)
+        if (IsFocused || !IsActiveAndEnabled || !Interactable)
             return;
         IsFocused = true;
         editor.Reset(text);
@@ -188,7 +188,7 @@ public class InputField : Control, IDragHandler, ISelectHandler, IDeselectHandle
     void FocusNeighbour(int step)
     {
         var fields = (Owner.GetComponentInParent<Canvas>()?.Owner ?? Owner).GetComponentsInChildren<InputField>();
-        fields.RemoveAll(other => other != this && !(other.IsActiveAndEnabled && other.IsInteractable));
+        fields.RemoveAll(other => other != this && !(other.IsActiveAndEnabled && other.Interactable));
         fields[(fields.IndexOf(this) + step + fields.Count) % fields.Count].Focus();
     }
 
@@ -197,7 +197,7 @@ public class InputField : Control, IDragHandler, ISelectHandler, IDeselectHandle
         if (TextLabel?.LaidOut is not { } layout)
             return;
         var caret = layout.CaretAt(editor.Caret);
-        editor.MoveTo(layout.IndexAt(caret.Center + new Vector2(0, lines * caret.Height * TextLabel.LineSpacing)), extend);
+        editor.MoveTo(layout.IndexAt(caret.Center + new Vector2(0, lines * caret.Height)), extend);
     }
 
     void MoveCaretTo(PointerEvent pointer, bool extend)

@@ -1,6 +1,6 @@
 namespace Vantrel.Platform;
 
-/// <summary>Moves <see cref="Content"/> behind a viewport by drag, inertia and wheel.</summary>
+/// <summary>Moves <see cref="Content"/> behind its own rectangle by drag, inertia and wheel.</summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     const float SpeedKeptPerSecond = 0.135f, RestingSpeed = 5, RestingDistance = 0.5f;
@@ -14,24 +14,17 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public Transform? Content { get; set; }
 
-    /// <summary>The window onto the content; without one the scroll view's own rectangle serves.</summary>
-    public Transform? Viewport { get; set; }
     public bool Horizontal { get; set; }
     public bool Vertical { get; set; } = true;
 
     /// <summary>Whether the content can be pulled past its ends, from where it springs back.</summary>
     public bool Elastic { get; set; } = true;
-    public bool Inertia { get; set; } = true;
 
     [NotCloned]
     public Vector2 Velocity { get; set; }
     public bool IsDragging { get; private set; }
 
-    public Vector2 NormalizedPosition
-    {
-        get => new(HorizontalPosition, VerticalPosition);
-        set => (HorizontalPosition, VerticalPosition) = (value.X, value.Y);
-    }
+    public Vector2 NormalizedPosition => new(HorizontalPosition, VerticalPosition);
 
     /// <summary>0 at the left end, 1 at the right.</summary>
     public float HorizontalPosition
@@ -47,7 +40,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         set => ScrollTo(Layout.Vertical, value);
     }
 
-    Transform View => Viewport ?? Transform;
     Vector2 Axes => new(Horizontal ? 1 : 0, Vertical ? 1 : 0);
 
     public void StopMovement() => Velocity = Vector2.Zero;
@@ -57,7 +49,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content is null)
             return;
         IsDragging = true;
-        pointerAtStart = pointer.PositionIn(View);
+        pointerAtStart = pointer.PositionIn(Transform);
         contentAtStart = previousPosition = Content.AnchoredPosition;
         StopMovement();
     }
@@ -66,9 +58,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (!IsDragging || Content is null)
             return;
-        Content.AnchoredPosition = contentAtStart + (pointer.PositionIn(View) - pointerAtStart) * Axes;
+        Content.AnchoredPosition = contentAtStart + (pointer.PositionIn(Transform) - pointerAtStart) * Axes;
         var excess = Overshoot();
-        var allowed = Elastic ? new Vector2(Stretched(excess.X, View.Size.X), Stretched(excess.Y, View.Size.Y)) : Vector2.Zero;
+        var size = Transform.Size;
+        var allowed = Elastic ? new Vector2(Stretched(excess.X, size.X), Stretched(excess.Y, size.Y)) : Vector2.Zero;
         Content.AnchoredPosition += allowed - excess;
     }
 
@@ -104,7 +97,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             Coast(Content);
         previousPosition = Content.AnchoredPosition;
 
-        var now = (ContentBounds(), View.Rect);
+        var now = (ContentBounds(), Transform.Rect);
         if (now == reported)
             return;
         reported = now;
@@ -113,7 +106,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     void Coast(Transform content)
     {
-        Velocity = Inertia && Velocity.Length() > RestingSpeed ? Velocity * Axes : Vector2.Zero;
+        Velocity = Velocity.Length() > RestingSpeed ? Velocity * Axes : Vector2.Zero;
         Velocity *= MathF.Pow(SpeedKeptPerSecond, Clock.StepSeconds);
         content.AnchoredPosition += Velocity * Clock.StepSeconds;
 
@@ -131,7 +124,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     Vector2 Overshoot()
     {
         const float RoundingError = 0.01f;
-        Rect content = ContentBounds(), view = View.Rect;
+        Rect content = ContentBounds(), view = Transform.Rect;
         var excess = Vector2.Max(content.Min - view.Min, Vector2.Zero) + Vector2.Min(content.Max - view.Max, Vector2.Zero);
         excess *= Axes;
         return excess.Length() < RoundingError ? Vector2.Zero : excess;
@@ -142,27 +135,27 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     Rect ContentBounds()
     {
         if (Content is null)
-            return View.Rect;
+            return Transform.Rect;
         var bounds = Content.Rect;
-        for (var link = Content; link is not null && link != View; link = link.Parent)
+        for (var link = Content; link is not null && link != Transform; link = link.Parent)
             bounds = bounds.Transformed(Matrix3x2.CreateScale(link.LocalScale) with { Translation = link.LocalPosition });
-        var lacking = Vector2.Max(View.Size - bounds.Size, Vector2.Zero);
+        var lacking = Vector2.Max(Transform.Size - bounds.Size, Vector2.Zero);
         return new Rect(bounds.Min - lacking * Content.Pivot, bounds.Size + lacking);
     }
 
     float PositionAlong(int axis)
     {
         var content = ContentBounds();
-        float hidden = content.Size[axis] - View.Size[axis];
+        float hidden = content.Size[axis] - Transform.Size[axis];
         float start = axis == Layout.Vertical ? 1 : 0;
-        return hidden < RestingDistance ? start : (View.Rect.Min[axis] - content.Min[axis]) / hidden;
+        return hidden < RestingDistance ? start : (Transform.Rect.Min[axis] - content.Min[axis]) / hidden;
     }
 
     void ScrollTo(int axis, float position)
     {
         Layout.RebuildAll();
         var content = ContentBounds();
-        float wantedMin = View.Rect.Min[axis] - position * (content.Size[axis] - View.Size[axis]);
+        float wantedMin = Transform.Rect.Min[axis] - position * (content.Size[axis] - Transform.Size[axis]);
         Content?.AnchoredPosition += Vector2.Zero.With(axis, wantedMin - content.Min[axis]);
         Velocity = Velocity.With(axis, 0);
     }

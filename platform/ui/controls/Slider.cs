@@ -58,7 +58,7 @@ public sealed class Slider : Control, IDragHandler
     public void OnDrag(PointerEvent pointer)
     {
         var track = Handle?.Parent ?? Fill?.Parent ?? Transform;
-        if (IsInteractable && track.Rect.Width > 0)
+        if (Interactable && track.Rect.Width > 0)
             NormalizedValue = (pointer.PositionIn(track).X - track.Rect.Left) / track.Rect.Width;
     }
 

@@ -9,14 +9,20 @@ public sealed class Toggle : Control, IPointerClickHandler
     public bool IsOn
     {
         get => isOn;
-        set => Switch(value, notify: true);
+        set
+        {
+            if (isOn == value)
+                return;
+            isOn = value;
+            ShowMark();
+            if (value)
+                Group?.SwitchOffOthers(this);
+            ValueChanged?.Invoke(value);
+        }
     }
 
     /// <summary>Shown only while the toggle is on.</summary>
-    public SceneObject? OnMark { get; set { field = value; ShowMarks(); } }
-
-    /// <summary>Shown only while the toggle is off.</summary>
-    public SceneObject? OffMark { get; set { field = value; ShowMarks(); } }
+    public SceneObject? OnMark { get; set { field = value; ShowMark(); } }
 
     public ToggleGroup? Group
     {
@@ -30,24 +36,10 @@ public sealed class Toggle : Control, IPointerClickHandler
         }
     }
 
-    public void SetIsOnWithoutNotify(bool value) => Switch(value, notify: false);
-
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (Accepts(pointer) && !(isOn && Group is { AllowSwitchOff: false }))
+        if (Accepts(pointer) && !(isOn && Group is not null))
             IsOn = !isOn;
-    }
-
-    internal void Switch(bool value, bool notify)
-    {
-        if (isOn == value)
-            return;
-        isOn = value;
-        ShowMarks();
-        if (value)
-            Group?.SwitchOffOthers(this, notify);
-        if (notify)
-            ValueChanged?.Invoke(value);
     }
 
     protected override void OnEnable() => Group?.Join(this);
@@ -58,9 +50,5 @@ public sealed class Toggle : Control, IPointerClickHandler
         Group?.Leave(this);
     }
 
-    void ShowMarks()
-    {
-        OnMark?.SetActive(isOn);
-        OffMark?.SetActive(!isOn);
-    }
+    void ShowMark() => OnMark?.SetActive(isOn);
 }

@@ -9,7 +9,6 @@ public abstract class Graphic : LayoutComponent
     public Material? Material { get; set; }
 
     public bool HitTarget { get; set; } = true;
-    public Canvas? Canvas => Owner.GetComponentInParent<Canvas>();
 
     /// <summary>The painter comes set to this object's local space; the opacity is that of the groups above.</summary>
     protected internal virtual void Draw(Painter painter, float opacity) { }

@@ -9,9 +9,8 @@ public sealed class GridLayout : LayoutGroup
     public Vector2 CellSize { get; set => Set(ref field, value); } = new(100, 100);
     public Vector2 Spacing { get; set => Set(ref field, value); }
 
-    /// <summary>A fixed number of columns; with 0 it follows from <see cref="Rows"/>, or else from the width.</summary>
+    /// <summary>A fixed number of columns; with 0 it follows from the width.</summary>
     public int Columns { get; set => Set(ref field, value); }
-    public int Rows { get; set => Set(ref field, value); }
 
     Vector2 Pitch => CellSize + Spacing;
 
@@ -23,18 +22,17 @@ public sealed class GridLayout : LayoutGroup
 
     private protected override void Arrange(List<Transform> items, int axis)
     {
-        int columns = ColumnsFor(items.Count);
+        int columns = ColumnCount;
         float start = AlignedStart(axis, BlockSize(items.Count)[axis]);
         for (int i = 0; i < items.Count; i++)
             Place(items[i], axis, start + Pitch[axis] * (axis == Layout.Horizontal ? i % columns : i / columns), CellSize[axis]);
     }
 
-    int ColumnsFor(int count) =>
-        Math.Max(1, Columns > 0 ? Columns : Rows > 0 ? (count + Rows - 1) / Rows : (int)((Room.X + Spacing.X + Slack) / Pitch.X));
+    int ColumnCount => Columns > 0 ? Columns : Math.Max(1, (int)((Room.X + Spacing.X + Slack) / Pitch.X));
 
     Vector2 BlockSize(int count)
     {
-        int columns = ColumnsFor(count);
+        int columns = ColumnCount;
         var cells = new Vector2(Math.Min(count, columns), (count + columns - 1) / columns);
         return count == 0 ? Vector2.Zero : cells * Pitch - Spacing;
     }

@@ -9,10 +9,6 @@ public abstract class LinearLayout : LayoutGroup
     public bool ControlWidth { get; set => Set(ref field, value); }
     public bool ControlHeight { get; set => Set(ref field, value); }
 
-    /// <summary>Shares spare width among all children, not only among the flexible ones.</summary>
-    public bool ExpandWidth { get; set => Set(ref field, value); }
-    public bool ExpandHeight { get; set => Set(ref field, value); }
-
     private protected abstract int MainAxis { get; }
 
     private protected override Extent Measure(List<Transform> items, int axis)
@@ -70,13 +66,9 @@ public abstract class LinearLayout : LayoutGroup
 
     Extent ExtentOf(Transform item, int axis)
     {
-        Extent wish;
         if (item.Owner.GetComponent<SizeToContent>() is { Enabled: true } fitter && fitter.Fits(axis))
-            wish = Fixed(fitter.WantedSize(axis));
-        else
-            wish = Controls(axis) ? Layout.Measure(item.Owner, axis) : Fixed(item.Size[axis]);
-        bool expands = axis == Layout.Horizontal ? ExpandWidth : ExpandHeight;
-        return expands ? wish with { Flexible = Math.Max(1, wish.Flexible) } : wish;
+            return Fixed(fitter.WantedSize(axis));
+        return Controls(axis) ? Layout.Measure(item.Owner, axis) : Fixed(item.Size[axis]);
     }
 
     static Extent Fixed(float size) => new(size, size);

@@ -42,7 +42,6 @@ public abstract class LabelBase : Graphic, ILayoutContent
     /// <summary>Cuts a text that overflows, and ends it with dots.</summary>
     public bool Ellipsis { get; set; }
     public Alignment Alignment { get; set; } = Alignment.Center;
-    public float LineSpacing { get; set => Set(ref field, value); } = 1;
     public bool Bold { get; set => Set(ref field, value); } = true;
     public bool Italic { get; set; }
     public FontAsset Font { get; set => Set(ref field, value); } = FontAsset.Default;
@@ -155,7 +154,7 @@ public abstract class LabelBase : Graphic, ILayoutContent
     }
 
     TextSettings SettingsFor(Vector2 box) => new(
-        box, Math.Max(1, FontSize), MinFontSize, Wrap, Markup, Ellipsis, Alignment, LineSpacing, Bold, Italic, RightToLeft,
+        box, Math.Max(1, FontSize), MinFontSize, Wrap, Markup, Ellipsis, Alignment, Bold, Italic, RightToLeft,
         Font.EffectiveLanguage);
 }
 

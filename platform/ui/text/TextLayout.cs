@@ -190,7 +190,7 @@ internal sealed class TextLayout
             var line = MeasureLine(Block.Lines[i], top, out bool rightToLeft);
             lines.Add(line);
             width = Math.Max(width, line.Width);
-            top += (line.Height + (rightToLeft ? line.FontSize * ArabicLeading : 0)) * settings.LineSpacing;
+            top += line.Height + (rightToLeft ? line.FontSize * ArabicLeading : 0);
         }
 
         if (lines.Count == 0)

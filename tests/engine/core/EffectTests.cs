@@ -98,13 +98,11 @@ public sealed class EffectTests : UiScene
     [Theory]
     [InlineData("Once", 0.5)]
     [InlineData("Looping", 1)]
-    [InlineData("HandsOver", 0.25)]
     [InlineData("Unknown", 0)]
     public void AWaitForAStateEndsAfterItsFirstPass(string state, double seconds)
     {
         var animator = Canvas.AddComponent(new Animator(
-            new Motion("Looping", loop: true).Lasting(1), new Motion("Once").Lasting(0.5f),
-            new Motion("HandsOver").Lasting(0.25f).Then("Looping")));
+            new Motion("Looping", loop: true).Lasting(1), new Motion("Once").Lasting(0.5f)));
         var routine = animator.StartRoutine(animator.PlayUntilOver(state));
         var task = animator.PlayToEndAsync(state, KXCancellationTokenComponent.Get(Canvas));
 

@@ -29,19 +29,17 @@ public sealed class AnimationTests : IDisposable
 
         subject.SetActive(false);
         subject.SetActive(true);
-        Assert.True(animator.IsInState("Raise"));
+        Assert.Equal("Raise", animator.State?.Name);
         Assert.True(arm.ActiveSelf);
         Assert.Equal(Vector2.One, arm.Transform.LocalScale);
     }
 
     [Fact]
-    public void AnAnimatedObjectCanStillBePlaced_AndAStateCanHandOver()
+    public void AnAnimatedObjectCanStillBePlaced()
     {
         var animator = subject.AddComponent(new Animator(
-            new Motion("Enter").Lasting(0.1f).Then("Bob"),
             new Motion("Bob", loop: true).Move("", (0, 0, 0), (0.5f, 0, 2), (1, 0, 0))));
         host.Step(10);
-        Assert.True(animator.IsInState("Bob"));
 
         subject.Transform.Position = new Vector2(100, 100);
         animator.Seek(3.5f);
@@ -51,36 +49,36 @@ public sealed class AnimationTests : IDisposable
     [Fact]
     public void ANewMoveReplacesTheRunningOneAndLandsExactly()
     {
-        List<string> arrivals = [];
         var goal = new Vector2(0.1f, -0.7f);
-        subject.Transform.MoveTo(new Vector2(50), 1).OnComplete(() => arrivals.Add("replaced"));
-        subject.Transform.ScaleTo(new Vector2(2), 0).OnComplete(() => arrivals.Add("jump"));
+        var replaced = subject.Transform.MoveTo(new Vector2(50), 1);
+        var jump = subject.Transform.ScaleTo(new Vector2(2), 0);
+        Assert.False(jump.IsRunning);
         host.Step(5);
-        subject.Transform.MoveLocalTo(goal, 0.2f, Ease.OutBack).OnComplete(() => arrivals.Add("move"));
+        var move = subject.Transform.MoveLocalTo(goal, 0.2f, Ease.OutBack);
         host.Step(11);
-        Assert.Equal(["jump"], arrivals);
+        Assert.Equal((false, true), (replaced.IsRunning, move.IsRunning));
 
-        host.Step(60);
-        Assert.Equal(["jump", "move"], arrivals);
+        host.Step();
+        Assert.False(move.IsRunning);
         Assert.Equal((goal, new Vector2(2)), (subject.Transform.Position, subject.Transform.LocalScale));
     }
 
     [Fact]
-    public void TweensWaitLoopAndEndWithTheirTarget()
+    public void TweensWaitAndEndWithTheirTarget()
     {
         float value = -1;
-        var there = Tween.Value(subject, 0, 10, 0.5f, now => value = now, Ease.Linear, delay: 0.5f).Loop(2, backAndForth: true);
-        var endless = subject.Transform.RotateTo(360, 1).Loop();
+        var there = Tween.Value(subject, 0, 10, 0.5f, now => value = now, Ease.Linear, delay: 0.5f);
+        var slow = subject.Transform.RotateTo(360, 10);
         host.Step(29);
         Assert.Equal(-1, value);
-        host.Step(46);
+        host.Step(16);
         Assert.Equal(5, value, 2);
         host.Step(15);
-        Assert.Equal((0, true, true), (value, there.IsComplete, endless.IsRunning));
+        Assert.Equal((10, false, true), (value, there.IsRunning, slow.IsRunning));
 
         subject.DestroyNow();
         host.Step();
-        Assert.Equal((false, false), (endless.IsRunning, endless.IsComplete));
+        Assert.False(slow.IsRunning);
     }
 
     [Theory]

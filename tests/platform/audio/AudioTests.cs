@@ -18,14 +18,14 @@ public sealed class AudioTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void APackagedClipIsMixedAtItsVolumeAndEnds()
+    public void APackagedClipIsMixedAndEnds()
     {
         Device.PackagedFolder = Device.DataFolder;
         AtomicFile.Write(Path.Combine(Device.PackagedFolder, "Sounds", "blip.wav"), Wav);
         AssetStore.AddSource(new PackagedSounds());
-        Play(new AudioSource { Clip = AssetStore.Load<AudioClip>("blip.wav"), Volume = 0.5f });
+        Play(new AudioSource { Clip = AssetStore.Load<AudioClip>("blip.wav") });
 
-        Assert.Equal([0.25f, -0.125f, 0.25f, -0.125f, 0, 0], Mix(frames: 3));
+        Assert.Equal([0.5f, -0.25f, 0.5f, -0.25f, 0, 0], Mix(frames: 3));
     }
 
     [Fact]

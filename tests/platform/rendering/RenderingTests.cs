@@ -65,10 +65,10 @@ public sealed class RenderingTests : IDisposable
     [Fact]
     public void SlicingKeepsTheBorders()
     {
-        var texture = Picture(3, Red, Green, Blue);
-        var shown = Show(texture);
-        shown.Sprite = new Sprite(texture, pixelsPerUnit: 1, border: new Border(1, 0, 1, 0));
-        (shown.DrawMode, shown.Size) = (SpriteDrawMode.Sliced, new Vector2(8, 1));
+        var shown = new SceneObject("bar") { Transform = { Size = new Vector2(8, 1) } };
+        var sprite = new Sprite(Picture(3, Red, Green, Blue), border: new Border(1, 0, 1, 0));
+        shown.AddComponent(new Canvas { RenderMode = CanvasMode.World });
+        shown.AddComponent(new Image { Sprite = sprite, Kind = ImageKind.Sliced });
         Assert.Equal([Red, Green, Green, Blue], new[] { -3.5f, -2.5f, 2.5f, 3.5f }.Select(x => ColorAt(x, 0)));
     }
 

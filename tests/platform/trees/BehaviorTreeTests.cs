@@ -66,7 +66,7 @@ public sealed class BehaviorTreeTests : IDisposable
     public void ATaskMayStopItsOwnTree_AndOneThatThrowsFails()
     {
         BehaviorTree tree = null!;
-        tree = Run(Parallel(
+        tree = Run(Race(
             Task("running"),
             Selector(new Do(() => throw new InvalidOperationException()), Sequence(new Do(() => tree.Stop()), Task("never")))));
         Taken();
@@ -80,7 +80,7 @@ public sealed class BehaviorTreeTests : IDisposable
     public void LoopsGoOnAtOnceAfterARoundThatTookTime_ButNeverSpin()
     {
         int polls = 0;
-        Run(Parallel(Repeat(Task("round", Running, Success, Running)), Repeat(new Do(() => polls++))));
+        Run(Race(Repeat(Task("round", Running, Success, Running)), Repeat(new Do(() => polls++))));
         Taken();
         host.Step(2);
 

@@ -20,7 +20,8 @@ public sealed class LayoutTests : CanvasFixture
     public void ARowSharesSpareRoomByWeightAndSkipsWhatIsHiddenOrIgnored()
     {
         var row = Box(0, 0, 500, 100);
-        row.AddComponent(new RowLayout { Padding = new(10), Spacing = 20, ControlWidth = true, ChildAlignment = Alignment.Left });
+        var padding = new Padding(10, 10, 10, 10);
+        row.AddComponent(new RowLayout { Padding = padding, Spacing = 20, ControlWidth = true, ChildAlignment = Alignment.Left });
         var icon = Box(0, 0, 1, 40, row).AddComponent(new LayoutElement { PreferredWidth = 60 });
         var badge = Box(7, 7, 5, 5, row).AddComponent(new LayoutElement { Ignore = true });
         Box(0, 0, 50, 50, row).SetActive(false);
@@ -36,7 +37,7 @@ public sealed class LayoutTests : CanvasFixture
     public void AColumnFollowsItsContentByTheEndOfTheFrame()
     {
         var column = Box(0, 0, 300, 0);
-        column.AddComponent(new ColumnLayout { Spacing = 10, ControlWidth = true, ExpandWidth = true });
+        column.AddComponent(new ColumnLayout { Spacing = 10, ControlWidth = true });
         column.AddComponent(new SizeToContent { Height = true });
         var block = Box(0, 0, 10, 50, column);
         var label = Box(0, 0, 10, 0, column).AddComponent(new Label { Text = "One", FontSize = 40 });

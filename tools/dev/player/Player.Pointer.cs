@@ -52,11 +52,11 @@ public sealed partial class Player
     static bool IsReachable(SceneObject node) =>
         Pointers.HitTest(PointOf(node))?.IsWithin(node) == true
         && node.GetComponentInParent<KXUIController>() is not ({ UIBase: null } or { Active: false })
-        && node.GetComponent<Control>() is not { IsInteractable: false };
+        && node.GetComponent<Control>() is not { Interactable: false };
 
     static string Obstacle(SceneObject? node) =>
         node is null ? "there is none"
-        : node.GetComponent<Control>() is { IsInteractable: false } ? "it is greyed out"
+        : node.GetComponent<Control>() is { Interactable: false } ? "it is greyed out"
         : $"the pointer meets {Pointers.HitTest(PointOf(node))?.Path ?? "nothing"} there";
 
     IEnumerable<string> TextsOf(string path) =>
@@ -85,7 +85,7 @@ public sealed partial class Player
     {
         if (node.Parent?.GetComponentInParent<ScrollView>() is not { Vertical: true } list)
             return;
-        var view = Pointers.ScreenRectOf(list.Viewport ?? list.Transform);
+        var view = Pointers.ScreenRectOf(list.Transform);
         float distance = PointOf(node).Y - view.Center.Y;
         if (Math.Abs(distance) > view.Height / 4)
             Do(() => controls.Wheel(view.Center, Math.Sign(distance))).Wait(0.25);
