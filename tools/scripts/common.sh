@@ -73,5 +73,5 @@ changed_since() {
 
 # A busy relay fills the collector's default young generation ten times a second, and each pause holds up every room.
 tune_for_serving() {
-    export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x4000000}
+    export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x10000000}
 }
