@@ -11,7 +11,7 @@ internal sealed class TextLayout
 {
     public const float CapHeight = 0.7f;
     const float LineHeight = 1.2f, ArabicLeading = 0.25f, Tolerance = 0.5f;
-    const int BoldWeight = 700, RegularWeight = 400, FirstUnspacedScript = 0x0E00;
+    const int BoldWeight = 700, RegularWeight = 400, FirstUnspacedScript = 0x0E00, ParagraphLines = 3;
 
     static readonly TextMarkup markup = new();
     static readonly Dictionary<(bool Bold, bool Italic, float Size, Color? Color), SpanStyle> styles = [];
@@ -219,7 +219,8 @@ internal sealed class TextLayout
     {
         var shares = settings.Alignment.Shares();
         // A paragraph starts on the side it is read from; a single line stays beside whatever it labels.
-        if (shares.X == 0 && lines.Count > 1 && Block.BaseDirection == TextDirection.RTL)
+        bool isParagraph = lines.Count > 1 || settings.Box.Y >= ParagraphLines * settings.Size * LineHeight;
+        if (shares.X == 0 && isParagraph && Block.BaseDirection == TextDirection.RTL)
             shares.X = 1;
         float top = (settings.Box.Y - Size.Y) * shares.Y;
         for (int i = 0; i < lines.Count; i++)
