@@ -10,7 +10,7 @@ public sealed class UIShopVitalityView : KXUIView
     {
         var offer = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxVitality>(Vitality_id)
             ?? throw new InvalidOperationException($"There is no vitality offer {Vitality_id}.");
-        get("Text_Gold").text = Phrase.Of("ShopHours", offer.Infinite);
+        get("Text_Gold").text = KXIntStringPool.Get(offer.Infinite) + KXXlsxHelp.Translate(KXTimeManager.HourKey);
         KXUIObject.Get(Owner).OnClick = _ => Buy(offer);
         GemPrice.Bind(get("Text_Cost"), () => offer.Gem);
     }
