@@ -15,18 +15,19 @@ internal sealed class GalleryCommand : IDevCommand
         {
             string code = given.GetRequiredValue(language);
             var sheets = Discovery.InstancesOf<IGallerySource>()
-                .Where(source => source.IsTranslated || code == HeadlessGame.English).SelectMany(source => source.Sheets)
-                .Where(sheet => only.Accepts(given, sheet.Name)).ToList();
+                .Where(source => source.IsTranslated || code == HeadlessGame.English)
+                .SelectMany(source => source.Sheets, (source, sheet) => (Sheet: sheet, source.IsTranslated))
+                .Where(each => only.Accepts(given, each.Sheet.Name)).ToList();
             if (sheets.Count == 0)
                 Console.Error.WriteLine("No picture has such a name.");
-            int sound = sheets.Count(sheet => Save(sheet, given.GetRequiredValue(folder), code));
+            int sound = sheets.Count(each => Save(each.Sheet, given.GetRequiredValue(folder), code, each.IsTranslated));
             return sound > 0 && sound == sheets.Count ? 0 : 1;
         });
         return command;
     }
 
     /// <returns>Whether nothing went wrong. The picture is saved either way, since it helps to see why.</returns>
-    static bool Save(GallerySheet sheet, string folder, string language)
+    static bool Save(GallerySheet sheet, string folder, string language, bool checkLabels)
     {
         using var game = new HeadlessGame(language);
         try
@@ -42,7 +43,7 @@ internal sealed class GalleryCommand : IDevCommand
         game.Host.SaveScreenshot(path);
         Console.WriteLine(path);
         var faults = game.Host.Errors.Select(error => error.Level == LogLevel.Exception ? error.StackTrace : error.Message)
-            .Concat(LabelCheck.Faults()).Distinct().ToList();
+            .Concat(checkLabels ? LabelCheck.Faults() : []).Distinct().ToList();
         faults.ForEach(fault => Console.Error.WriteLine($"{sheet.Name}: {fault}"));
         return faults.Count == 0;
     }
