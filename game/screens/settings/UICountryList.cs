@@ -5,8 +5,8 @@ public static class UICountryList
 {
     const int CodeLength = 2;
 
-    public static void RefreshPanel(SceneObject gameObject) => KXUILayoutGridHelp.SimpleCreateLayoutGrid(
-        gameObject, KXXlsxDataManager.getInstance().GetCount<KXXlsxRegion>(), index => index + 1, RefreshItem);
+    public static void RefreshPanel(SceneObject content) => KXUILayoutGridHelp.SimpleCreateLayoutGrid(
+        content, KXXlsxDataManager.getInstance().GetCount<KXXlsxRegion>(), index => index + 1, RefreshItem);
 
     public static void RefreshItem(KXUILayoutGridItem item)
     {

@@ -3,9 +3,9 @@ namespace Vantrel.Game;
 /// <summary>The list of languages, each named in its own script. Choosing another one restarts the game in it.</summary>
 public static class UILanguageList
 {
-    public static KXUILayoutGridDatas<DeviceLanguage> RefreshPanel(SceneObject gameObject) =>
+    public static KXUILayoutGridDatas<DeviceLanguage> RefreshPanel(SceneObject content) =>
         KXUILayoutGridHelp.SimpleCreateLayoutGrid(
-            gameObject, KXTranslateLanguage.AllLanguageTitle.Keys.DistinctBy(CodeOf).ToList(), RefreshItem);
+            content, KXTranslateLanguage.AllLanguageTitle.Keys.DistinctBy(CodeOf).ToList(), RefreshItem);
 
     public static void RefreshItem(KXUILayoutGridItem item)
     {
