@@ -82,8 +82,8 @@ public sealed class RoomMatchJourneys : IDisposable
         BackToRoom(cleo, dan);
         dan.Choose("Dropdown_Team", "D");
         using var hostile = new RoomGuest(server.Address).Join(Room).SetOwn(RoomKeys.Camp, 77).SetOwn(RoomKeys.Ready, 1);
-        Start(cleo, dan, others: 1);
         Each([cleo, dan], player => player.Expect("[ActionBlockOperation.Operation]"));
+        Start(cleo, dan, others: 1);
         Each([cleo, dan], player => player.PlayPieces(6));
         Attack(hostile, victim: stayer.Self);
         hostile.Next<Disconnected>();
