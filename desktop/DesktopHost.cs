@@ -45,7 +45,7 @@ internal static class DesktopHost
             WindowEvents.Pump(window);
             due = CatchUp(due, watch.Elapsed);
             window.FollowGame();
-            if ((Clock.FrameCount - drawnFrame) * Screen.TargetFrameRate < Clock.StepsPerSecond)
+            if (Scenes.IsSettling || (Clock.FrameCount - drawnFrame) * Screen.TargetFrameRate < Clock.StepsPerSecond)
                 continue;
             drawnFrame = Clock.FrameCount;
             window.Draw();

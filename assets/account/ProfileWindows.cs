@@ -54,7 +54,7 @@ sealed class ProfileWindows : IAssetModule
 
     static WindowPlan SetAvatar() => Dialog("AvatarTitle",
         Paragraph("Text_hint", "AvatarHint", lines: 2, size: 36).Tinted(Palette.Quiet),
-        Row(AvatarCard("Button_female"), AvatarCard("Button_male")));
+        Row(AvatarCard("Button_female"), AvatarCard("Button_male"))).WithoutClose();
 
     static Node AvatarCard(string name) => Pressable(name, Card("Card"), Glow(380), Avatar("Avatar", 280).At(0, 4)).Height(380);
 }

@@ -19,7 +19,8 @@ internal sealed class GuideAssets : IAssetModule
     static Node Speech() => Group("Speech",
         Sliced("Bubble", "guide-bubble").Left(250),
         Picture("Tail", "guide-bubble-tail").Left(216).At(0, -20),
-        Paragraph("Text content", lines: 4, size: 42).Tinted(Palette.Ink).AlignLeft().Left(300).Right(44).At(0, 14),
+        Paragraph("Text content", lines: 4, size: 42).Tinted(Palette.Ink).Aligned(Alignment.TopLeft)
+            .Left(300).Right(44).Top(44),
         Caption("Text_continue", "GuideContinue").Tinted(Palette.Violet).AlignRight().Left(300).Right(44).Bottom(24),
         Group("Tag", Solid("Plate", Palette.Rose, corner: 28), Label("Text_name", "GuideName", 34).Inset(12, 0))
             .Size(150, 56).Left(290).Top(-30),

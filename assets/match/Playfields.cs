@@ -25,10 +25,10 @@ internal sealed class Playfields(int skin, int players)
 
     Node Local()
     {
-        var grid = Field(LocalCentre, scale: 1, Bubbles(new Vector2(0, 330)), CampBadge().At(FieldWidth / 2 - 66, FieldHeight / 2 + 44));
+        var grid = Field(LocalCentre, scale: 1, Bubbles(new Vector2(0, 330)), CampBadge(132).At(FieldWidth / 2 - 66, FieldHeight / 2 + 44));
         WorldSprite("bg_line", "roll-line", MatchOrder.Sparks).Hidden().Object.SetParent(grid.Object.Find("Effects_below"));
         if (players > 1)
-            grid.Add(NamePlate(width: 400, scale: 1).At(-0.9f, (FieldHeight / 2 + 44) / Unit));
+            grid.Add(NamePlate(width: 400, scale: 1).At(-0.9f, (FieldHeight / 2 + 44) / Unit), GoalBanner());
 
         // With more than one opponent the right-hand column is theirs alone.
         var next = players > 2 ? Next(LeftColumn, top: 440, width: 152, pitch: 92, 0.54f) : Next(RightColumn, FieldTop, 226, 102, 0.68f);
@@ -50,8 +50,12 @@ internal sealed class Playfields(int skin, int players)
         // A person's name plate covers this one; a computer player has none.
         var computer = SidePanel("Computer", Row(Picture("Face", "computer-badge", 40), PlateText("Text_computer", "Computer")).Spaced(8).Inset(12, 0))
             .Size(226, 52).Scaled(1 / scale).At(0, plate);
-        var camp = CampBadge().Scaled(0.8f / scale).At(0, FieldHeight / 2 - 30 / scale);
-        return Field(centre, scale, computer, Bubbles(new Vector2(-60 / scale, 0)).Scaled(0.8f / scale), camp)
+
+        // Its halves stand in the upper corners, clear of the columns in which pieces enter.
+        var camp = CampBadge(width: 250).Scaled(0.9f / scale).At(0, FieldHeight / 2 - 20 / scale);
+        var edge = Highlight("Edge").Tinted(Palette.Rose).Set<Image>(image => image.BorderScale = 0.6f / scale)
+            .Inset(-12 - 3 / scale);
+        return Field(centre, scale, edge, computer, Bubbles(new Vector2(-60 / scale, 0)).Scaled(0.8f / scale), camp)
             .Add(NamePlate(width: 226, scale).At(0, plate / Unit))
             .Add(Spotlight(RivalSpotlight, new Rect(-FieldWidth / 2 - 50, -FieldHeight / 2 - 40, FieldWidth + 100, FieldHeight + 240)));
     }
@@ -119,10 +123,15 @@ internal sealed class Playfields(int skin, int players)
         Box("win", Glow(700), Ribbon("MatchWin", "Text_win", Tone.Amber).Width(500).PoppingIn()).Hidden(),
         Solid("lose", Palette.Well.WithAlpha(0.65f), corner: 12).Add(Ribbon("MatchLose", "Text_lose", Tone.Slate).Width(500).PoppingIn()).Hidden());
 
-    static Node CampBadge() => Group("CampAndAttackScale",
-        Box("Camp", CampColors.Select(color => Solid("Colour", color, corner: 24))),
-        Label("Text_Camp", size: 34).Outlined().Width(50).Left(10),
-        Label("AttackScaleText", size: 30).Outlined().Width(64).Right(10)).Size(132, 48).Hidden();
+    static Node CampBadge(float width) => Group("CampAndAttackScale",
+        Box("Camp", CampColors.Select(color => Box("Colour",
+            Solid("Letter", color, corner: 24).Width(48).Left(0), Solid("Scale", color, corner: 24).Width(72).Right(0)))),
+        Label("Text_Camp", size: 34).Outlined().Width(48).Left(0),
+        Label("AttackScaleText", size: 30).Outlined().Width(64).Right(4)).Size(width, 48).Hidden();
+
+    static Node GoalBanner() => WorldCanvas("Goal", MatchOrder.Frames, Panel("Panel", Cells(
+            Icon("Glyph", "swords").Tinted(Palette.Gold), Label("Text_goal", size: 40).AlignLeft())))
+        .Size(834, 112).At(World(635, 92) - World(LocalCentre.X, LocalCentre.Y)).NoHits().With<RivalGoalBanner>();
 
     /// <summary>The panel of an <see cref="EmojiController"/>.</summary>
     public static Node Bubbles(Vector2 place) => Group("Emoji",

@@ -9,7 +9,8 @@ internal sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Vantrel";
 
-    const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+    const SDL_WindowFlags Flags =
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
     const SDL_WindowFlags Unseen = SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED;
 
     // The rest of the display's height is left for the title bar.
@@ -20,6 +21,7 @@ internal sealed unsafe class GameWindow : IDisposable
     readonly SceneRenderer renderer = new();
     Rect? textEntryArea;
     bool? keepsAwake;
+    bool isShown;
 
     public GameWindow()
     {
@@ -69,11 +71,15 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Draw()
     {
-        if ((SDL_GetWindowFlags(Handle) & Unseen) != 0 || surface.BeginFrame(out var pixelSize) is not { } canvas)
-            return;
-        canvas.Clear(SKColors.Black);
-        renderer.DrawScreen(canvas, Letterbox(pixelSize), surface.IsRaster);
-        surface.Present();
+        // The first picture is slow to make, so the window appears only after a rehearsal and never stands empty.
+        if (!isShown)
+        {
+            Paint();
+            isShown = SDL_ShowWindow(Handle);
+        }
+
+        if ((SDL_GetWindowFlags(Handle) & Unseen) == 0)
+            Paint();
     }
 
     /// <summary>Passes on to the system what the game has asked for: text entry, and keeping the screen awake.</summary>
@@ -105,6 +111,15 @@ internal sealed unsafe class GameWindow : IDisposable
         float scale = MathF.Min(room.X / Screen.Width, room.Y / Screen.Height);
         var size = Vector2.Max(Vector2.Round(Screen.Size * scale), Vector2.One);
         return new Rect(Vector2.Truncate((room - size) / 2), size);
+    }
+
+    void Paint()
+    {
+        if (surface.BeginFrame(out var pixelSize) is not { } canvas)
+            return;
+        canvas.Clear(SKColors.Black);
+        renderer.DrawScreen(canvas, Letterbox(pixelSize), surface.IsRaster);
+        surface.Present();
     }
 
     void SetTextEntry(Rect? screenArea)

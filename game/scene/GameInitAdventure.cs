@@ -41,7 +41,7 @@ public static class GameInitAdventure
             : new BlockType(id, BlockType.EmptyID)),
     ];
 
-    static GoalPanel? GoalOf(int level) =>
+    internal static GoalPanel? GoalOf(int level) =>
         GameModeTool.GetSpecialGameModelCombo(level) ? new GameModeComboTool()
         : GameModeTool.GetSpecialGameModelLine(level) ? new GameModeClearTool()
         : GameModeTool.GetSpecialGameModelAllClear(level) ? new GameModeAllClearTool()

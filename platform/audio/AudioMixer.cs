@@ -7,25 +7,30 @@ public static class AudioMixer
 {
     public const int SampleRate = 44100, Channels = 2;
 
-    // Above this level a sum is bent towards full scale instead of being cut off.
-    const float Knee = 0.8f;
+    // A sum that would pass the ceiling is turned down, and back up within a third of a second; bending its peaks would rasp.
+    const float Ceiling = 0.9f, Recovery = 3f / SampleRate;
 
     static readonly List<Voice> voices = [];
+    static float gain = 1;
+
+    static AudioMixer() => GameLoop.Resetting += () => gain = 1;
 
     /// <summary>Fills the buffer with the next stretch of sound, left and right interleaved. Callable from any thread.</summary>
     public static void Mix(Span<float> samples)
     {
-        samples.Clear();
+        var frames = MemoryMarshal.Cast<float, Vector2>(samples);
+        frames.Clear();
         lock (voices)
         {
             foreach (var voice in voices)
-                voice.AddTo(MemoryMarshal.Cast<float, Vector2>(samples));
+                voice.AddTo(frames);
         }
 
-        foreach (ref float sample in samples)
+        foreach (ref var frame in frames)
         {
-            if (MathF.Abs(sample) - Knee is > 0 and var excess)
-                sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh(excess / (1 - Knee)), sample);
+            float peak = MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y));
+            gain = MathF.Min(gain + Recovery, Ceiling / MathF.Max(peak, Ceiling));
+            frame *= gain;
         }
     }
 

@@ -3,14 +3,23 @@ namespace Vantrel.Platform;
 /// <summary>Loads scenes by name. A scene is a template whose children become the top-level objects.</summary>
 public static class Scenes
 {
+    const int SettlingSteps = 4;
+
     static readonly Dictionary<string, Func<SceneObject>> builders = [];
     static string? requested;
     static TaskCompletionSource? completion;
+    static long loadedFrame;
 
     /// <summary>The running scene's name; empty before the first load.</summary>
     public static string Current { get; private set; } = "";
 
     public static bool IsLoading => requested is not null;
+
+    /// <summary>
+    /// True for the first few steps of a scene, in which its windows and parts are still arriving. A host keeps its last
+    /// picture meanwhile, so that the player never sees a scene half made.
+    /// </summary>
+    public static bool IsSettling => Clock.FrameCount < loadedFrame + SettlingSteps;
 
     /// <summary><paramref name="build"/> runs at each load and gives a fresh <see cref="SceneObject.Template"/>.</summary>
     public static void Register(string name, Func<SceneObject> build) => builders[name] = build;
@@ -36,7 +45,7 @@ public static class Scenes
         var done = completion;
         (requested, completion) = (null, null);
         DestroyRoots(includeKept: false);
-        Current = name;
+        (Current, loadedFrame) = (name, Clock.FrameCount);
         try
         {
             builders[name]().ReleaseChildrenIntoScene();
@@ -52,7 +61,7 @@ public static class Scenes
     internal static void Reset()
     {
         DestroyRoots(includeKept: true);
-        (requested, completion, Current) = (null, null, "");
+        (requested, completion, Current, loadedFrame) = (null, null, "", 0);
         builders.Clear();
     }
 

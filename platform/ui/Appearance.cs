@@ -21,7 +21,7 @@ internal readonly record struct Appearance(float Opacity, bool Greyed, Vector2 O
                 case Control { Enabled: true, Interactable: false } and not Toggle { IsOn: true }:
                     greyed = true;
                     break;
-                case Button { IsPressed: true } button:
+                case Button { IsSunk: true } button:
                     offset += Vector2.TransformNormal(new Vector2(0, -button.SinkDepth), child.Transform.LocalToWorld);
                     break;
             }

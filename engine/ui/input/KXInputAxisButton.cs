@@ -19,6 +19,7 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         var button = target.GetOrAddComponent<KXInputAxisButton>();
         button.init(event_names, key_code);
+        target.GetComponent<Button>()?.SinksWith = key_code;
         return button;
     }
 

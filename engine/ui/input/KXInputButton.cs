@@ -10,6 +10,7 @@ public class KXInputButton : Component, IPointerDownHandler, IPointerUpHandler
     {
         var button = target.GetOrAddComponent<KXInputButton>();
         button.init(event_name, keyCode);
+        target.GetComponent<Button>()?.SinksWith = keyCode;
         return button;
     }
 

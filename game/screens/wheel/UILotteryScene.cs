@@ -52,6 +52,7 @@ public sealed class UILotteryScene : ClosableWindow
     public IEnumerator Run(int bingo)
     {
         get("Button_close").Active = false;
+        get("Image_ad").Active = false;
         mSpin = true;
         float jitter = float.Lerp(-MaxJitter, MaxJitter, new Random((int)(long)(Clock.Time * 1000)).NextSingle());
         get("Items").Transform.RotateTo(SpinDegrees - bingo * SlotDegrees + jitter, SpinSeconds);

@@ -42,10 +42,22 @@ public sealed class AudioTests : IDisposable
 
         for (int i = 0; i < 5; i++)
             Play(new AudioSource { Clip = ramp });
-        Assert.InRange(Mix(frames: 2).Max(), 0.9f, 1);
+        Assert.InRange(Mix(frames: 2).Max(), 0.8f, 1);
 
         source.Stop();
         Assert.Equal(0, Mix(frames: 1000)[^100..].Max());
+    }
+
+    [Fact]
+    public void PiledUpSoundsKeepTheirShapeAndTheLevelComesBack()
+    {
+        var steps = new AudioClip("steps", [16384, 8192], 1, AudioMixer.SampleRate);
+        for (int i = 0; i < 8; i++)
+            Play(new AudioSource { Clip = steps, Loop = i == 0 });
+
+        float[] piled = Mix(frames: 2);
+        Assert.Equal(0.5, piled[2] / piled[0], precision: 2);
+        Assert.Equal(0.5f, Mix(AudioMixer.SampleRate)[^4..].Max());
     }
 
     [Fact]
