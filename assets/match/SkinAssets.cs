@@ -38,6 +38,7 @@ internal sealed class SkinAssets : IAssetModule
         Node Key(string name, string face, string symbol, string caption) => Pressable(name,
             Sliced("Face", $"key-{face}_{skin}"),
             Picture("Symbol", symbol, 78).At(0, 26),
-            Label("Caption", caption, 30).Left(20).Right(20).At(0, -40)).Size(160, 176);
+            Label("Caption", caption, 30).Left(20).Right(20).At(0, -40)).Size(160, 176)
+            .Set<Button>(button => button.SinkDepth = 12);
     }
 }

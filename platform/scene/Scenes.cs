@@ -3,12 +3,13 @@ namespace Vantrel.Platform;
 /// <summary>Loads scenes by name. A scene is a template whose children become the top-level objects.</summary>
 public static class Scenes
 {
-    const int SettlingSteps = 4;
+    const int LeastSettlingSteps = 4, MostSettlingSteps = 30;
 
     static readonly Dictionary<string, Func<SceneObject>> builders = [];
     static string? requested;
     static TaskCompletionSource? completion;
     static long loadedFrame;
+    static Task setUp = Task.CompletedTask;
 
     /// <summary>The running scene's name; empty before the first load.</summary>
     public static string Current { get; private set; } = "";
@@ -19,7 +20,11 @@ public static class Scenes
     /// True for the first few steps of a scene, in which its windows and parts are still arriving. A host keeps its last
     /// picture meanwhile, so that the player never sees a scene half made.
     /// </summary>
-    public static bool IsSettling => Clock.FrameCount < loadedFrame + SettlingSteps;
+    public static bool IsSettling =>
+        Clock.FrameCount - loadedFrame < (setUp.IsCompleted ? LeastSettlingSteps : MostSettlingSteps);
+
+    /// <summary>Lets the new scene go on settling until that work is over, for half a second at most.</summary>
+    public static void SettleUntil(Task work) => setUp = work;
 
     /// <summary><paramref name="build"/> runs at each load and gives a fresh <see cref="SceneObject.Template"/>.</summary>
     public static void Register(string name, Func<SceneObject> build) => builders[name] = build;
@@ -45,7 +50,7 @@ public static class Scenes
         var done = completion;
         (requested, completion) = (null, null);
         DestroyRoots(includeKept: false);
-        (Current, loadedFrame) = (name, Clock.FrameCount);
+        (Current, loadedFrame, setUp) = (name, Clock.FrameCount, Task.CompletedTask);
         try
         {
             builders[name]().ReleaseChildrenIntoScene();
@@ -61,7 +66,7 @@ public static class Scenes
     internal static void Reset()
     {
         DestroyRoots(includeKept: true);
-        (requested, completion, Current, loadedFrame) = (null, null, "", 0);
+        (requested, completion, Current, loadedFrame, setUp) = (null, null, "", 0, Task.CompletedTask);
         builders.Clear();
     }
 

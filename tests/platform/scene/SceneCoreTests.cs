@@ -97,6 +97,21 @@ public sealed class SceneCoreTests : IDisposable
     }
 
     [Fact]
+    public void ASceneSettlesWithItsSetUpButNotForEver()
+    {
+        Scenes.Register("slow", () => SceneObject.Template("slow"));
+        Scenes.Load("slow");
+        host.Step();
+        Assert.True(Scenes.IsSettling);
+
+        Scenes.SettleUntil(new TaskCompletionSource().Task);
+        host.RunFor(0.3);
+        Assert.True(Scenes.IsSettling);
+        host.RunFor(0.3);
+        Assert.False(Scenes.IsSettling);
+    }
+
+    [Fact]
     public void ARoutineStartsAtOnceWaitsOnScaledTimeAndDiesWithItsObject()
     {
         List<long> frames = [];

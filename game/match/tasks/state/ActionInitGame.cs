@@ -5,7 +5,11 @@ public sealed class ActionInitGame : MatchTask
 {
     Task mTask = Task.CompletedTask;
 
-    protected override void OnStart() => mTask = Match.InitGame();
+    protected override void OnStart()
+    {
+        mTask = Match.InitGame();
+        Scenes.SettleUntil(mTask);
+    }
 
     protected override TreeStatus OnTick()
     {
