@@ -32,6 +32,7 @@ public sealed partial class HeadlessHost : IDisposable
         Time = time ?? new SteppedTime();
         GameLoop.Start(Time);
         Platform.Shell.Current = Shell;
+        Chance.Source = new Random(0);
 
         // Until the caller says otherwise, a run has a data folder of its own and speaks the same language everywhere.
         (Device.DataFolder, Device.Locale) = (scratch.FullName, "en-US");

@@ -36,7 +36,7 @@ public sealed class KXShake : Component
         shake_intensity_v = Math.Max(0, shake_intensity_v - shake_decay);
     }
 
-    static float RandomSigned() => Random.Shared.NextSingle() * 2 - 1;
+    static float RandomSigned() => Chance.Source.NextSingle() * 2 - 1;
 
     // A point of the unit ball seen from the front, which favours small offsets.
     static Vector2 RandomOffset()

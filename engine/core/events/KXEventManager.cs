@@ -9,6 +9,9 @@ public sealed class KXEventManager : KXSingletonComponent<KXEventManager>
     // The lists are replaced, never changed, so a send walks the list as it stood when the send began.
     readonly Dictionary<(Type Shape, string Name), Delegate[]> eventTable = [];
 
+    /// <summary>The handlers of all events.</summary>
+    public IEnumerable<Delegate> Handlers => eventTable.Values.SelectMany(handlers => handlers);
+
     public static void UnregisterEvent(string name, Action handler) => Existing?.Remove(name, typeof(Action), handler);
 
     public static void UnregisterEvent<T>(string name, Action<T> handler) => Existing?.Remove(name, typeof(Action<T>), handler);

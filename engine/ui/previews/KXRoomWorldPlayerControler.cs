@@ -44,7 +44,7 @@ public sealed class KXRoomWorldPlayerControler : Component
             return;
         }
 
-        int index = Random.Shared.Next(mAnimationNames.Length);
+        int index = Chance.Source.Next(mAnimationNames.Length);
         KXLogTool.d(Head, "random:{0} random_name:{1}", index, mAnimationNames[index]);
         PlayAnim(mAnimationNames[index]);
     }

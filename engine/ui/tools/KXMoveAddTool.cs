@@ -47,7 +47,7 @@ public sealed class KXMoveAddTool : Component
 
     protected override void OnDisable() => (mCB, mInitGOCB) = (null, null);
 
-    static int BurstOffset() => Random.Shared.Next(NearestBurst, FarthestBurst) * (Random.Shared.Next(2) == 0 ? -1 : 1);
+    static int BurstOffset() => Chance.Source.Next(NearestBurst, FarthestBurst) * (Chance.Source.Next(2) == 0 ? -1 : 1);
 
     static Tween Move(Transform sprite, Vector2 goal, float seconds)
     {

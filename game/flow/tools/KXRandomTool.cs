@@ -7,8 +7,6 @@ public static class KXRandomTool
 {
     const string Head = "KXRandomTool::", UnknownInts = "随机未知长度的int array {0}";
 
-    static readonly Random generator = new();
-
     public static float randomf(float[] arrays, int range) => arrays switch
     {
         [var only] => only,
@@ -28,19 +26,19 @@ public static class KXRandomTool
     {
         [var only] => only,
         [var first, var second] =>
-            first + Math.Sign((long)second - first) * (int)Random.Shared.NextInt64(Math.Abs((long)second - first)),
+            first + Math.Sign((long)second - first) * (int)Chance.Source.NextInt64(Math.Abs((long)second - first)),
         _ => Refuse(UnknownInts, arrays.Length),
     };
 
     public static string randomS(string[] arrays)
     {
         if (arrays.Length > 0)
-            return arrays[generator.Next(arrays.Length)];
+            return arrays[Chance.Source.Next(arrays.Length)];
         Refuse("随机长度为0的string array", 0);
         return "";
     }
 
-    static double Between(double low, double high) => double.Lerp(low, high, Random.Shared.NextDouble());
+    static double Between(double low, double high) => double.Lerp(low, high, Chance.Source.NextDouble());
 
     static int Refuse(string message, int length, [CallerMemberName] string operation = "")
     {

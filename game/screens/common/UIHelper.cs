@@ -9,7 +9,7 @@ public static class UIHelper
     /// <summary>The key of a random hint; empty when there are none.</summary>
     public static string GetGameHint() =>
         Tables.GetCount<KXXlsxTips>() is > 0 and var count
-            ? Tables.GetItem<KXXlsxTips>(Random.Shared.Next(count) + 1)?.Text ?? ""
+            ? Tables.GetItem<KXXlsxTips>(Chance.Source.Next(count) + 1)?.Text ?? ""
             : "";
 
     /// <summary>The sprite of a country's flag; the neutral one for a country that is unset or unknown.</summary>

@@ -16,7 +16,7 @@ public static class UIEmojiEmojiList
     static void Send(KXXlsxEmoji row, bool male)
     {
         var rooms = KXPhoton.Current;
-        int voice = Random.Shared.Next(male ? row.SoundMLength : row.SoundLength);
+        int voice = Chance.Source.Next(male ? row.SoundMLength : row.SoundLength);
         rooms.rpcAll(PhotonData.PhotonRPCEmojiEmoji, $"{rooms.getSelfID()} {(male ? 1 : 0)} {row.Id} {voice}");
         UIEmojiScene.CloseIfExit();
     }

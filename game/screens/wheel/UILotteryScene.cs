@@ -33,7 +33,7 @@ public sealed class UILotteryScene : ClosableWindow
         }
 
         var slots = UILotteryData.SlotsOf(row, adventure_fail);
-        int bingo = UILotteryData.Winner(slots, Random.Shared.Next(slots.Sum(slot => slot.rate) + 1));
+        int bingo = UILotteryData.Winner(slots, Chance.Source.Next(slots.Sum(slot => slot.rate) + 1));
         Open(slots, bingo, action, must_ad, reason, reason_id, scale);
     }
 

@@ -35,7 +35,8 @@ public sealed partial class Player
         return this;
     }
 
-    void ObeyGuide(bool byPointer)
+    /// <summary>Makes the one move that the guide is waiting for, if it is.</summary>
+    public void ObeyGuide(bool byPointer)
     {
         if (byPointer && IsSpokenTo)
             Do(() => controls.Click(Screen.Size / 2));

@@ -85,7 +85,7 @@ public sealed partial class Player : IDisposable
         ownFolder.Delete(recursive: true);
         ownFolder = null;
         if (!failed)
-            Do(() => { });
+            Check();
     }
 
     static Player WithOwnGame(Uri? server, SteppedTime? time, string language, Action<Player> begin)

@@ -44,7 +44,8 @@ public sealed partial class Player
         return this;
     }
 
-    void PlaceWell()
+    /// <summary>Turns the falling piece and steers it over a good place, without dropping it.</summary>
+    public void PlaceWell()
     {
         var board = new Grid(new GridAIConfig());
         board.Copy(Field.Grid);

@@ -31,7 +31,7 @@ public sealed partial class Player
         return Do(() => controls.Type(text));
     }
 
-    static IEnumerable<SceneObject> ActiveNodes() =>
+    internal static IEnumerable<SceneObject> ActiveNodes() =>
         SceneObject.Roots.SelectMany(root => root.Subtree()).Where(node => node.ActiveInHierarchy);
 
     static IEnumerable<SceneObject> Nodes(string path)
@@ -46,7 +46,7 @@ public sealed partial class Player
     static SceneObject ClickableAround(SceneObject label) =>
         (label.GetComponentInParent<IPointerClickHandler>() as Component)?.Owner ?? label;
 
-    static Vector2 PointOf(SceneObject node) => Pointers.ScreenPointOf(node.Transform);
+    internal static Vector2 PointOf(SceneObject node) => Pointers.ScreenPointOf(node.Transform);
 
     // A frame's close button shows a moment before its window is there to answer it.
     static bool IsReachable(SceneObject node) =>

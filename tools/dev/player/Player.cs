@@ -27,7 +27,7 @@ public sealed partial class Player
     /// <summary>The key or text of this scene's latest toast.</summary>
     public string? Toast => KXUIErrorTool.Existing?.LastText;
 
-    static IEnumerable<KXUIController> OpenWindows => KXUITool.Existing?.OpenHosts ?? [];
+    internal static IEnumerable<KXUIController> OpenWindows => KXUITool.Existing?.OpenHosts ?? [];
 
     /// <summary>From now on, errors whose message holds that text are no failure.</summary>
     public Player Expect(string error)
@@ -73,6 +73,9 @@ public sealed partial class Player
         return this;
     }
 
+    /// <summary>Fails now if input that went straight to the host has caused an error.</summary>
+    public Player Check() => Do(() => { });
+
     public Player Press(params Key[] keys)
     {
         foreach (var key in keys)
@@ -116,7 +119,7 @@ public sealed partial class Player
             : throw Failure($"The game logged:\n{errors[0].Message}\n{Excerpt(errors[0])}");
     }
 
-    JourneyException Failure(string message)
+    internal JourneyException Failure(string message)
     {
         failed = true;
         string windows = string.Join(", ", OpenWindows.Select(host => host.Name));

@@ -1,0 +1,58 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Vantrel.Dev;
+
+/// <summary>Counts what the game holds on to, each time that it is back at the main menu.</summary>
+internal sealed class Census
+{
+    const int BytesPerMegabyte = 1024 * 1024;
+
+    // Caches and pools fill as more of the game is seen, so each figure has a rise that means nothing.
+    readonly (string Name, Func<Census, int> Count, int Slack, List<int> History)[] figures =
+    [
+        ("objects", _ => SceneObject.Roots.Where(root => root.KeepAcrossScenes).Sum(root => root.Subtree().Count()), 50, []),
+        ("handlers", _ => Handlers().Count(handler => handler.Target is not Component { IsAlive: true }), 10, []),
+        ("MB", _ => (int)(GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte), 8, []),
+        ("dead windows", census => census.seen.Count(entry => !entry.Key.IsAlive), 4, []),
+    ];
+
+    readonly ConditionalWeakTable<KXUIBase, object?> seen = [];
+
+    /// <summary>The classes of the windows that were seen.</summary>
+    public HashSet<string> Windows { get; } = [];
+
+    /// <summary>Tells of a figure that keeps growing, if one does.</summary>
+    public string? Growth => figures.Where(figure => KeepsGrowing(figure.History, figure.Slack))
+        .Select(figure => $"The {figure.Name} keep growing: {string.Join(' ', figure.History)}.").FirstOrDefault();
+
+    /// <summary>Whether the lowest count of each third of a history is well above that of the third before.</summary>
+    public static bool KeepsGrowing(List<int> history, int slack)
+    {
+        int third = history.Count / 3;
+        int Floor(int part) => history.TakeLast(third * (3 - part)).Take(third).Min();
+        return third > 0 && Floor(1) > Floor(0) + slack && Floor(2) > Floor(1) + slack;
+    }
+
+    public void Notice(KXUIBase window)
+    {
+        if (seen.TryAdd(window, null))
+            Windows.Add(window.GetType().Name);
+    }
+
+    public void Take()
+    {
+        foreach (var figure in figures)
+            figure.History.Add(figure.Count(this));
+    }
+
+    public override string ToString() => string.Join(
+        ", ", figures.Select(figure => $"{string.Join('-',figure.History)} {figure.Name}").Prepend($"{Windows.Count} windows"));
+
+    static IEnumerable<Delegate> Handlers() =>
+        new[] { typeof(GameLoop), typeof(Input), typeof(Device), typeof(DebugOverlay), typeof(BehaviorTree), typeof(Log) }
+            .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.NonPublic))
+            .Where(field => field.Name != nameof(GameLoop.Resetting))
+            .SelectMany(field => (field.GetValue(null) as Delegate)?.GetInvocationList() ?? [])
+            .Concat(KXEventManager.getInstance().Handlers);
+}

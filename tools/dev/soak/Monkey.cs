@@ -1,0 +1,222 @@
+namespace Vantrel.Dev;
+
+/// <summary>Works the game at random, with a liking for the controls that it has used least, so that it gets everywhere.</summary>
+internal sealed partial class Monkey(Player player, Random random, Census census, TextWriter trace)
+{
+    const int LongestWayHomeSeconds = 600, MostPiecesInARow = 60;
+
+    static readonly Key[] AnyKeys = Enum.GetValues<Key>()[1..];
+    static readonly Key[] GameKeys = [.. KeyboardInputControl.Bindings.Select(binding => binding.Key), Key.Escape, Key.Enter];
+    static readonly int[] PausesInSteps = [0, 0, 1, 2, 5, 10, 15, 20, 30, 45];
+
+    static readonly string[] Phrases =
+    [
+        "monkey1", "monkey1", "monkey1", "secret", "Mira", "x", " ", "0", "-1", "<b>{0}</b> <size=900>", "a:b c,d\\\"'%s",
+        "积木大师", "مرحبا", "👩‍👩‍👧 e\u0301", "line\nbreak\t", new('W', 300),
+    ];
+
+    public int Moves { get; private set; }
+    public string LastMove { get; private set; } = "no move";
+
+    HeadlessHost Host => player.Host;
+
+    static bool IsInMatch => Scenes.Current == nameof(GameScene) && GameInit.getInstance() is { IsOver: false };
+
+    public void Play(double seconds)
+    {
+        for (double end = Clock.RealTime + seconds; Clock.RealTime < end;)
+        {
+            Move();
+            Pause(random.Pick(PausesInSteps));
+        }
+    }
+
+    /// <summary>Finds the way to the bare main menu by input alone, mostly through the controls that lead out.</summary>
+    public void GoHome()
+    {
+        Note("heading home");
+        for (double deadline = Clock.RealTime + LongestWayHomeSeconds; !StaysHome();)
+        {
+            if (Clock.RealTime > deadline)
+                throw player.Failure("The main menu cannot be reached.");
+            if (player.IsSpokenTo || player.TaughtKey is not null)
+                ObeyGuide();
+            else if (!random.OneIn(8) && FindControl(LeadsOut) is { } exit)
+                Click(Player.PointOf(exit));
+            else if (IsInMatch && random.OneIn(2))
+                Tap(Key.Space);
+            else
+                Move();
+            Pause(15);
+        }
+
+        player.WaitForText("Text_coin_amount", $"{player.Profile.Gem}");
+    }
+
+    static bool IsHome() => Scenes.Current == nameof(MainScene) && !Scenes.IsLoading
+        && Player.OpenWindows.All(host => host.UIBase is UIMainMenuScene or UICommonBackTopScene);
+
+    bool StaysHome()
+    {
+        if (IsHome())
+            Pause(2 * Clock.StepsPerSecond);
+        return IsHome();
+    }
+
+    void Move()
+    {
+        Action move = random.Next(100) switch
+        {
+            < 30 when player.IsSpokenTo || player.TaughtKey is not null => ObeyGuide,
+            < 6 when IsInMatch => PlayWell,
+            < 45 when IsInMatch => () => Tap(random.Pick(GameKeys)),
+            < 62 => UseControl,
+            < 68 => () => DoubleClick(SomePoint()),
+            < 73 => () => Click(random.PointIn(Screen.Size)),
+            < 81 => Drag,
+            < 85 => Wheel,
+            < 88 => () => Tap(random.Pick(AnyKeys), (KeyModifiers)random.Next(8)),
+            < 91 => () => Tap(random.Pick(GameKeys)),
+            < 93 => Type,
+            < 96 => ClickWithKeyHeld,
+            < 98 => LoseFocus,
+            _ => LookOn,
+        };
+        move();
+    }
+
+    void UseControl()
+    {
+        var control = FindControl();
+        Click(control is null ? random.PointIn(Screen.Size) : Player.PointOf(control));
+        if (!Input.IsTyping || random.OneIn(5))
+            return;
+        if (!random.OneIn(4))
+            Tap(Key.A, KeyModifiers.Control);
+        Type();
+    }
+
+    void Click(Vector2 point)
+    {
+        Note($"a click on {Describe(point)}");
+        PressAt(point);
+        Host.PointerUp(point);
+    }
+
+    void DoubleClick(Vector2 point)
+    {
+        Click(point);
+        Pause(random.Next(10));
+        Click(random.OneIn(3) ? SomePoint() : point);
+    }
+
+    void Drag()
+    {
+        Vector2 from = SomePoint(), to = random.PointIn(Screen.Size * 1.2f) - Screen.Size * 0.1f;
+        Note($"a drag from {Describe(from)} to {to:0}");
+        PressAt(from);
+        for (int step = 1, steps = random.Next(1, 20); step <= steps; step++)
+            Host.PointerMove(Vector2.Lerp(from, to, (float)step / steps));
+        Host.PointerUp(to);
+    }
+
+    void Wheel()
+    {
+        var point = SomePoint();
+        int notches = random.Next(-12, 13);
+        Note($"{notches} notches over {Describe(point)}");
+        Host.Wheel(point, notches);
+    }
+
+    void Tap(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Note($"the key {key} ({modifiers})");
+        Host.Tap(key, modifiers);
+    }
+
+    void Type()
+    {
+        string phrase = random.Pick(Phrases);
+        Note($"typing '{phrase.ReplaceLineEndings(" ")}'");
+        Host.Type(phrase);
+    }
+
+    void ClickWithKeyHeld()
+    {
+        var key = random.Pick(GameKeys);
+        Note($"holding {key}");
+        Host.KeyDown(key);
+        Pause(random.Pick(PausesInSteps));
+        UseControl();
+        Host.KeyUp(key);
+    }
+
+    void LoseFocus()
+    {
+        var (key, point) = (random.Pick(GameKeys), SomePoint());
+        Note($"losing the focus while holding {key} and {Describe(point)}");
+        Host.KeyDown(key);
+        PressAt(point);
+        Host.SetFocus(false);
+        Pause(random.Pick(PausesInSteps));
+        Host.SetFocus(true);
+    }
+
+    void LookOn()
+    {
+        Note("looking on");
+        Host.Draw();
+        Pause(random.Next(6 * Clock.StepsPerSecond));
+    }
+
+    void ObeyGuide()
+    {
+        Note("obeying the guide");
+        player.ObeyGuide(byPointer: random.OneIn(2));
+    }
+
+    // Random keys never clear a row, and so would never win.
+    void PlayWell()
+    {
+        Note("playing well");
+        for (int left = random.Next(MostPiecesInARow); left > 0 && IsInMatch && !Clock.NeedsRealSpeed; left--)
+        {
+            if (GameInit.Current.GetSelfGrid()?.Value is not { IsPieceInPlay: true, BlockCur: var piece } field)
+                return;
+            player.PlaceWell();
+            Host.Tap(Key.Space);
+            for (int steps = 0; steps < Clock.StepsPerSecond && (!field.IsPieceInPlay || field.BlockCur == piece); steps++)
+                Pause(1);
+            if (field.BlockCur == piece)
+                return;
+        }
+    }
+
+    // The way into the rooms is left to the run: see SoakRun.
+    void PressAt(Vector2 point)
+    {
+        if (Pointers.HitTest(point)?.Path.Contains("/Button_room") != true)
+            Host.PointerDown(point);
+    }
+
+    void Pause(int steps)
+    {
+        player.Wait(steps * (1.0 / Clock.StepsPerSecond)).Check();
+        foreach (var host in Player.OpenWindows)
+        {
+            if (host.UIBase is { } window)
+                census.Notice(window);
+        }
+
+        if (player.Profile is { Gem: < 0 } or { Vitality: < 0 })
+            throw player.Failure($"A balance is negative: {player.Profile.Gem} gems, {player.Profile.Vitality} vitality.");
+    }
+
+    void Note(string move)
+    {
+        LastMove = $"move {++Moves} at {Clock.RealTime:0.00} s, {move}";
+        trace.WriteLine(LastMove);
+    }
+
+    static string Describe(Vector2 point) => $"{Pointers.HitTest(point)?.Path.Replace("Canvas/UIRoot/", "") ?? "nothing"} {point:0}";
+}

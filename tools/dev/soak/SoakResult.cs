@@ -1,0 +1,7 @@
+namespace Vantrel.Dev;
+
+/// <summary>How one seed of the soak went.</summary>
+/// <param name="Passed">Nothing was found.</param>
+/// <param name="Line">Starts with the seed and "ok" or "FAILED".</param>
+/// <param name="Windows">The classes of the windows that were reached.</param>
+public sealed record SoakResult(bool Passed, string Line, string[] Windows);
