@@ -12,6 +12,7 @@ internal static class Launcher
     {
         dataFolder = Path.GetFullPath(dataFolder ?? Device.DefaultDataFolder);
         using var folderLock = Claim(dataFolder);
+        AtomicFile.RemoveLeftovers(dataFolder);
         CompileAhead(dataFolder);
         using var window = new GameWindow();
         Log.Written += WriteToConsole;

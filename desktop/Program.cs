@@ -32,7 +32,12 @@ try
 }
 catch (StartupException exception)
 {
-    return Fail(exception.Message, exitCode: 1);
+    Fail(exception.Message, exitCode: 1);
+
+    // Someone who started the game from its icon sees no console. Without a display no box appears.
+    if (parsed.CommandResult.Command == play)
+        new DesktopShell(window: null).ShowAlert(GameWindow.Title, exception.Message, "OK");
+    return 1;
 }
 
 static int Fail(string message, int exitCode)

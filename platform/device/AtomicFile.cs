@@ -33,4 +33,15 @@ public static class AtomicFile
                 File.Delete(temporary);
         }
     }
+
+    /// <summary>Removes the temporary files of writes that a crash cut short. Nothing may be writing there.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        var everywhere = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 2 };
+        foreach (string path in Directory.GetFiles(folder, "*.tmp", everywhere))
+        {
+            if (Guid.TryParseExact(Path.GetExtension(Path.GetFileNameWithoutExtension(path)).TrimStart('.'), "N", out _))
+                File.Delete(path);
+        }
+    }
 }

@@ -108,6 +108,31 @@ public sealed partial class HeadlessHost : IDisposable
         return task.Result;
     }
 
+    /// <summary>
+    /// Waits for the outstanding work, as each step does first. It must not matter whether work ended before this call or
+    /// during it, so what follows from it always runs here.
+    /// </summary>
+    public void WaitForHolds()
+    {
+        if (holdsSettled == Clock.HoldsOpened && !Clock.IsHeld)
+            return;
+        var deadline = trueTime.Elapsed + LongestHold;
+        var spinner = new SpinWait();
+        for (int freeRounds = 0; freeRounds < LongestContinuationChain && !Clock.NeedsRealSpeed;)
+        {
+            if (trueTime.Elapsed > deadline)
+                throw new TimeoutException("Work that holds the clock never ended.");
+            holdsSettled = Clock.HoldsOpened;
+            bool held = Clock.IsHeld;
+            freeRounds = held ? 0 : freeRounds + 1;
+            if (MainThread.RunQueued())
+                continue;
+            if (!held)
+                return;
+            spinner.SpinOnce(SpinsBeforeSleeping);
+        }
+    }
+
     /// <summary>Draws a frame in software, as a window of half the screen's size would.</summary>
     public void Draw()
     {
@@ -144,28 +169,6 @@ public sealed partial class HeadlessHost : IDisposable
     static int StepsIn(double seconds) => (int)Math.Ceiling((seconds - Clock.Tolerance) * Clock.StepsPerSecond);
 
     static string Describe(LogEntry error) => $"\nLogged: {error.Message}\n{error.StackTrace}";
-
-    // It must not matter whether work ended before this call or during it, so what follows from it always runs here.
-    void WaitForHolds()
-    {
-        if (holdsSettled == Clock.HoldsOpened && !Clock.IsHeld)
-            return;
-        var deadline = trueTime.Elapsed + LongestHold;
-        var spinner = new SpinWait();
-        for (int freeRounds = 0; freeRounds < LongestContinuationChain && !Clock.NeedsRealSpeed;)
-        {
-            if (trueTime.Elapsed > deadline)
-                throw new TimeoutException("Work that holds the clock never ended.");
-            holdsSettled = Clock.HoldsOpened;
-            bool held = Clock.IsHeld;
-            freeRounds = held ? 0 : freeRounds + 1;
-            if (MainThread.RunQueued())
-                continue;
-            if (!held)
-                return;
-            spinner.SpinOnce(SpinsBeforeSleeping);
-        }
-    }
 
     void WaitForTrueTime()
     {

@@ -45,7 +45,7 @@ public static class BackendCall
     static async Task Deliver<TResult>(Task<Outcome<TResult>> arrival, Action<TResult> onSuccess, Action<PlayFabError> onError)
         where TResult : class
     {
-        await Clock.NextFrame();
+        await Clock.Delay(OnlineServices.LagMilliseconds);
         var outcome = await arrival;
         if (outcome.Succeeded)
             onSuccess(outcome.Result);

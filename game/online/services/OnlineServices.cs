@@ -30,6 +30,9 @@ public static class OnlineServices
     /// <summary>Carries the calls: <see cref="Client"/>, unless a test stands between.</summary>
     public static IBackend Backend { get => backend ?? Client; set => backend = value; }
 
+    /// <summary>Holds back the outcome of each call for that long, to try the game on a slow line.</summary>
+    public static int LagMilliseconds { get; set; }
+
     public static ICredentialStore Credentials
     {
         get => credentials ??= new CredentialFile(Device.DataFolder, serverName);
@@ -82,6 +85,6 @@ public static class OnlineServices
     {
         client?.Dispose();
         (client, backend, credentials, social, metrics, events, prompts) = (null, null, null, null, null, null, null);
-        (serverName, sharing) = (BuiltInServerName, null);
+        (serverName, sharing, LagMilliseconds) = (BuiltInServerName, null, 0);
     }
 }

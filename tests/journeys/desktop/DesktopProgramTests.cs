@@ -1,3 +1,5 @@
+using Vantrel.Dev;
+
 namespace Vantrel.Journeys;
 
 public sealed class DesktopProgramTests
@@ -32,10 +34,6 @@ public sealed class DesktopProgramTests
         Click(StartupHook.ButtonCentre);
         WaitFor(StartupHook.Clicked);
 
-        var second = VirtualDesktop.Finish(desktop.StartGame([]));
-        Assert.Equal(1, second.ExitCode);
-        Assert.Contains("already running", second.Errors);
-
         desktop.Run("sh", "-c", $"kill -TERM {game.Id}");
         var ended = VirtualDesktop.Finish(game);
         Assert.Equal(0, ended.ExitCode);
@@ -50,6 +48,32 @@ public sealed class DesktopProgramTests
             [], ("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), (StartupHook.JourneyVariable, "first launch"));
         var ended = VirtualDesktop.Finish(game, TimeSpan.FromMinutes(15));
         Assert.True(ended.ExitCode == 0 && ended.Output.Contains(WindowControls.Finished), ended.Errors);
+    }
+
+    [LinuxFact]
+    public void AKilledProgramStartsAgainWithAllThatItSaved()
+    {
+        var lines = new StringWriter();
+        Assert.True(new KillSeries(lines).Play([1, 2, 3]), $"{lines}");
+    }
+
+    [LinuxTheory]
+    [InlineData(false, "already running")]
+    [InlineData(true, "cannot be written to")]
+    public void ADataFolderThatCannotBeUsedIsExplainedInABox(bool readOnly, string reason)
+    {
+        using var desktop = new VirtualDesktop();
+        using var otherCopy = DataFolderLock.TryAcquire(desktop.DataFolder);
+
+        // Not even the superuser can make a file in /proc.
+        if (readOnly)
+            desktop.DataFolder = "/proc";
+        var game = desktop.StartGame([]);
+        string box = desktop.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Vantrel$");
+        desktop.Run("xdotool", "windowfocus", "--sync", box, "key", "Return");
+        var ended = VirtualDesktop.Finish(game);
+        Assert.Equal(1, ended.ExitCode);
+        Assert.Contains(reason, ended.Errors);
     }
 
     [LinuxTheory]

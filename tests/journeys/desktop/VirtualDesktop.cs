@@ -17,6 +17,8 @@ internal sealed class VirtualDesktop : IDisposable
         display = ":" + Start("Xvfb", ["-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-fbdir", folder.FullName])
             .StandardOutput.ReadLine();
 
+    public string DataFolder { get => field ??= Path.Combine(folder.FullName, "data"); set; }
+
     /// <summary>Waits for the end of a process.</summary>
     public static (int ExitCode, string Output, string Errors) Finish(Process process, TimeSpan? patience = null)
     {
@@ -26,7 +28,7 @@ internal sealed class VirtualDesktop : IDisposable
     }
 
     public Process StartGame(string[] arguments, params (string Name, string Value)[] environment) =>
-        Start("dotnet", [DesktopProgram.Path, "--data", Path.Combine(folder.FullName, "data"), .. arguments], environment);
+        Start("dotnet", [DesktopProgram.Path, "--data", DataFolder, .. arguments], environment);
 
     public string Run(string program, params object[] arguments)
     {

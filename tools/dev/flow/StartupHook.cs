@@ -1,3 +1,5 @@
+using Vantrel.Dev;
+
 /// <summary>
 /// The runtime calls this in a program started with this assembly in DOTNET_STARTUP_HOOKS. It writes a line when the first
 /// frame has been drawn and another when the main menu stands, so that the program itself needs no code for measuring.
@@ -13,7 +15,13 @@ internal static class StartupHook
 
     static int steps;
 
-    public static void Initialize() => DebugOverlay.Pass += Watch;
+    public static void Initialize()
+    {
+        if (Environment.GetEnvironmentVariable(BusyPlayer.Variable) is null)
+            DebugOverlay.Pass += Watch;
+        else
+            BusyPlayer.Install();
+    }
 
     static void Watch()
     {

@@ -4,16 +4,17 @@ using System.Runtime.CompilerServices;
 namespace Vantrel.Dev;
 
 /// <summary>Counts what the game holds on to, each time that it is back at the main menu.</summary>
-internal sealed class Census
+public sealed class Census
 {
     const int BytesPerMegabyte = 1024 * 1024;
 
     // Caches and pools fill as more of the game is seen, so each figure has a rise that means nothing.
     readonly (string Name, Func<Census, int> Count, int Slack, List<int> History)[] figures =
     [
-        ("objects", _ => SceneObject.Roots.Where(root => root.KeepAcrossScenes).Sum(root => root.Subtree().Count()), 50, []),
-        ("handlers", _ => Handlers().Count(handler => handler.Target is not Component { IsAlive: true }), 10, []),
-        ("MB", _ => (int)(GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte), 8, []),
+        ("objects", _ => SceneObject.Roots.Sum(root => root.Subtree().Count()), 200, []),
+        ("handlers", _ => Handlers().Count(), 10, []),
+        ("MB of heap", _ => (int)(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte), 3, []),
+        ("MB in all", _ => (int)(Environment.WorkingSet / BytesPerMegabyte), 40, []),
         ("dead windows", census => census.seen.Count(entry => !entry.Key.IsAlive), 4, []),
     ];
 
@@ -27,7 +28,7 @@ internal sealed class Census
         .Select(figure => $"The {figure.Name} keep growing: {string.Join(' ', figure.History)}.").FirstOrDefault();
 
     /// <summary>Whether the lowest count of each third of a history is well above that of the third before.</summary>
-    public static bool KeepsGrowing(List<int> history, int slack)
+    public static bool KeepsGrowing(IReadOnlyList<int> history, int slack)
     {
         int third = history.Count / 3;
         int Floor(int part) => history.TakeLast(third * (3 - part)).Take(third).Min();
@@ -42,12 +43,16 @@ internal sealed class Census
 
     public void Take()
     {
+        // Pictures and fonts lie outside the heap, and some go only with their finalizers.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         foreach (var figure in figures)
             figure.History.Add(figure.Count(this));
     }
 
     public override string ToString() => string.Join(
-        ", ", figures.Select(figure => $"{string.Join('-',figure.History)} {figure.Name}").Prepend($"{Windows.Count} windows"));
+        ", ", figures.Select(figure => $"{figure.History[^1]} {figure.Name}").Prepend($"{Windows.Count} windows"));
 
     static IEnumerable<Delegate> Handlers() =>
         new[] { typeof(GameLoop), typeof(Input), typeof(Device), typeof(DebugOverlay), typeof(BehaviorTree), typeof(Log) }

@@ -3,15 +3,21 @@ namespace Vantrel.Dev;
 // How the monkey finds something to work.
 internal sealed partial class Monkey
 {
-    // Exits are everywhere, and each use cuts a visit short.
-    const double LikingForExits = 0.3;
-
     static readonly string[] Exits =
         ["Button_close", "Button_Close", "Button_back", "Button_cancel", "Button_exit", "Button_guest"];
 
     readonly Dictionary<(Type? Window, string Name), int> uses = [];
 
     static bool LeadsOut(SceneObject control) => Exits.Contains(control.Name);
+
+    // The ways into a match are few, and most of the game lies behind them; the top bar and the exits are everywhere.
+    static double LikingFor(string control) => control switch
+    {
+        "Button_mode" or "Button_level" or "Button_continue" or "Button_watch" => 20,
+        "Tab_home" or "Button_guest" or "Button_Confirm" or "Button_tv" => 4,
+        "Button_shop_coin" or "Button_shop_vitality" or "UIMask" => 0.1,
+        _ => 1,
+    };
 
     static bool IsControl(SceneObject node) =>
         node.Components.Any(part => part is IPointerClickHandler or IPointerDownHandler or ISelectHandler);
@@ -27,8 +33,7 @@ internal sealed partial class Monkey
     {
         var kinds = Player.ActiveNodes().Where(wanted ?? IsControl)
             .GroupBy(node => (NoticeWindowOf(node)?.GetType(), node.Name))
-            .OrderBy(kind => -Math.Log(random.NextDouble()) * (1 + uses.GetValueOrDefault(kind.Key))
-                / (LeadsOut(kind.First()) ? LikingForExits : 1));
+            .OrderBy(kind => -Math.Log(random.NextDouble()) * (1 + uses.GetValueOrDefault(kind.Key)) / LikingFor(kind.Key.Name));
         foreach (var kind in kinds)
         {
             if (kind.OrderBy(_ => random.Next()).FirstOrDefault(IsUnderPointer) is not { } control)

@@ -9,6 +9,8 @@ internal sealed partial class Monkey(Player player, Random random, Census census
     static readonly Key[] GameKeys = [.. KeyboardInputControl.Bindings.Select(binding => binding.Key), Key.Escape, Key.Enter];
     static readonly int[] PausesInSteps = [0, 0, 1, 2, 5, 10, 15, 20, 30, 45];
 
+    static readonly int[] LagsInMilliseconds = [0, 50, 300, 1_000, 4_000], HoursAsleep = [0, 0, 0, 0, 0, 1, 25];
+
     static readonly string[] Phrases =
     [
         "monkey1", "monkey1", "monkey1", "secret", "Mira", "x", " ", "0", "-1", "<b>{0}</b> <size=900>", "a:b c,d\\\"'%s",
@@ -35,6 +37,7 @@ internal sealed partial class Monkey(Player player, Random random, Census census
     public void GoHome()
     {
         Note("heading home");
+        OnlineServices.Backend = OnlineServices.Client;
         for (double deadline = Clock.RealTime + LongestWayHomeSeconds; !StaysHome();)
         {
             if (Clock.RealTime > deadline)
@@ -79,7 +82,8 @@ internal sealed partial class Monkey(Player player, Random random, Census census
             < 91 => () => Tap(random.Pick(GameKeys)),
             < 93 => Type,
             < 96 => ClickWithKeyHeld,
-            < 98 => LoseFocus,
+            < 97 => LoseFocus,
+            < 98 => ChangeTheWorld,
             _ => LookOn,
         };
         move();
@@ -160,6 +164,18 @@ internal sealed partial class Monkey(Player player, Random random, Census census
         Host.SetFocus(false);
         Pause(random.Pick(PausesInSteps));
         Host.SetFocus(true);
+    }
+
+    void ChangeTheWorld()
+    {
+        var (lag, isDown, hours) = (random.Pick(LagsInMilliseconds), random.OneIn(6), random.Pick(HoursAsleep));
+        Note($"a network that is {(isDown ? "down" : "up")} with {lag} ms of lag, after a sleep of {hours} h");
+        OnlineServices.LagMilliseconds = lag;
+        OnlineServices.Backend = isDown ? new UnreachableBackend() : OnlineServices.Client;
+
+        // The server shares the date, and a call that is on its way must not race with the change.
+        Host.WaitForHolds();
+        Host.Time.SkipDate(TimeSpan.FromHours(hours));
     }
 
     void LookOn()

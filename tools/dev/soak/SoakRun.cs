@@ -13,14 +13,12 @@ public sealed class SoakRun(int seed, int minutes)
 
     static readonly int[] Purses = [0, 40, 600, 5_000, 100_000], DaysAway = [0, 0, 1, 2, 45];
 
-    /// <summary>What the game rightly logs when it is given nonsense.</summary>
+    /// <summary>The errors that the game rightly logs when a server refuses nonsense, or is away.</summary>
     static readonly string[] Refusals =
     [
-        .. new[]
-        {
-            BackendErrorCode.AccountNotFound, BackendErrorCode.InvalidParams, BackendErrorCode.InvalidUsernameOrPassword,
-            BackendErrorCode.UsernameNotAvailable, BackendErrorCode.NameNotAvailable, BackendErrorCode.TooManyAttempts,
-        }.Select(code => $"error:{code}"),
+        "error:AccountNotFound", "error:InvalidParams", "error:InvalidUsernameOrPassword", "error:UsernameNotAvailable",
+        "error:NameNotAvailable", "error:TooManyAttempts", "error:ServiceUnavailable",
+        nameof(KXPhoton.OnJoinRandomFailed), nameof(KXPhoton.OnCreateRoomFailed),
     ];
 
     readonly Random random = new(seed);
@@ -35,7 +33,7 @@ public sealed class SoakRun(int seed, int minutes)
         var monkey = new Monkey(player, random, census, trace);
         try
         {
-            PlayRounds(player, monkey);
+            PlayRounds(player, monkey, trace);
             if (seed % RoomsEvery == 0)
                 VisitRooms(player, monkey);
             CheckRestart(player);
@@ -51,9 +49,9 @@ public sealed class SoakRun(int seed, int minutes)
             player.Dispose();
             return Result(false, $"FAILED: {who}, after {monkey.LastMove}: {failure.ReplaceLineEndings(" ")}");
         }
-    }
 
-    SoakResult Result(bool passed, string text) => new(passed, $"{seed} {text}", [.. census.Windows]);
+        SoakResult Result(bool passed, string text) => new(passed, $"{seed} {text}", [.. census.Windows], monkey.LastMove);
+    }
 
     string TracePath(string extension) => Path.Combine(Directory.CreateDirectory(TraceFolder!).FullName, $"{seed}.{extension}");
 
@@ -73,13 +71,14 @@ public sealed class SoakRun(int seed, int minutes)
         return (player, $"level {saved.Level} with {saved.Gems} gems after {days} days");
     }
 
-    void PlayRounds(Player player, Monkey monkey)
+    void PlayRounds(Player player, Monkey monkey, TextWriter trace)
     {
         for (double end = Clock.RealTime + minutes * TimeSpan.SecondsPerMinute; Clock.RealTime < end;)
         {
             monkey.Play(Math.Min(RoundSeconds, end - Clock.RealTime));
             monkey.GoHome();
             census.Take();
+            trace.WriteLine($"census: {census}");
         }
 
         if (census.Growth is { } growth)
@@ -88,7 +87,8 @@ public sealed class SoakRun(int seed, int minutes)
 
     void VisitRooms(Player player, Monkey monkey)
     {
-        using RoomGuest host = new(RoomSteps.Server), guard = new(RoomSteps.Server), guest = new(RoomSteps.Server);
+        RoomGuest Guest() => new(RoomGuest.LogIn(RoomSteps.Server, KXPhoton.Current.getServerName()));
+        using RoomGuest host = Guest(), guard = Guest(), guest = Guest();
         host.Create("Open");
         guard.Create("Locked", password: "secret");
         player.Click("Tab_home").Wait(1).OpenLobby();
