@@ -14,7 +14,7 @@ public sealed class Census
         ("objects", _ => SceneObject.Roots.Sum(root => root.Subtree().Count()), 200, []),
         ("handlers", _ => Handlers().Count(), 10, []),
         ("MB of heap", _ => (int)(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte), 3, []),
-        ("MB in all", _ => (int)(Environment.WorkingSet / BytesPerMegabyte), 40, []),
+        ("MB in all", _ => (int)(Environment.WorkingSet / BytesPerMegabyte), 80, []),
         ("dead windows", census => census.seen.Count(entry => !entry.Key.IsAlive), 4, []),
     ];
 

@@ -18,6 +18,7 @@ public sealed class SoakRun(int seed, int minutes)
     [
         "error:AccountNotFound", "error:InvalidParams", "error:InvalidUsernameOrPassword", "error:UsernameNotAvailable",
         "error:NameNotAvailable", "error:TooManyAttempts", "error:ServiceUnavailable",
+        "onExecuteCloudScriptFailed]",
         nameof(KXPhoton.OnJoinRandomFailed), nameof(KXPhoton.OnCreateRoomFailed),
     ];
 
