@@ -7,6 +7,9 @@ public sealed class DesktopProgramTests
     // A wide window, so that the screen lies between bars, at a third of its size.
     const int WindowWidth = 1000, WindowHeight = 640, Shrink = 3, Bar = (WindowWidth - Screen.Width / Shrink) / 2;
 
+    // A message box stands a third of the way down the display.
+    const int BoxX = 640, BoxY = 240;
+
     [LinuxTheory]
     [InlineData("libGL.so.1")]
     [InlineData("no-such-library")]
@@ -69,8 +72,8 @@ public sealed class DesktopProgramTests
         if (readOnly)
             desktop.DataFolder = "/proc";
         var game = desktop.StartGame([]);
-        string box = desktop.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Vantrel$");
-        desktop.Run("xdotool", "windowfocus", "--sync", box, "key", "Return");
+        desktop.WaitForAnyWindow(BoxX, BoxY);
+        desktop.Run("xdotool", "mousemove", BoxX, BoxY, "key", "Return");
         var ended = VirtualDesktop.Finish(game);
         Assert.Equal(1, ended.ExitCode);
         Assert.Contains(reason, ended.Errors);

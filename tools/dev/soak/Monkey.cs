@@ -73,7 +73,8 @@ internal sealed partial class Monkey(Player player, Random random, Census census
             < 30 when player.IsSpokenTo || player.TaughtKey is not null => ObeyGuide,
             < 6 when IsInMatch => PlayWell,
             < 45 when IsInMatch => () => Tap(random.Pick(GameKeys)),
-            < 62 => UseControl,
+            < 55 => UseControl,
+            < 62 => Flurry,
             < 68 => () => DoubleClick(SomePoint()),
             < 73 => () => Click(random.PointIn(Screen.Size)),
             < 81 => Drag,
@@ -112,6 +113,23 @@ internal sealed partial class Monkey(Player player, Random random, Census census
         Click(point);
         Pause(random.Next(10));
         Click(random.OneIn(3) ? SomePoint() : point);
+    }
+
+    // After a stall the window hands over all that has piled up in a single step.
+    void Flurry()
+    {
+        var point = SomePoint();
+        for (int left = random.Next(2, 4); left > 0; left--, point = random.OneIn(2) ? point : SomePoint())
+        {
+            var (press, release, what) = random.OneIn(3) || !MayPress(point)
+                ? (InputKind.KeyDown, InputKind.KeyUp, random.Pick(GameKeys))
+                : (InputKind.PointerDown, InputKind.PointerUp, Key.None);
+            Note($"in the same step, {(what == Key.None ? $"a click on {Describe(point)}" : $"the key {what}")}");
+            Input.Post(new InputEvent(press) { Position = point, Key = what });
+            Input.Post(new InputEvent(release) { Position = point, Key = what });
+        }
+
+        Host.Step();
     }
 
     void Drag()
@@ -209,9 +227,11 @@ internal sealed partial class Monkey(Player player, Random random, Census census
     }
 
     // The way into the rooms is left to the run: see SoakRun.
+    static bool MayPress(Vector2 point) => Pointers.HitTest(point)?.Path.Contains("/Button_room") != true;
+
     void PressAt(Vector2 point)
     {
-        if (Pointers.HitTest(point)?.Path.Contains("/Button_room") != true)
+        if (MayPress(point))
             Host.PointerDown(point);
     }
 

@@ -8,7 +8,7 @@ namespace Vantrel.Dev;
 /// </summary>
 public sealed class SoakRun(int seed, int minutes)
 {
-    const int RoundSeconds = 100, RoomSeconds = 30, NewcomerEvery = 4, RoomsEvery = 3;
+    const int RoundSeconds = 100, RoomSeconds = 30, NewcomerEvery = 4, RoomsEvery = 5;
     const string RoomName = "Soak";
 
     static readonly int[] Purses = [0, 40, 600, 5_000, 100_000], DaysAway = [0, 0, 1, 2, 45];
@@ -17,7 +17,7 @@ public sealed class SoakRun(int seed, int minutes)
     static readonly string[] Refusals =
     [
         "error:AccountNotFound", "error:InvalidParams", "error:InvalidUsernameOrPassword", "error:UsernameNotAvailable",
-        "error:NameNotAvailable", "error:TooManyAttempts", "error:ServiceUnavailable",
+        "error:NameNotAvailable", "error:TooManyAttempts", "ServiceUnavailable",
         "onExecuteCloudScriptFailed]",
         nameof(KXPhoton.OnJoinRandomFailed), nameof(KXPhoton.OnCreateRoomFailed),
     ];
@@ -35,7 +35,7 @@ public sealed class SoakRun(int seed, int minutes)
         try
         {
             PlayRounds(player, monkey, trace);
-            if (seed % RoomsEvery == 0)
+            if (seed % RoomsEvery < 2)
                 VisitRooms(player, monkey);
             CheckRestart(player);
             player.Dispose();
