@@ -11,8 +11,11 @@ internal sealed partial class Monkey
     static bool LeadsOut(SceneObject control) => Exits.Contains(control.Name);
 
     // The ways into a match are few, and most of the game lies behind them; the top bar and the exits are everywhere.
-    static double LikingFor(string control) => control switch
+    double LikingFor(string control) => control switch
     {
+        "Button_room" => MayEnterRooms ? 1000 : 0.01,
+        "Button_start" or "Button_ready" or "Button_create" => 4,
+        "Button_close" or "Button_back" when MayEnterRooms => 0.2,
         "Button_mode" or "Button_level" or "Button_continue" or "Button_watch" => 20,
         "Tab_home" or "Button_guest" or "Button_Confirm" or "Button_tv" => 4,
         "Button_shop_coin" or "Button_shop_vitality" or "UIMask" => 0.1,

@@ -17,6 +17,9 @@ internal sealed partial class Monkey(Player player, Random random, Census census
         "积木大师", "مرحبا", "👩‍👩‍👧 e\u0301", "line\nbreak\t", new('W', 300),
     ];
 
+    /// <summary>The rooms run in true time, so the way into them is closed until this is set.</summary>
+    public bool MayEnterRooms { get; set; }
+
     public int Moves { get; private set; }
     public string LastMove { get; private set; } = "no move";
 
@@ -226,8 +229,7 @@ internal sealed partial class Monkey(Player player, Random random, Census census
         }
     }
 
-    // The way into the rooms is left to the run: see SoakRun.
-    static bool MayPress(Vector2 point) => Pointers.HitTest(point)?.Path.Contains("/Button_room") != true;
+    bool MayPress(Vector2 point) => MayEnterRooms || Pointers.HitTest(point)?.Path.Contains("/Button_room") != true;
 
     void PressAt(Vector2 point)
     {

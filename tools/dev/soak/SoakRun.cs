@@ -13,12 +13,10 @@ public sealed class SoakRun(int seed, int minutes)
 
     static readonly int[] Purses = [0, 40, 600, 5_000, 100_000], DaysAway = [0, 0, 1, 2, 45];
 
-    /// <summary>The errors that the game rightly logs when a server refuses nonsense, or is away.</summary>
+    /// <summary>What the game rightly logs when the server is away, has no room to join, or finds a room's name taken.</summary>
     static readonly string[] Refusals =
     [
-        "error:AccountNotFound", "error:InvalidParams", "error:InvalidUsernameOrPassword", "error:UsernameNotAvailable",
-        "error:NameNotAvailable", "error:TooManyAttempts", "ServiceUnavailable",
-        "onExecuteCloudScriptFailed]",
+        "ServiceUnavailable", "onExecuteCloudScriptFailed]",
         nameof(KXPhoton.OnJoinRandomFailed), nameof(KXPhoton.OnCreateRoomFailed),
     ];
 
@@ -99,7 +97,9 @@ public sealed class SoakRun(int seed, int minutes)
             guest.Join(RoomName).SetOwn(RoomKeys.Ready, 1);
         }
 
+        monkey.MayEnterRooms = true;
         monkey.Play(RoomSeconds);
+        monkey.MayEnterRooms = false;
         monkey.GoHome();
     }
 
