@@ -16,7 +16,7 @@ public sealed class SoakTests
     [Theory]
     [InlineData(true, 10, 14, 18, 22, 26, 30)]
     [InlineData(true, 10, 90, 20, 95, 70, 30)]
-    [InlineData(false, 10, 20, 40, 40, 41, 41)]
+    [InlineData(false, 10, 20, 40, 40, 41, 40)]
     [InlineData(false, 10, 12, 30, 50, 11, 60)]
     public void OnlyARiseThatGoesOnCountsAsGrowth(bool grows, params int[] history) =>
         Assert.Equal(grows, Census.KeepsGrowing(history, slack: 5));

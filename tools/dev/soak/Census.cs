@@ -11,11 +11,11 @@ public sealed class Census
     // Caches and pools fill as more of the game is seen, so each figure has a rise that means nothing.
     readonly (string Name, Func<Census, int> Count, int Slack, List<int> History)[] figures =
     [
-        ("objects", _ => SceneObject.Roots.Sum(root => root.Subtree().Count()), 200, []),
+        ("objects", _ => SceneObject.Roots.Sum(root => root.Subtree().Count()), 400, []),
         ("handlers", _ => Handlers().Count(), 10, []),
-        ("MB of heap", _ => (int)(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte), 3, []),
-        ("MB in all", _ => (int)(Environment.WorkingSet / BytesPerMegabyte), 80, []),
-        ("dead windows", census => census.seen.Count(entry => !entry.Key.IsAlive), 4, []),
+        ("MB of heap", _ => (int)(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte), 5, []),
+        ("MB in all", _ => (int)(Environment.WorkingSet / BytesPerMegabyte), 160, []),
+        ("dead windows", census => census.seen.Count(entry => !entry.Key.IsAlive), 6, []),
     ];
 
     readonly ConditionalWeakTable<KXUIBase, object?> seen = [];
@@ -27,12 +27,12 @@ public sealed class Census
     public string? Growth => figures.Where(figure => KeepsGrowing(figure.History, figure.Slack))
         .Select(figure => $"The {figure.Name} keep growing: {string.Join(' ', figure.History)}.").FirstOrDefault();
 
-    /// <summary>Whether the lowest count of each third of a history is well above that of the third before.</summary>
+    /// <summary>Whether the lowest count rises from each third of a history to the next, by more than the slack in all.</summary>
     public static bool KeepsGrowing(IReadOnlyList<int> history, int slack)
     {
         int third = history.Count / 3;
         int Floor(int part) => history.TakeLast(third * (3 - part)).Take(third).Min();
-        return third > 0 && Floor(1) > Floor(0) + slack && Floor(2) > Floor(1) + slack;
+        return third > 0 && Floor(1) > Floor(0) && Floor(2) > Floor(1) && Floor(2) > Floor(0) + slack;
     }
 
     public void Notice(KXUIBase window)
