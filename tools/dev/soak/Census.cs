@@ -27,6 +27,10 @@ public sealed class Census
     public string? Growth => figures.Where(figure => KeepsGrowing(figure.History, figure.Slack))
         .Select(figure => $"The {figure.Name} keep growing: {string.Join(' ', figure.History)}.").FirstOrDefault();
 
+    /// <summary>Tells of a handler that outlives its component, if one does: a logout clears them before they add up.</summary>
+    public static string? Orphan => Handlers().Where(handler => handler.Target is Component { IsAlive: false })
+        .Select(handler => $"{handler.Target!.GetType().Name}.{handler.Method.Name} is still registered.").FirstOrDefault();
+
     /// <summary>Whether the lowest count rises from each third of a history to the next, by more than the slack in all.</summary>
     public static bool KeepsGrowing(IReadOnlyList<int> history, int slack)
     {

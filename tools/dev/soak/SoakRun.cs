@@ -78,6 +78,8 @@ public sealed class SoakRun(int seed, int minutes)
             monkey.GoHome();
             census.Take();
             trace.WriteLine($"census: {census}");
+            if (Census.Orphan is { } orphan)
+                throw player.Failure(orphan);
         }
 
         if (census.Growth is { } growth)
