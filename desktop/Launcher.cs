@@ -12,7 +12,6 @@ internal static class Launcher
     {
         dataFolder = Path.GetFullPath(dataFolder ?? Device.DefaultDataFolder);
         using var folderLock = Claim(dataFolder);
-        AtomicFile.RemoveLeftovers(dataFolder);
         CompileAhead(dataFolder);
         using var window = new GameWindow();
         Log.Written += WriteToConsole;
@@ -61,8 +60,10 @@ internal static class Launcher
             // An old lock file may open although the folder takes no new files.
             string probe = Path.Combine(Directory.CreateDirectory(folder).FullName, Path.GetRandomFileName());
             File.Create(probe, bufferSize: 1, FileOptions.DeleteOnClose).Dispose();
-            return DataFolderLock.TryAcquire(folder)
+            var claim = DataFolderLock.TryAcquire(folder)
                 ?? throw new StartupException($"Another copy is already running on {folder}. Choose another folder with --data.");
+            AtomicFile.RemoveLeftovers(folder);
+            return claim;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -32,12 +32,12 @@ try
 }
 catch (StartupException exception)
 {
-    Fail(exception.Message, exitCode: 1);
+    int exitCode = Fail(exception.Message, exitCode: 1);
 
     // Someone who started the game from its icon sees no console. Without a display no box appears.
     if (parsed.CommandResult.Command == play)
         new DesktopShell(window: null).ShowAlert(GameWindow.Title, exception.Message, "OK");
-    return 1;
+    return exitCode;
 }
 
 static int Fail(string message, int exitCode)

@@ -10,6 +10,17 @@ public sealed class DeviceTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void OnlyTheLeftoversOfInterruptedWritesAreRemoved()
+    {
+        string[] kept = ["notes.tmp", "notes.old.tmp", "save"];
+        foreach (string name in kept.Append($"replays/index.{Guid.NewGuid():N}.tmp"))
+            AtomicFile.Write(Path.Combine(Device.DataFolder, name), "x");
+        AtomicFile.RemoveLeftovers(Device.DataFolder);
+        string[] left = Directory.GetFiles(Device.DataFolder, "*", SearchOption.AllDirectories);
+        Assert.Equal(kept.Order(), left.Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void SavedPreferencesOutliveTheRunAndTheDeviceIdOutlivesTheirDamage()
     {
         string folder = Device.DataFolder, id = Device.Id;

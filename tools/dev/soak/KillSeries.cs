@@ -1,6 +1,6 @@
 namespace Vantrel.Dev;
 
-/// <summary>Kills the real program again and again on one data folder, which is empty at first, and writes a line each time.</summary>
+/// <summary>Kills the real program again and again on one data folder, which is empty at first; a line each time.</summary>
 public sealed class KillSeries(TextWriter output)
 {
     const double LongestStartSeconds = 3, LongestPlaySeconds = 8;
@@ -18,9 +18,9 @@ public sealed class KillSeries(TextWriter output)
 
     bool Run(HookedProgram program, int kill)
     {
-        var random = new Random(kill);
         bool afterLogin = kill % 3 != 1;
-        return Live(program, $"{kill}", afterLogin, random.NextDouble() * (afterLogin ? LongestPlaySeconds : LongestStartSeconds));
+        double seconds = new Random(kill).NextDouble() * (afterLogin ? LongestPlaySeconds : LongestStartSeconds);
+        return Live(program, $"{kill}", afterLogin, seconds);
     }
 
     /// <summary>Runs the program until that long after its start, or after its login.</summary>
@@ -44,8 +44,9 @@ public sealed class KillSeries(TextWriter output)
         fault ??= !limit.IsCancellationRequested ? $"it ended by itself, with code {process.ExitCode}"
             : afterLogin && !loggedIn ? "it never logged in"
             : null;
+        string moment = $"{seconds:0.00} s after its {(afterLogin ? "login" : "start")}";
         output.WriteLine(fault is null
-            ? $"{name} ok: killed {seconds:0.00} s after its {(afterLogin ? "login" : "start")}; saved: {saved?.ToString() ?? "nothing"}"
+            ? $"{name} ok: killed {moment}; saved: {saved?.ToString() ?? "nothing"}"
             : $"{name} FAILED: {fault}");
         return fault is null;
     }

@@ -29,7 +29,8 @@ internal sealed partial class Monkey
         Player.PointOf(node) is { X: >= 0 and < Screen.Width, Y: >= 0 and < Screen.Height } point
         && Pointers.HitTest(point)?.IsWithin(node) == true;
 
-    Vector2 SomePoint() => !random.OneIn(3) && FindControl() is { } control ? Player.PointOf(control) : random.PointIn(Screen.Size);
+    Vector2 SomePoint() =>
+        !random.OneIn(3) && FindControl() is { } control ? Player.PointOf(control) : random.PointIn(Screen.Size);
 
     /// <summary>Draws among the kinds of control that the pointer can reach; the rows of a list are one kind.</summary>
     SceneObject? FindControl(Func<SceneObject, bool>? wanted = null)

@@ -1,6 +1,6 @@
 namespace Vantrel.Dev;
 
-/// <summary>Works the game at random, with a liking for the controls that it has used least, so that it gets everywhere.</summary>
+/// <summary>Works the game at random. It likes the controls that it has used least, so that it gets everywhere.</summary>
 internal sealed partial class Monkey(Player player, Random random, Census census, TextWriter trace)
 {
     const int LongestWayHomeSeconds = 600, MostPiecesInARow = 60;
@@ -256,5 +256,6 @@ internal sealed partial class Monkey(Player player, Random random, Census census
         trace.WriteLine(LastMove);
     }
 
-    static string Describe(Vector2 point) => $"{Pointers.HitTest(point)?.Path.Replace("Canvas/UIRoot/", "") ?? "nothing"} {point:0}";
+    static string Describe(Vector2 point) =>
+        $"{Pointers.HitTest(point)?.Path.Replace("Canvas/UIRoot/", "") ?? "nothing"} {point:0}";
 }

@@ -6,5 +6,6 @@ internal static class RandomChoices
 
     public static bool OneIn(this Random random, int count) => random.Next(count) == 0;
 
-    public static Vector2 PointIn(this Random random, Vector2 size) => new Vector2(random.NextSingle(), random.NextSingle()) * size;
+    public static Vector2 PointIn(this Random random, Vector2 size) =>
+        new Vector2(random.NextSingle(), random.NextSingle()) * size;
 }

@@ -107,7 +107,8 @@ public sealed class SoakRun(int seed, int minutes)
 
     static void CheckRestart(Player player)
     {
-        (string, int, int, int) Progress() => (player.Profile.getId(), player.Profile.AI, player.Profile.Gem, player.Profile.Skin);
+        (string, int, int, int) Progress() =>
+            (player.Profile.getId(), player.Profile.AI, player.Profile.Gem, player.Profile.Skin);
         var before = Progress();
         player.Restart().WaitForMainMenu();
         if (Progress() != before)
