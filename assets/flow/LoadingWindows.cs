@@ -10,7 +10,7 @@ sealed class LoadingWindows : IAssetModule
         Window<UISplashScene>(WindowLayer.Main, Splash);
         Window<UILoadingBGScene>(WindowLayer.Backdrop, () => Overlay(MenuBackdrop(), Island(), GameTitle()));
         Window<UICommonLoadingScene>(WindowLayer.Main, Loading);
-        Window<UICommonLoadingDialogScene>(WindowLayer.Busy, () => Overlay(Glow(420, Palette.Violet), Spinner()).Masked(0.6f));
+        Window<UICommonLoadingDialogScene>(WindowLayer.Busy, Busy);
         Window<UIAdvertScene>(WindowLayer.Advert, Advert);
     }
 
@@ -36,6 +36,11 @@ sealed class LoadingWindows : IAssetModule
             Label("Text_tagline", "SplashTagline", 48).Tinted(Palette.Quiet).Width(PageWidth).At(0, -190));
         return FullScreen(Backdrop(), Group("Image", cells, name).At(0, 100).Animated(opening));
     }
+
+    // It has a shade of its own: taking the shared mask from a dialog below would make all behind that flash up.
+    static WindowPlan Busy() => Overlay(
+        Box("Shade", Solid("Dark", Palette.Well.WithAlpha(0.55f)), Glow(420, Palette.Violet), Spinner())
+            .Animated(new Motion("Appear").Alpha("", (0, 0), (0.2f, 1))));
 
     static WindowPlan Loading() => Overlay(Column(
         Hint(),

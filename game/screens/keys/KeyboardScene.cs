@@ -12,6 +12,7 @@ public sealed class KeyboardScene : BlockScene
             Place(skin.Grid + "_1", "Grids");
         }
 
+        KXSoundTool.getInstance().playBG(UIMainScene.Music);
         KXUITool.getInstance().openUI<UIKeyboardScene>().Forget();
     }
 

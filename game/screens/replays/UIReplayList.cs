@@ -21,7 +21,7 @@ public static class UIReplayList
 
         var header = RecordFileData.Parse(entry.UserData) ?? new();
         var (left, right) = (KXUIView.Get(view.get("info1").Owner), KXUIView.Get(view.get("info2").Owner));
-        view.get("Text_kind").text = header.Adventure != 0 ? "MenuAdventure" : "ReplayRoomMatch";
+        view.get("Text_kind").text = header.Adventure != 0 ? Phrase.Of("AdventureLevel", header.Adventure) : "ReplayRoomMatch";
         if (header.Adventure != 0)
         {
             var profile = KXPlayFab.getInstance();
