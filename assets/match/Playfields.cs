@@ -25,7 +25,7 @@ internal sealed class Playfields(int skin, int players)
 
     Node Local()
     {
-        var grid = Field(LocalCentre, scale: 1, Bubbles(new Vector2(0, 330)), CampBadge(132).At(FieldWidth / 2 - 66, FieldHeight / 2 + 44));
+        var grid = Field(LocalCentre, scale: 1, OwnBubbles(), CampBadge(132).At(FieldWidth / 2 - 66, FieldHeight / 2 + 44));
         WorldSprite("bg_line", "roll-line", MatchOrder.Sparks).Hidden().Object.SetParent(grid.Object.Find("Effects_below"));
         if (players > 1)
             grid.Add(NamePlate(width: 400, scale: 1).At(-0.9f, (FieldHeight / 2 + 44) / Unit), GoalBanner());
@@ -128,6 +128,13 @@ internal sealed class Playfields(int skin, int players)
             Solid("Letter", color, corner: 24).Width(48).Left(0), Solid("Scale", color, corner: 24).Width(72).Right(0)))),
         Label("Text_Camp", size: 34).Outlined().Width(48).Left(0),
         Label("AttackScaleText", size: 30).Outlined().Width(64).Right(4)).Size(width, 48).Hidden();
+
+    // Side by side above the playfield, where they hide no piece.
+    static Node OwnBubbles() => Bubbles(new Vector2(0, FieldHeight / 2 + 116)).Scaled(0.85f).Do(bubbles =>
+    {
+        bubbles.Object.GetChild(0).Transform.LocalPosition = new Vector2(-476, 0);
+        bubbles.Object.GetChild(1).Transform.LocalPosition = new Vector2(146, 26);
+    });
 
     static Node GoalBanner() => WorldCanvas("Goal", MatchOrder.Frames, Panel("Panel", Cells(
             Icon("Glyph", "swords").Tinted(Palette.Gold), Label("Text_goal", size: 40).AlignLeft())))
