@@ -37,10 +37,9 @@ sealed class LoadingWindows : IAssetModule
         return FullScreen(Backdrop(), Group("Image", cells, name).At(0, 100).Animated(opening));
     }
 
-    // It has a shade of its own: taking the shared mask from a dialog below would make all behind that flash up.
     static WindowPlan Busy() => Overlay(
         Box("Shade", Solid("Dark", Palette.Well.WithAlpha(0.55f)), Glow(420, Palette.Violet), Spinner())
-            .Animated(new Motion("Appear").Alpha("", (0, 0), (0.2f, 1))));
+            .Animated(new Motion("Appear").Alpha("", (0, 0), (0.2f, 1)))).StoppingPointer();
 
     static WindowPlan Loading() => Overlay(Column(
         Hint(),

@@ -50,7 +50,8 @@ internal sealed class EffectAssets : IAssetModule
         Group("Particles").With(emitter).Set<ParticleEmitter>(particles => particles.SortingOrder = MatchOrder.Sparks);
 
     static Node RowFlash(int row) => WorldSprite("Row", "fx-row", MatchOrder.Flash).At(0, row * GameConf.g_Cell_h)
-        .Animated(new Motion("Flash").Scale("", (0, 1, 1.1f), (0.09f, 1.03f, 1), (0.2f, 1.06f, 0.1f)).Alpha("", (0.09f, 0.75f), (0.2f, 0.4f)));
+        .Animated(new Motion("Flash").Scale("", (0, 1, 1.1f), (0.09f, 1.03f, 1), (0.2f, 1.06f, 0.1f))
+            .Alpha("", (0.09f, 0.75f), (0.2f, 0.4f)));
 
     /// <summary>Registers a projectile with its muzzle flash and its impact, whose effect names extend <paramref name="effect"/>.</summary>
     static void Projectile(string name, string effect, Color color, string fragment, float size = 1)

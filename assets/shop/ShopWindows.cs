@@ -10,9 +10,7 @@ sealed class ShopWindows : IAssetModule
         Window<UIMall2Scene>(WindowLayer.Popup, () => Sheet("MenuSkins", Skins()));
         Window<UISkinPreviewScene>(WindowLayer.Popup, SkinPreview);
         Template(UISkinPreviewScene.RoomAddress, PreviewRoom);
-
-        // It only stops the pointer; the shared mask stays behind the result window that may lie below.
-        Window<UIUseVitalityScene>(WindowLayer.AboveTopBar, () => Overlay(TapArea("Cover")));
+        Window<UIUseVitalityScene>(WindowLayer.AboveTopBar, () => Overlay().StoppingPointer());
     }
 
     // The offers come from the table itself, so none can name a row that is missing.

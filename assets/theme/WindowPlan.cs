@@ -33,6 +33,13 @@ public sealed class WindowPlan(Node content, Node? frame, KXUIConfig config)
         return this;
     }
 
+    /// <summary>Keeps the pointer from all below without taking the one mask, and so the shade, from a dialog there.</summary>
+    public WindowPlan StoppingPointer()
+    {
+        Config = Config with { StopsPointer = true };
+        return Behind(TapArea("Cover"));
+    }
+
     /// <summary>Dims what lies below and keeps the pointer from it; at 0 it only does the latter.</summary>
     public WindowPlan Masked(float alpha = MaskAlpha)
     {

@@ -21,4 +21,7 @@ public sealed record KXUIConfig : IAsset
 
     /// <summary>Higher stands above; of equals, the one that became ready later.</summary>
     public int ZOrder { get; init; }
+
+    /// <summary>For a window that stops the pointer by itself, without the mask: it does so while it loads, too.</summary>
+    public bool StopsPointer { get; init; }
 }

@@ -111,7 +111,7 @@ public sealed class KXUIController : Component
     // The mask or a full-scene window only covers the screen once it is ready. Until then the host itself takes the clicks,
     // or the second half of a double click would reach the button that opened it.
     HitArea? RaiseShield() =>
-        AssetStore.TryLoad<KXUIConfig>(UiName) is { MaskEnable: true } or { FullScene: true }
+        AssetStore.TryLoad<KXUIConfig>(UiName) is { MaskEnable: true } or { FullScene: true } or { StopsPointer: true }
             ? Owner.AddComponent<HitArea>()
             : null;
 
