@@ -17,7 +17,8 @@ internal sealed class EffectAssets : IAssetModule
         Template("FxClear", () => Group("Clear", Group("Rows", Enumerable.Range(0, GameConf.g_Row).Select(RowFlash))));
         Template("FxClearSparks", () => Particles(new()
         {
-            Sprites = [Art("fx-star")!], Colors = [Palette.PaleGold, Color.White, Palette.Gold], Burst = 16, Area = new(5.4f, 0.4f),
+            Sprites = [Art("fx-star")!], Colors = [Palette.PaleGold, Color.White, Palette.Gold], Burst = 16,
+            Area = new(5.4f, 0.4f),
             Lifetime = (0.35f, 0.7f), Speed = (0.4f, 2.4f), Gravity = new(0, -2), Size = (0.18f, 0.46f), EndScale = 0.2f,
         }));
         Template("FxLanding", () => Particles(new()
@@ -30,10 +31,12 @@ internal sealed class EffectAssets : IAssetModule
             WorldSprite("Glow", "fx-glow").Tinted(Palette.Mint).Scaled(9),
             Particles(new()
             {
-                Sprites = [Art("fx-star")!], Colors = [Palette.Mint, Color.White], Rate = 60, EmitSeconds = 1.2f, Area = new(5.4f, 11),
+                Sprites = [Art("fx-star")!], Colors = [Palette.Mint, Color.White], Rate = 60, EmitSeconds = 1.2f,
+                Area = new(5.4f, 11),
                 Spread = 20, Lifetime = (0.5f, 0.8f), Speed = (2, 5), Size = (0.2f, 0.55f), EndScale = 0.2f, FadeIn = 0.2f,
             }))
-            .Animated(new Motion("Shine").Alpha("Glow", (0, 0), (0.6f, 0.8f), (2, 0)).Scale("Glow", (0, 0.2f), (2, 1.3f, Ease.OutQuad))));
+            .Animated(new Motion("Shine").Alpha("Glow", (0, 0), (0.6f, 0.8f), (2, 0))
+                .Scale("Glow", (0, 0.2f), (2, 1.3f, Ease.OutQuad))));
     }
 
     /// <summary>A ring that widens and a spray of fragments.</summary>
@@ -44,7 +47,8 @@ internal sealed class EffectAssets : IAssetModule
             Sprites = [Art(fragment)!], Colors = [color, Color.White], Burst = 10, Lifetime = (0.25f, 0.45f), Drag = 4,
             Speed = (2 * size, 5 * size), Size = (0.16f * size, 0.36f * size), Angle = (0, 360), EndScale = 0.2f,
         }))
-        .Animated(new Motion("Blast").Scale("Ring", (0, 0.2f), (0.3f, 1, Ease.OutQuad)).Alpha("Ring", (0, 1), (0.3f, 0)).Lasting(0.45f));
+        .Animated(new Motion("Blast").Scale("Ring", (0, 0.2f), (0.3f, 1, Ease.OutQuad)).Alpha("Ring", (0, 1), (0.3f, 0))
+            .Lasting(0.45f));
 
     static Node Particles(ParticleEmitter emitter) =>
         Group("Particles").With(emitter).Set<ParticleEmitter>(particles => particles.SortingOrder = MatchOrder.Sparks);
@@ -53,7 +57,9 @@ internal sealed class EffectAssets : IAssetModule
         .Animated(new Motion("Flash").Scale("", (0, 1, 1.1f), (0.09f, 1.03f, 1), (0.2f, 1.06f, 0.1f))
             .Alpha("", (0.09f, 0.75f), (0.2f, 0.4f)));
 
-    /// <summary>Registers a projectile with its muzzle flash and its impact, whose effect names extend <paramref name="effect"/>.</summary>
+    /// <summary>
+    /// Registers a projectile with its muzzle flash and its impact, whose effect names extend <paramref name="effect"/>.
+    /// </summary>
     static void Projectile(string name, string effect, Color color, string fragment, float size = 1)
     {
         Template($"Fx{name}", () => Group(name,
@@ -62,7 +68,8 @@ internal sealed class EffectAssets : IAssetModule
             Group("Trail").With(new ParticleEmitter
             {
                 Sprites = [Art(fragment)!], Colors = [color], Rate = 70, Loop = true, LeaveBehind = true, Area = new(0.2f * size),
-                Lifetime = (0.15f, 0.3f), Speed = (0, 0.8f), Size = (0.25f * size, 0.5f * size), Angle = (0, 360), EndScale = 0.1f,
+                Lifetime = (0.15f, 0.3f), Speed = (0, 0.8f), Size = (0.25f * size, 0.5f * size), Angle = (0, 360),
+                EndScale = 0.1f,
             }))
             .With(new Fireball { Muzzle = effect + "Muzzle", Impact = effect + "Impact" }));
         Template($"Fx{name}Muzzle", () => Group("Muzzle", WorldSprite("Flash", "fx-glow").Tinted(color).Scaled(2 * size))

@@ -13,7 +13,8 @@ internal sealed class HudAssets : IAssetModule
             CountDown("CountDownTimeSurvival"),
             Group("GameStartAnim", Headline("Text_go", "MatchGo", 150).Width(540).Faded(0)).At(-30, 240).NoHits().Animated(
                 new Motion("Wait"),
-                new Motion("Go").Scale("Text_go", (0, 0.6f), (0.6f, 1.3f, Ease.OutQuad)).Alpha("Text_go", (0, 1), (0.3f, 1), (0.6f, 0))),
+                new Motion("Go").Scale("Text_go", (0, 0.6f), (0.6f, 1.3f, Ease.OutQuad))
+                    .Alpha("Text_go", (0, 1), (0.3f, 1), (0.6f, 0))),
             Pause()));
         Window<UIClickScene>(WindowLayer.TapCatcher, () => Overlay(TapArea("Button_click")));
     }
@@ -24,7 +25,8 @@ internal sealed class HudAssets : IAssetModule
         .Animated(new Motion("Tick").Scale("", (0, 1.4f), (0.2f, 1, Ease.OutBack)).Alpha("", (0, 0.9f), (0.5f, 0.7f), (0.9f, 0)));
 
     static Node Pause() => Box("Pause",
-        Pressable(GameEvents.GameEventPauase, Face(Tone.Slate), Picture("Symbol", "control-pause", 56).At(0, 22), KeyCaption().At(0, -22))
+        Pressable(GameEvents.GameEventPauase, Face(Tone.Slate), Picture("Symbol", "control-pause", 56).At(0, 22),
+            KeyCaption().At(0, -22))
             .Size(132, 120).Left(34).Top(36),
         Solid("Paused", Palette.Well.WithAlpha(0.88f)).Add(
             Icon("Glyph", "pause", 200).Tinted(Palette.Edge).At(0, 340),

@@ -20,7 +20,8 @@ internal sealed class MatchSceneAssets : IAssetModule
         Template("GameMode", GoalPanel);
     }
 
-    static Node Ready() => WorldCanvas(ReadyBanner, MatchOrder.Banners, Headline("Text", "MatchReady", 120).Width(540).At(-30, 240).Faded(0))
+    static Node Ready() =>
+        WorldCanvas(ReadyBanner, MatchOrder.Banners, Headline("Text", "MatchReady", 120).Width(540).At(-30, 240).Faded(0))
         .With<TranslatedLabels>()
         .Animated(
             new Motion("Wait"),

@@ -21,7 +21,8 @@ internal sealed class Playfields(int skin, int players)
     /// <summary>The world position of a point of the screen.</summary>
     public static Vector2 World(float x, float y) => new Vector2(x - Screen.Width / 2f, Screen.Height / 2f - y) / Unit;
 
-    public Node Build() => Group("Grids", Enumerable.Range(1, players - 1).Select(Opponent).Prepend(Local())).With<TranslatedLabels>();
+    public Node Build() =>
+        Group("Grids", Enumerable.Range(1, players - 1).Select(Opponent).Prepend(Local())).With<TranslatedLabels>();
 
     Node Local()
     {
@@ -31,7 +32,9 @@ internal sealed class Playfields(int skin, int players)
             grid.Add(NamePlate(width: 400, scale: 1).At(-0.9f, (FieldHeight / 2 + 44) / Unit), GoalBanner());
 
         // With more than one opponent the right-hand column is theirs alone.
-        var next = players > 2 ? Next(LeftColumn, top: 440, width: 152, pitch: 92, 0.54f) : Next(RightColumn, FieldTop, 226, 102, 0.68f);
+        var next = players > 2
+            ? Next(LeftColumn, top: 440, width: 152, pitch: 92, 0.54f)
+            : Next(RightColumn, FieldTop, 226, 102, 0.68f);
         const float Left = -FieldWidth / 2, Bottom = -FieldHeight / 2 - 16;
         return grid.Add(
             Group("HoldNext", Hold(), next),
@@ -48,7 +51,8 @@ internal sealed class Playfields(int skin, int players)
         float plate = (height + PlateHeight) / 2 / scale;
 
         // A person's name plate covers this one; a computer player has none.
-        var computer = SidePanel("Computer", Row(Picture("Face", "computer-badge", 40), PlateText("Text_computer", "Computer")).Spaced(8).Inset(12, 0))
+        var computer = SidePanel("Computer",
+            Row(Picture("Face", "computer-badge", 40), PlateText("Text_computer", "Computer")).Spaced(8).Inset(12, 0))
             .Size(226, 52).Scaled(1 / scale).At(0, plate);
 
         // Its halves stand in the upper corners, clear of the columns in which pieces enter.
@@ -57,7 +61,8 @@ internal sealed class Playfields(int skin, int players)
             .Inset(-12 - 3 / scale);
         return Field(centre, scale, edge, computer, Bubbles(new Vector2(-60 / scale, 0)).Scaled(0.8f / scale), camp)
             .Add(NamePlate(width: 226, scale).At(0, plate / Unit))
-            .Add(Spotlight(RivalSpotlight, new Rect(-FieldWidth / 2 - 50, -FieldHeight / 2 - 40, FieldWidth + 100, FieldHeight + 240)));
+            .Add(Spotlight(RivalSpotlight,
+                new Rect(-FieldWidth / 2 - 50, -FieldHeight / 2 - 40, FieldWidth + 100, FieldHeight + 240)));
     }
 
     Node Field(Vector2 centre, float scale, params Node[] panels)
@@ -82,11 +87,13 @@ internal sealed class Playfields(int skin, int players)
 
     Node Next(float x, float top, float width, float pitch, float scale) =>
         Preview("Next", "MatchNext", x, top, width, height: 84 + pitch * GameConf.g_Next_Count).Add(
-            Enumerable.Range(0, GameConf.g_Next_Count).Select(i => Group($"Next{i + 1}").At(0, -(66 + pitch * (i + 0.5f)) / Unit).Scaled(scale)));
+            Enumerable.Range(0, GameConf.g_Next_Count)
+                .Select(i => Group($"Next{i + 1}").At(0, -(66 + pitch * (i + 0.5f)) / Unit).Scaled(scale)));
 
     /// <summary>A titled panel beside the local playfield, whose origin is the middle of its top edge.</summary>
     Node Preview(string name, string title, float x, float top, float width, float height) => Group(name,
-        WorldCanvas("Frame", MatchOrder.Frames, SidePanel("Panel", Label("Text", title, 30).Tinted(Palette.Quiet).Left(12).Right(12).Top(12)))
+        WorldCanvas("Frame", MatchOrder.Frames,
+            SidePanel("Panel", Label("Text", title, 30).Tinted(Palette.Quiet).Left(12).Right(12).Top(12)))
             .Size(width, height).At(0, -height / 2 / Unit).NoHits())
         .At(World(x, top) - World(LocalCentre.X, LocalCentre.Y));
 
@@ -101,7 +108,8 @@ internal sealed class Playfields(int skin, int players)
     static Node Spotlight(string name, Rect area) =>
         Group(name, Group("LowerLeft").At(area.Min / Unit), Group("UpperRight").At(area.Max / Unit));
 
-    static Node PlateText(string name, string text) => Label(name, text, 30).AlignLeft().Set<LabelBase>(label => label.Ellipsis = true);
+    static Node PlateText(string name, string text) =>
+        Label(name, text, 30).AlignLeft().Set<LabelBase>(label => label.Ellipsis = true);
 
     static Node BallColumn(string name, Func<Node> ball) =>
         Group(name, Enumerable.Range(0, BallCount).Select(i => ball().At(0, i * GameConf.g_Cell_h)))
@@ -121,7 +129,8 @@ internal sealed class Playfields(int skin, int players)
 
     static Node Verdicts() => Box("GameOver",
         Box("win", Glow(700), Ribbon("MatchWin", "Text_win", Tone.Amber).Width(500).PoppingIn()).Hidden(),
-        Solid("lose", Palette.Well.WithAlpha(0.65f), corner: 12).Add(Ribbon("MatchLose", "Text_lose", Tone.Slate).Width(500).PoppingIn()).Hidden());
+        Solid("lose", Palette.Well.WithAlpha(0.65f), corner: 12)
+            .Add(Ribbon("MatchLose", "Text_lose", Tone.Slate).Width(500).PoppingIn()).Hidden());
 
     static Node CampBadge(float width) => Group("CampAndAttackScale",
         Box("Camp", CampColors.Select(color => Box("Colour",
@@ -142,12 +151,14 @@ internal sealed class Playfields(int skin, int players)
 
     /// <summary>The panel of an <see cref="EmojiController"/>.</summary>
     public static Node Bubbles(Vector2 place) => Group("Emoji",
-        Group("Emoji", Solid("Bubble", Color.White, corner: 60), Picture("Image", null, 200)).Size(230).At(0, 100).PoppingIn().Hidden(),
+        Group("Emoji", Solid("Bubble", Color.White, corner: 60), Picture("Image", null, 200)).Size(230).At(0, 100).PoppingIn()
+            .Hidden(),
         Group("Text", Solid("Bubble", Color.White, corner: 40), Paragraph("Text", lines: 2).Tinted(Palette.Ink).Inset(20, 8))
             .Size(440, 120).At(0, -90).PoppingIn().Hidden()).At(place);
 
     /// <summary>The places of a <see cref="ScoreController"/>.</summary>
     public static Node Digits(string name, int places, float height) =>
         Group(name, Enumerable.Range(0, places).Select(_ => Picture("Digit", null, height).Width(height * 0.75f).Hidden()))
-            .Size(places * height * 0.75f, height).With(new RowLayout { Spacing = -height * 0.14f, ChildAlignment = Alignment.Center });
+            .Size(places * height * 0.75f, height)
+            .With(new RowLayout { Spacing = -height * 0.14f, ChildAlignment = Alignment.Center });
 }

@@ -30,7 +30,8 @@ internal sealed class SkinAssets : IAssetModule
             Key(GameConf.SoftDownName, "move", "control-down", "KeyDown").At(-242, LowerRow),
             Key(GameConf.HorizonNameRight, "move", "control-right", "KeyRight").At(-62, LowerRow),
             Key(GameConf.DownName, "drop", "control-drop", "KeySpace").Width(350).At(327, LowerRow),
-            Pressable(KeyboardPosScaleControl.EmojiButton, Sliced("Face", $"key-hold_{skin}"), Picture("Symbol", "control-emoji", 100).At(0, 7))
+            Pressable(KeyboardPosScaleControl.EmojiButton, Sliced("Face", $"key-hold_{skin}"),
+                Picture("Symbol", "control-emoji", 100).At(0, 7))
                 .Size(160, 176).Scaled(0.8f).At(-62, UpperRow))
             .Size(Screen.Width, Screen.Height).With<TranslatedLabels>();
 

@@ -9,6 +9,9 @@ internal sealed unsafe class GlSurface : WindowSurface
 {
     const int StencilBits = 8;
 
+    /// <summary>Enough for any one screen. Skia's own limit would keep the pictures of all earlier screens too.</summary>
+    const long TextureCacheBytes = 64 << 20;
+
     SDL_GLContextState* context;
     GRGlInterface? functions;
     GRContext? graphics;
@@ -76,6 +79,7 @@ internal sealed unsafe class GlSurface : WindowSurface
         functions = GRGlInterface.Create(
             name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         graphics = functions is null ? null : GRContext.CreateGl(functions);
+        graphics?.SetResourceCacheLimit(TextureCacheBytes);
         return graphics is not null;
     }
 

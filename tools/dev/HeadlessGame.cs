@@ -22,7 +22,8 @@ public sealed class HeadlessGame : IDisposable
         builtIn = new BuiltInServer(DataFolder, Host.Time, Log.Exception);
         try
         {
-            GameBoot.Prepare(new BootOptions(DataFolder) { Locale = language, Server = server, BuiltInServer = builtIn.StartAsync });
+            GameBoot.Prepare(
+                new BootOptions(DataFolder) { Locale = language, Server = server, BuiltInServer = builtIn.StartAsync });
         }
         catch
         {

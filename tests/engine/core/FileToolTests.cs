@@ -38,7 +38,8 @@ public sealed class FileToolTests : IDisposable
         KXFileTool.writeFile(InData("there.txt"), "text");
         string path = scheme + InData(name);
         (string Text, bool Success)? answer = null;
-        new SceneObject("Reader").AddComponent<KXStreamReadTool>().startReadRequest(1, path, (_, text, ok) => answer = (text, ok));
+        new SceneObject("Reader").AddComponent<KXStreamReadTool>()
+            .startReadRequest(1, path, (_, text, ok) => answer = (text, ok));
         run.Host.RunUntil(() => answer is not null);
 
         Assert.Equal((exists, exists), (answer!.Value.Success, answer.Value.Text == "text"));

@@ -29,7 +29,8 @@ public sealed class LanguageJourneys
     public void AFirstStartFollowsTheSystemLocale(string locale, string guestButton)
     {
         using var player = Player.Launch(language: locale);
-        player.Click("Button_Start").ClickText(guestButton).WaitUntil(() => Scenes.Current is nameof(MainScene) or nameof(GameScene));
+        player.Click("Button_Start").ClickText(guestButton)
+            .WaitUntil(() => Scenes.Current is nameof(MainScene) or nameof(GameScene));
     }
 
     [Fact]
@@ -47,7 +48,8 @@ public sealed class LanguageJourneys
                 writer.WaitForClosed<UISetNameScene>();
             }
 
-            using var reader = Player.AtMainMenu(server: server.Address, time: time, language: "ru-RU").Click("Button_learderboard");
+            using var reader = Player.AtMainMenu(server: server.Address, time: time, language: "ru-RU")
+                .Click("Button_learderboard");
             Array.ForEach(names, name => reader.WaitForText("UILeaderboardScene/Text_name", name));
             Assert.Empty(LabelCheck.Faults());
         }

@@ -10,6 +10,8 @@ public interface IGallerySource
 {
     IEnumerable<GallerySheet> Sheets { get; }
 
-    /// <summary>False for samples that no player sees: they are pictured in English only, and their labels go unchecked.</summary>
+    /// <summary>
+    /// False for samples that no player sees: they are pictured in English only, and their labels go unchecked.
+    /// </summary>
     bool IsTranslated => true;
 }

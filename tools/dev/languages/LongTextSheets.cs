@@ -1,6 +1,8 @@
 namespace Vantrel.Dev;
 
-/// <summary>The labels that show many texts in turn, each with the one that is hardest to fit in the gallery's language.</summary>
+/// <summary>
+/// The labels that show many texts in turn, each with the one that is hardest to fit in the gallery's language.
+/// </summary>
 internal sealed class LongTextSheets : IGallerySource
 {
     const string Content = "Text content";

@@ -8,8 +8,10 @@ internal sealed class MatchSheets : IGallerySource
     public IEnumerable<GallerySheet> Sheets =>
     [
         new("Match1Player", game => PlayToAClear(game, MatchRun.Level(game, level: 7, playerAi: ComputerInterval), 4)),
-        .. Enumerable.Range(2, 3).Select(players => new GallerySheet($"Match{players}Players", game => Versus(game, players, skin: 1))),
-        .. Enumerable.Range(2, SkinCount - 1).Select(skin => new GallerySheet($"MatchSkin{skin}", game => Versus(game, players: 2, skin))),
+        .. Enumerable.Range(2, 3)
+            .Select(players => new GallerySheet($"Match{players}Players", game => Versus(game, players, skin: 1))),
+        .. Enumerable.Range(2, SkinCount - 1)
+            .Select(skin => new GallerySheet($"MatchSkin{skin}", game => Versus(game, players: 2, skin))),
         new("MatchPaused", game =>
         {
             PlayToAClear(game, MatchRun.Level(game, level: 7, playerAi: ComputerInterval), 2);
@@ -18,7 +20,9 @@ internal sealed class MatchSheets : IGallerySource
         }),
     ];
 
-    /// <summary>Starts a match under its head-up display, and stops a moment into the first clear after that many seconds.</summary>
+    /// <summary>
+    /// Starts a match under its head-up display, and stops a moment into the first clear after that many seconds.
+    /// </summary>
     public static void PlayToAClear(HeadlessGame game, MatchRun run, double seconds)
     {
         var host = game.Host;

@@ -22,7 +22,8 @@ internal sealed class MenuBenchmark : IBenchmark
         yield return ("map_scroll_frame_ms", MedianFrame(host, () => map.VerticalPosition += 0.5f / Frames));
     }
 
-    static double MedianFrame(HeadlessHost host, Action act) => Enumerable.Range(0, Frames).Select(_ => Sampling.Milliseconds(() =>
+    static double MedianFrame(HeadlessHost host, Action act) =>
+        Enumerable.Range(0, Frames).Select(_ => Sampling.Milliseconds(() =>
     {
         act();
         host.Step();

@@ -54,7 +54,9 @@ public sealed partial class Player : IDisposable
         return Window<T>();
     }
 
-    /// <summary>Starts a level from anywhere, clicks through whatever is said before it, and returns when its first piece falls.</summary>
+    /// <summary>
+    /// Starts a level from anywhere, clicks through whatever is said before it, and returns when its first piece falls.
+    /// </summary>
     /// <param name="level">The level's number.</param>
     /// <param name="seed">Decides the pieces.</param>
     /// <param name="computerPace">Lets the computer play, at that many milliseconds an operation.</param>

@@ -36,7 +36,8 @@ public sealed class RoomGuest : IDisposable
     }
 
     public static RoomOptions Options(string password = "", int version = 4) => new(
-        RoomWire.MaxPlayers, IsVisible: true, IsOpen: true, new() { [RoomKeys.Version] = version, [RoomKeys.Password] = password });
+        RoomWire.MaxPlayers, IsVisible: true, IsOpen: true,
+        new() { [RoomKeys.Version] = version, [RoomKeys.Password] = password });
 
     public RoomGuest Send(RoomRequest request)
     {
