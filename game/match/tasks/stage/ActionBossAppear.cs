@@ -10,6 +10,10 @@ public sealed class ActionBossAppear : MatchTask
         BossAppearFinish = false;
         Bus.RegisterEvent(GameEvents.GameEventBossAppearFinish, OnFinish);
         Bus.SendEvent(GameEvents.GameEventBossAppearStart);
+
+        // A boss that failed to load cannot answer, and the level must start all the same.
+        if (!Match.HasBoss)
+            Bus.SendEvent(GameEvents.GameEventBossAppearFinish);
     }
 
     protected override TreeStatus OnTick() => RunningUntil(BossAppearFinish);

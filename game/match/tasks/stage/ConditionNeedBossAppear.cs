@@ -1,7 +1,7 @@
 namespace Vantrel.Game;
 
-/// <summary>Whether the level has a boss that could be loaded.</summary>
+/// <summary>Whether the level has a boss.</summary>
 public sealed class ConditionNeedBossAppear : MatchTask
 {
-    protected override TreeStatus OnTick() => SuccessIf(Match.LevelConf is { Boss: > 0 } && Match.HasBoss);
+    protected override TreeStatus OnTick() => SuccessIf(Match.LevelConf is { Boss: > 0 });
 }
