@@ -55,7 +55,7 @@ internal sealed class EffectAssets : IAssetModule
 
     static Node RowFlash(int row) => WorldSprite("Row", "fx-row", MatchOrder.Flash).At(0, row * GameConf.g_Cell_h)
         .Animated(new Motion("Flash").Scale("", (0, 1, 1.1f), (0.09f, 1.03f, 1), (0.2f, 1.06f, 0.1f))
-            .Alpha("", (0.09f, 0.75f), (0.2f, 0.4f)));
+            .Tint("", (0, Color.Hex("#FFEFFB")), (0.2f, Color.Hex("#B98CFF"))));
 
     /// <summary>
     /// Registers a projectile with its muzzle flash and its impact, whose effect names extend <paramref name="effect"/>.

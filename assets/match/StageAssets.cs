@@ -84,7 +84,7 @@ internal sealed class StageAssets : IAssetModule
         Caption("Text_cooldown", "BossNextAttack").Outlined().Width(226).Right(28).Top(1316),
         Bar("ProgressCD", Tone.Amber, 28).Width(210).Right(36).Top(1368),
         Playfields.Digits("Damage", places: 3, height: 96).At(Perch * Camera.PixelsPerUnit + new Vector2(0, 130))
-            .Animated(new Motion("Rise").Move("", (0, 0, 0), (0.8f, 0, 120, Ease.OutQuad))
+            .Animated(new Motion("Rise").Move("", (0, 0, 0), (0.8f, 0, 230, Ease.Linear))
                 .Alpha("", (0, 1), (0.5f, 1), (0.8f, 0))).Hidden(),
         Group("SpeechBubbleAvatar",
             Solid("Tail", Color.White, corner: 8).Size(56).Right(-22).At(0, -70).Rotated(45),

@@ -51,7 +51,7 @@ public sealed class ReplayJourneys
     {
         var outcome = new LevelAttempt(Level: 4, Seed: 1, Pace: 0) { Revives = 1, ChecksReplay = true }.Play();
 
-        Assert.Equal((1, true, null), (outcome.Revives, outcome.Replayed, outcome.Drift));
+        Assert.Equal((1, true, null), (outcome.Revives, outcome.Ended, outcome.Drift));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
         var outcome = new LevelOutcome(this, won, Seconds(), player.Field.GridStatis.Clear) { Revives = revives };
         player.Wait(ResultSeconds);
         KXEventManager.UnregisterEvent<bool>(GameEvents.GameEventGameOver, NoteResult);
-        return outcome;
+        return outcome with { Ended = match.IsOver };
 
         int Seconds() => match.GameTimeMS / 1000;
 
@@ -62,16 +62,15 @@ public sealed record LevelAttempt(int Level, int Seed, int Pace)
         }
     }
 
-    // Only a match that was decided leaves a replay.
     LevelOutcome PlayAndWatch(Player player)
     {
         LevelOutcome outcome;
         var live = new MatchTrace();
         using (live)
             outcome = Play(player);
-        if (live.Won is null)
+        if (!outcome.Ended)
             return outcome;
         player.WaitUntil(() => KXTVRecordFileTool.getInstance().getAllFileCount() > 0);
-        return outcome with { Replayed = true, Drift = ReplayCheck.FindDrift(player, live) };
+        return outcome with { Drift = ReplayCheck.FindDrift(player, live) };
     }
 }

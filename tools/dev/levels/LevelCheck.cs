@@ -21,7 +21,7 @@ public sealed record LevelCheck(bool Passed, string Line)
             var best = outcomes.Find(outcome => outcome.Won) ?? outcomes[^1];
             var idle = new LevelAttempt(level, Seed: 1, Pace: 0) { ChecksReplay = replay }.Play();
             string line = $"{level} {best} at {PaceOf(level)} ms"
-                + $"; idle {(idle.Won ? "WINS" : "is out")} after {idle.Seconds} s";
+                + $"; idle {(idle.Won ? "WINS" : idle.Ended ? "is out" : "has not ended")} after {idle.Seconds} s";
             if (everySeed)
                 line += "; seeds " + string.Join(' ', outcomes.Select(game => $"{(game.Won ? '+' : '-')}{game.Seconds}"));
             var check = new LevelCheck(best.Won && !idle.Won, line);
@@ -35,7 +35,7 @@ public sealed record LevelCheck(bool Passed, string Line)
 
     LevelCheck WithReplaysOf(List<LevelOutcome> games) => games.Find(game => game.Drift is not null) is { } drifted
         ? new(false, $"{Line}; the replay of the game {drifted} DRIFTS {drifted.Drift!.ReplaceLineEndings(" ")}")
-        : this with { Line = $"{Line}; {games.Count(game => game.Replayed)} of {games.Count} games replayed exactly" };
+        : this with { Line = $"{Line}; every game that ended ({games.Count(game => game.Ended)}) replayed exactly" };
 
     static List<LevelOutcome> Play(int level, bool everySeed, bool replay)
     {

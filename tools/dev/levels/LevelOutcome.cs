@@ -10,7 +10,8 @@ public sealed record LevelOutcome(LevelAttempt Attempt, bool Won, int Seconds, i
     /// <summary>How many revives were offered and taken.</summary>
     public int Revives { get; init; }
 
-    public bool Replayed { get; init; }
+    /// <summary>False for a game given up on, as when a lesson waits for a key. It leaves no replay.</summary>
+    public bool Ended { get; init; }
 
     /// <summary>The first way in which the replay went otherwise.</summary>
     public string? Drift { get; init; }
