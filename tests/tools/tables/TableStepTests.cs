@@ -11,6 +11,9 @@ public sealed class TableStepTests : IDisposable
 {
     const string Languages = "en-US,ja-JP,zh-TW,zh-CN,vi,ko-KR,de-DE,it-IT,fr-FR,ru-RU,pt,ar,id,es-ES";
 
+    const string Prizes = "Id,Vitality,Lottery1,Rate1,Lottery2,Rate2,Lottery3,Rate3,Lottery4,Rate4,"
+        + "Lottery5,Rate5,Lottery6,Rate6,Lottery7,Rate7,Lottery8,Rate8\n900,1,";
+
     readonly string folder = Directory.CreateTempSubdirectory().FullName;
     readonly int newLevel;
 
@@ -37,6 +40,12 @@ public sealed class TableStepTests : IDisposable
     [InlineData("tables/Reward/test.csv", "Id,Coin\n900,1,2", 2, "more cells than columns")]
     [InlineData("tables/Reward/test.csv", "Id\n900", 2, "the reward is empty")]
     [InlineData("tables/Gem.csv", "Id,Icon,Gem\n1,a,50\n2,b,20", 3, "Gem must rise")]
+    [InlineData("tables/AdventureReward/test.csv", Prizes + "2,10,2,1,2,1,2,1,2,1,,1,2,1,2,1", 2, "Lottery6")]
+    [InlineData("tables/AdventureReward/test.csv", Prizes + "2,0,2,1,2,1,2,1,2,1,2,1,2,1,2,1", 2, "Rate1: 0 is out of range")]
+    [InlineData("tables/AdventureReward/test.csv", Prizes + "2,10,2,1,999,1,2,1,2,1,2,1,2,1,2,1", 2, "Reward has no '999'")]
+    [InlineData("tables/Sign.csv", "Id,LoveMin,LoveMax\n1,9,9\n2,9,9\n3,9,9\n4,9,9\n5,9,9\n6,9,9", 0, "exactly the days 1 to 7")]
+    [InlineData("tables/Sign/test.csv", "Id,LoveMin,LoveMax\n8,10,10", 2, "Id: 8 is out of range")]
+    [InlineData("tables/Vitality.csv", "Id,Infinite,Gem\n1,1,30\n2,3,70", 0, "the offers 1 to 3")]
     [InlineData("tables/Clear/test.csv", "Id\n50", 2, "without gaps")]
     [InlineData("tables/Block/test.csv", "Id,Bomb\n121,5", 2, "Bomb: 5 is out of range (0 to 4)")]
     [InlineData("tables/Block/test.csv", "Id,Sound\n121,nothing", 2, "Sound has no 'nothing'")]
