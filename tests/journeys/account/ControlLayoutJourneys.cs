@@ -24,6 +24,8 @@ public sealed class ControlLayoutJourneys
         Assert.Equal(limits.KeyboardAlphaMin / 255f, key.GetChild(0).Image.Color.A, precision: 3);
         Assert.Equal(neighbour, PointOf(match, "Right"));
         Assert.False(player.Sees("rotate_left"));
+        var stored = RecordJson.Read<UserNakamaKeyboard>(player.ServerData()[KXPlayFab.Key_Keyboard])!;
+        Assert.Equal((1, player.Profile.Keyboard.mPos["Left"]), (stored.mType, stored.mPos["Left"]));
 
         int column = player.Field.BlockCur!.getAllPos()[0].X;
         player.Click("Left").WaitUntil(() => player.Field.BlockCur!.getAllPos()[0].X == column - 1);
