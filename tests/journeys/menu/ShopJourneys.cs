@@ -19,6 +19,8 @@ public sealed class ShopJourneys
         player.Click("Button_shop_vitality").WaitFor<UIShopScene>().DoubleClick("Offer1");
         player.CollectReward().Click("UIShopScene/Button_close").WaitUntil(() => player.Sees("UnlimitVitalityIcon"));
         player.AssertBalances(Gems - Offer.Gem, vitality);
+        long end = RecordJson.Read<KXPlayFabCustomData>(player.ServerData()[KXPlayFab.Key_Custom_Data])!.vitality_infinite;
+        Assert.InRange(end - Clock.UtcNow.Ticks, 1, TimeSpan.FromHours(Offer.Infinite).Ticks);
 
         player.Click("Button_mode").DoubleClick(player.LevelButton(Level)!.get("Button_level").Owner).WaitForMatch().Win();
         player.WaitFor<UIGameOverWinScene>().WaitForText("Text_love_time", "0").Click("Button_back").WaitForMainMenu();
