@@ -31,6 +31,19 @@ public sealed class LabelTests : CanvasFixture
         Assert.Equal(lacking, Make(new Label { Text = text }).LacksGlyph);
 
     [Fact]
+    public void EachLanguageDrawsChineseCharactersInItsOwnFormsAndArabicJoined()
+    {
+        // These characters are drawn differently in Japan, in mainland China and in Taiwan.
+        var label = Make(new Label { Text = "直骨角" });
+        string[] drawings = [.. new[] { "ja-JP", "zh-CN", "zh-TW" }.Select(language => DrawingWith(label, language))];
+        Assert.Distinct(drawings);
+
+        // Joined, a run of the letter beh takes far less room than the letters written apart.
+        float apart = Make(new Label { Text = "ب ب ب ب" }).PreferredWidth - Make(new Label { Text = "   " }).PreferredWidth;
+        Assert.InRange(Make(new Label { Text = "بببب" }).PreferredWidth, 0, apart * 0.8f);
+    }
+
+    [Fact]
     public void ACloneKeepsItsOwnCopyOfABufferedText()
     {
         var label = Make(new Label());
@@ -63,4 +76,14 @@ public sealed class LabelTests : CanvasFixture
     }
 
     Label Make(Label label) => Box(0, 0, 300, 300).AddComponent(label);
+
+    string DrawingWith(Label label, string language)
+    {
+        label.Font = new FontAsset(language);
+        var picture = Host.Screenshot();
+        var pixels = Enumerable.Range(0, picture.Width * picture.Height).Select(i => picture.GetPixel(i % picture.Width, i / picture.Width));
+        string drawing = string.Concat(pixels.Select(color => color.R + color.G + color.B > 1.5f ? '#' : '.'));
+        picture.Release();
+        return drawing;
+    }
 }
