@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using static Vantrel.Engine.Tests.TrueTime;
 
 namespace Vantrel.Engine.Tests;
@@ -148,6 +149,18 @@ public sealed class SocketTests : IDisposable
         peer.Write([0, 7, 0, 7, 3, 2, 1]);
         Assert.Equal([1, 2, 3], Receive().data);
         Assert.Equal(("13B", "1.23K"), (Client.getFlowStr(), KXSocketManager.getFlowStr(1234)));
+    }
+
+    [Fact]
+    public void TheMessagePoolKeepsNothingThatItHandsOut()
+    {
+        var handedOut = Allocate();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(handedOut.TryGetTarget(out _));
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference<KXMsgVo> Allocate() => new(KXMsgVoManager.getInstance().Alloc(Heart));
     }
 
     [Fact]
