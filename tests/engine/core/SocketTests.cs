@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using static Vantrel.Engine.Tests.TrueTime;
 
 namespace Vantrel.Engine.Tests;
@@ -76,8 +77,10 @@ public sealed class SocketTests : IDisposable
     }
 
     [Fact]
-    public void MessagesWaitForASlowPeer_AndOnlyOneTooLargeForAFrameIsDropped()
+    public void MessagesWaitForAPeerThatStopsReading_AndOnlyOneTooLargeForAFrameIsDropped()
     {
+        // A small window, so that the peer's socket and then the client's fill up and the rest has to wait.
+        server.Server.ReceiveBufferSize = 4096;
         using var peer = Connect();
         var random = new Random(6);
         var payloads = Enumerable.Range(0, 300).Select(_ => Payload(random.Next(60_000), random)).ToList();
@@ -89,6 +92,8 @@ public sealed class SocketTests : IDisposable
                 client.sendMsg(new KXMsgVo { msgId = (ushort)id, data = payload });
         });
 
+        WaitUntil(TheTrafficStalls);
+        Assert.True(client.getSocketConnected());
         Assert.All(payloads.Select(Frame), frame => Expect(peer, frame));
         Assert.Contains("message 1000", Assert.Single(run.Host.Errors).Message);
     }
@@ -147,6 +152,18 @@ public sealed class SocketTests : IDisposable
     }
 
     [Fact]
+    public void TheMessagePoolKeepsNothingThatItHandsOut()
+    {
+        var handedOut = Allocate();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(handedOut.TryGetTarget(out _));
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference<KXMsgVo> Allocate() => new(KXMsgVoManager.getInstance().Alloc(Heart));
+    }
+
+    [Fact]
     public void AReplacedOrClosedConnectionIsReallyClosed_AndARefusedOneIsReported()
     {
         using var first = Connect();
@@ -190,6 +207,13 @@ public sealed class SocketTests : IDisposable
 
     static byte[] Frame(byte[] payload, int id) =>
         [(byte)((payload.Length + 4) >> 8), (byte)(payload.Length + 4), (byte)(id >> 8), (byte)id, .. payload.Reverse()];
+
+    static bool TheTrafficStalls()
+    {
+        string before = Client.getFlowStr();
+        Thread.Sleep(100);
+        return before != "0B" && before == Client.getFlowStr();
+    }
 
     static bool After(Action step)
     {
