@@ -13,8 +13,11 @@ public sealed partial class GameInit
     readonly Dictionary<int, List<GridPlayerData>> mCampPlayers = [];
     readonly List<Boss> mBoss = [];
 
+    /// <summary>The sequence that follows the decision; once set, it stays.</summary>
+    Routine? mOverRoutine;
+
     /// <summary>The match is decided, and its clock has stopped.</summary>
-    public bool IsOver { get; private set; }
+    public bool IsOver => mOverRoutine is not null;
 
     public bool HasBoss => mBoss.Count > 0;
 
@@ -36,12 +39,13 @@ public sealed partial class GameInit
     {
         if (IsOver)
             return;
-        IsOver = true;
+
+        // Set first, so that whatever these events set off decides nothing more.
+        mOverRoutine = StartRoutine(OpenUIOver(win));
         Bus.SendEvent(GameEvents.GameEventGameOver, win);
         foreach (var grid in Data.Grids)
             grid.ChangeGameState(grid.Value.GridPlayerData.Camp == win_camp ? EGameState.StateWin : EGameState.StateLose);
         ResumeGrids();
-        StartRoutine(OpenUIOver(win));
     }
 
     void OnGridLose(SharedGrid grid)

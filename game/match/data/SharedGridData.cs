@@ -43,8 +43,10 @@ public sealed class SharedGridData : IHoldSlot
 
     public GridPlayerData GridPlayerData { get; set; } = null!;
 
+    int mAttacked;
+
     /// <summary>Garbage rows that have arrived and wait to be added.</summary>
-    public int Attacked { get; private set; }
+    public int Attacked => mAttacked;
 
     /// <summary>The date and time when the oldest of them arrived.</summary>
     public DateTime? AttackedTime { get; private set; }
@@ -106,14 +108,14 @@ public sealed class SharedGridData : IHoldSlot
 
     public void AddAttack(int value)
     {
-        Attacked += value;
+        mAttacked += value;
         AttackedTime ??= Clock.Now;
     }
 
     public void RemoveAttack(int value)
     {
-        Attacked -= value;
-        if (Attacked == 0)
+        mAttacked -= value;
+        if (mAttacked == 0)
             AttackedTime = null;
     }
 

@@ -44,6 +44,19 @@ public sealed class SpecialCellTests : MatchTest
         Assert.EndsWith($"\n.........[{Jumping}_0]", Board);
     }
 
+    [Fact]
+    public void EveryJumpingCellIsDrawnByATemplateThatCanJump()
+    {
+        var jumpers = KXXlsxDataManager.getInstance().GetItemList<KXXlsxBlock>().Where(row => row.TimerType == 2).ToList();
+        Assert.Contains(jumpers, row => row.Id == Jumping);
+        Assert.All(jumpers, row =>
+        {
+            var template = AssetStore.Load<SceneObject>(row.Template ?? "");
+            var motions = template?.GetComponentInChildren<Animator>(includeInactive: true)?.Motions ?? [];
+            Assert.True(motions.Any(motion => motion.Name == "EatMan_eat"), $"block {row.Id} cannot jump");
+        });
+    }
+
     [Theory]
     [InlineData(BlockType.NoRotate, 0, 0)]
     [InlineData(BlockType.FastDown, 1, 2)]

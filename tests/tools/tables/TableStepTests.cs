@@ -51,6 +51,7 @@ public sealed class TableStepTests : IDisposable
     [InlineData("tables/Block/test.csv", "Id,Sound\n121,nothing", 2, "Sound has no 'nothing'")]
     [InlineData("tables/Block/test.csv", "Id,Overlay,BornType\n121,true,3", 2, "an overlay needs BornType")]
     [InlineData("tables/Block/test.csv", "Id,Bomb,TimerType\n121,1,1", 2, "a bomb has no timer")]
+    [InlineData("tables/Block/test.csv", "Id,Image,TimerType\n121,cell,2", 2, "a jumping cell needs a Template")]
     [InlineData("tables/Tips/test.csv", "Text\nUnwritten", 2, "Translate has no 'Unwritten'")]
     [InlineData("tables/Levels/test.csv", "Id", 0, "there is no table 'Levels'")]
     [InlineData("texts/test.csv", $"key,{Languages}\nOK,a,a,a,a,a,a,a,a,a,a,a,a,a,a", 2, "duplicate key 'OK'")]

@@ -8,7 +8,13 @@ public sealed class ActionGameOver : GridTask
     protected override void OnStart()
     {
         SharedGrid.PlaySound(MatchSounds.GameOver);
-        if (SharedGameState.Value.State is var state and (EGameState.StateWin or EGameState.StateLose))
-            Data.GridObject.Find($"GridCanvas/GameOver/{(state == EGameState.StateWin ? "win" : "lose")}")!.SetActive(true);
+        string? banner = SharedGameState.Value.State switch
+        {
+            EGameState.StateWin => "GridCanvas/GameOver/win",
+            EGameState.StateLose => "GridCanvas/GameOver/lose",
+            _ => null,
+        };
+        if (banner is not null)
+            Data.GridObject.Find(banner)!.SetActive(true);
     }
 }

@@ -5,6 +5,7 @@ static class BlockRules
 {
     const int StraightPiece = 1, LastPiece = 7, Garbage = 8, NoRotate = 20, FastDown = 21, DisabledHold = 99;
     const int OnOrdinaryCell = 2, OnEmptyPlace = 3, OnFallingPiece = 4;
+    const int Jumps = 2;
     const int CellsInPiece = 4;
     const int MaxAttack = 19;
 
@@ -42,6 +43,8 @@ static class BlockRules
             block.Require(born is OnOrdinaryCell or OnFallingPiece, "an overlay needs BornType 2 or 4");
         if (block.Has("BombGenerateType"))
             block.Require(born is OnOrdinaryCell or OnEmptyPlace, "a spreading cell needs BornType 2 or 3");
+        if (block.Number("TimerType") == Jumps)
+            block.Require(block.Has("Template"), "a jumping cell needs a Template, whose state \"EatMan_eat\" it plays");
         if (block.Has("Bomb"))
         {
             block.Require(!block.Has("TimerType") && !block.Has("TimerDuration"), "a bomb has no timer");
