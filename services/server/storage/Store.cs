@@ -86,6 +86,33 @@ public sealed class Store : IDisposable
         return result;
     }
 
+    /// <summary>Runs the changes in one transaction, each within a savepoint that is rolled back if it throws.</summary>
+    internal void InTransaction(IReadOnlyList<QueuedChange> changes)
+    {
+        const string Savepoint = "change";
+        Exception? fault = null;
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            foreach (var change in changes)
+            {
+                transaction.Save(Savepoint);
+                if (!change.Run(this))
+                    transaction.Rollback(Savepoint);
+                transaction.Release(Savepoint);
+            }
+
+            transaction.Commit();
+        }
+        catch (Exception exception)
+        {
+            fault = exception;
+        }
+
+        foreach (var change in changes)
+            change.Settle(fault);
+    }
+
     internal byte[] GetSessionKey() => connection.QuerySingle<byte[]>("SELECT session_key FROM server");
 
     public int? GetSeason() => connection.ExecuteScalar<int?>("SELECT season FROM server");
