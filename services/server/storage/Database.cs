@@ -28,6 +28,7 @@ public sealed class Database : IDisposable
         try
         {
             writer.CreateSchema();
+            writer.KeepMorePages();
         }
         catch
         {

@@ -10,6 +10,7 @@ public sealed class Store : IDisposable
 {
     const int SchemaVersion = 1;
     const int SessionKeyBytes = 32;
+    const int WriterCacheKib = 64 * 1024;
 
     const string Schema = """
         CREATE TABLE server (session_key BLOB NOT NULL, season INTEGER);
@@ -61,6 +62,12 @@ public sealed class Store : IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    /// <summary>
+    /// For the one connection that writes: every change waits for it, and among a million players the pages that an insert
+    /// touches are seldom those of the last one. The readers, many and parallel, keep the small default.
+    /// </summary>
+    internal void KeepMorePages() => connection.Execute($"PRAGMA cache_size = -{WriterCacheKib}");
 
     internal void CreateSchema()
     {
