@@ -1,15 +1,23 @@
 using System.Collections.Concurrent;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Vantrel.Server;
 
-/// <summary>The SQLite file: many readers at once and one writer at a time, over a write-ahead log.</summary>
+/// <summary>
+/// The SQLite file: many readers at once and one writer, over a write-ahead log. The writer takes the changes that wait
+/// in its queue into one transaction, so that a crowd of callers shares its commits.
+/// </summary>
 public sealed class Database : IDisposable
 {
+    /// <summary>Keeps a transaction, and the wait of the first change in it, short.</summary>
+    const int MaxBatch = 64;
+
     readonly string connectionString;
     readonly ConcurrentStack<Store> idleReaders = [];
-    readonly SemaphoreSlim writeTurn = new(1);
+    readonly Channel<QueuedChange> queue = Channel.CreateUnbounded<QueuedChange>(new() { SingleReader = true });
     readonly Store writer;
+    readonly Thread writing;
 
     public Database(string path)
     {
@@ -20,12 +28,16 @@ public sealed class Database : IDisposable
         try
         {
             writer.CreateSchema();
+            writer.KeepMorePages();
         }
         catch
         {
             writer.Dispose();
             throw;
         }
+
+        writing = new Thread(WriteQueued) { IsBackground = true, Name = "Database writer" };
+        writing.Start();
     }
 
     public T Read<T>(Func<Store, T> query)
@@ -42,18 +54,15 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Runs one transaction. When the task ends it is committed, or rolled back if it threw.</summary>
-    public async Task<T> Write<T>(Func<Store, T> change)
+    /// <summary>
+    /// Queues a change for the writer. When the task ends the change is committed, or rolled back alone if it threw.
+    /// </summary>
+    public Task<T> Write<T>(Func<Store, T> change)
     {
-        await writeTurn.WaitAsync().ConfigureAwait(false);
-        try
-        {
-            return writer.InTransaction(change);
-        }
-        finally
-        {
-            writeTurn.Release();
-        }
+        var queued = new QueuedChange<T>(change);
+        if (!queue.Writer.TryWrite(queued))
+            throw new ObjectDisposedException(nameof(Database));
+        return queued.Task;
     }
 
     public Task Write(Action<Store> change) => Write(store =>
@@ -64,9 +73,24 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
+        queue.Writer.TryComplete();
+        if (writing.IsAlive)
+            writing.Join();
         while (idleReaders.TryPop(out var reader))
             reader.Dispose();
         writer.Dispose();
+    }
+
+    void WriteQueued()
+    {
+        var batch = new List<QueuedChange>(MaxBatch);
+        while (queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var change))
+                batch.Add(change);
+            writer.InTransaction(batch);
+            batch.Clear();
+        }
     }
 
     /// <summary>The file holds the key that signs sessions. SQLite gives its side files the same permissions.</summary>
@@ -77,5 +101,46 @@ public sealed class Database : IDisposable
         var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         File.Open(path, new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, UnixCreateMode = ownerOnly })
             .Dispose();
+    }
+}
+
+/// <summary>A change that waits for the writer. Its caller hears of it only once its transaction has ended.</summary>
+abstract class QueuedChange
+{
+    /// <returns>False when the change threw; it is then to be rolled back.</returns>
+    public abstract bool Run(Store store);
+
+    /// <summary>Tells the caller the outcome: the change's own fault, the transaction's, or its result.</summary>
+    public abstract void Settle(Exception? transactionFault);
+}
+
+sealed class QueuedChange<T>(Func<Store, T> change) : QueuedChange
+{
+    readonly TaskCompletionSource<T> outcome = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    T? result;
+    Exception? fault;
+
+    public Task<T> Task => outcome.Task;
+
+    public override bool Run(Store store)
+    {
+        try
+        {
+            result = change(store);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            fault = exception;
+            return false;
+        }
+    }
+
+    public override void Settle(Exception? transactionFault)
+    {
+        if ((fault ?? transactionFault) is { } failure)
+            outcome.SetException(failure);
+        else
+            outcome.SetResult(result!);
     }
 }

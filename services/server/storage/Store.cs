@@ -10,6 +10,7 @@ public sealed class Store : IDisposable
 {
     const int SchemaVersion = 1;
     const int SessionKeyBytes = 32;
+    const int WriterCacheKib = 64 * 1024;
 
     const string Schema = """
         CREATE TABLE server (session_key BLOB NOT NULL, season INTEGER);
@@ -62,6 +63,12 @@ public sealed class Store : IDisposable
 
     public void Dispose() => connection.Dispose();
 
+    /// <summary>
+    /// For the one connection that writes: every change waits for it, and among a million players the pages that an insert
+    /// touches are seldom those of the last one. The readers, many and parallel, keep the small default.
+    /// </summary>
+    internal void KeepMorePages() => connection.Execute($"PRAGMA cache_size = -{WriterCacheKib}");
+
     internal void CreateSchema()
     {
         connection.Execute("PRAGMA journal_mode = WAL");
@@ -84,6 +91,33 @@ public sealed class Store : IDisposable
         var result = change(this);
         transaction.Commit();
         return result;
+    }
+
+    /// <summary>Runs the changes in one transaction, each within a savepoint that is rolled back if it throws.</summary>
+    internal void InTransaction(IReadOnlyList<QueuedChange> changes)
+    {
+        const string Savepoint = "change";
+        Exception? fault = null;
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            foreach (var change in changes)
+            {
+                transaction.Save(Savepoint);
+                if (!change.Run(this))
+                    transaction.Rollback(Savepoint);
+                transaction.Release(Savepoint);
+            }
+
+            transaction.Commit();
+        }
+        catch (Exception exception)
+        {
+            fault = exception;
+        }
+
+        foreach (var change in changes)
+            change.Settle(fault);
     }
 
     internal byte[] GetSessionKey() => connection.QuerySingle<byte[]>("SELECT session_key FROM server");

@@ -82,7 +82,7 @@ public sealed class EconomyTests : OnlineTest
         }
 
         Time.SkipDate(TimeSpan.FromDays(1));
-        Database.Write(store => store.SetData(Profile.getId(), UserDataKeys.SignFactor, "2"));
+        StoreOnServer(UserDataKeys.SignFactor, "2");
         LogIn();
         Assert.InRange(Sign(ad: true), 4 * week[0].LoveMin, 4 * week[0].LoveMax);
         Assert.Equal((1, 9), (Profile.SignContinueDay, Profile.getStatisValue(null, "SignCount")));

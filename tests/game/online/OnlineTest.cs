@@ -84,6 +84,10 @@ public abstract class OnlineTest : IDisposable
 
     protected Database Database => (Database)server.Services.GetService(typeof(Database))!;
 
+    /// <summary>Changes the player's data on the server behind the game's back, and waits until it is committed.</summary>
+    protected void StoreOnServer(string key, string value) =>
+        Database.Write(store => store.SetData(Profile.getId(), key, value)).GetAwaiter().GetResult();
+
     void Quit()
     {
         var errors = game?.Host.Errors ?? [];

@@ -76,7 +76,7 @@ public sealed class UserDataTests : OnlineTest
         Profile.OnDailyLotterySuccess(111);
         Profile.OnSignSuccess(ad: false, 2026, 3, 10);
         Settle();
-        Database.Write(store => store.SetData(Profile.getId(), UserDataKeys.Lottery, "222"));
+        StoreOnServer(UserDataKeys.Lottery, "222");
         Restart();
 
         LogIn();
