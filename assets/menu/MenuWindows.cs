@@ -52,7 +52,8 @@ sealed class MenuWindows : IAssetModule
 
     static Node Wheel() => MenuButton("Button_Lottery", "wheel", "MenuWheel", Tone.Rose).Add(
         Due("LotteryDue"),
-        Solid("LotteryWait", Palette.Well, corner: 22).Size(196, 44).Top(-30)
+        // Wider than the button, so it starts at the button's edge rather than at the screen's.
+        Solid("LotteryWait", Palette.Well, corner: 22).Size(196, 44).Left(0).Top(-30)
             .Add(Label("Text_Lottery_TIme", size: 30).Inset(12, 0)));
 
     static Node Due(string name) => RedDot(name).Top(-8).Right(-8).Pulsing(1.25f);
