@@ -6,6 +6,8 @@ namespace Vantrel.Dev;
 /// </summary>
 public sealed class MatchRun : IDisposable
 {
+    const string LocalName = "Mira";
+
     readonly HeadlessHost host;
     readonly (string Name, Action Handler)[] handlers;
 
@@ -71,10 +73,12 @@ public sealed class MatchRun : IDisposable
             : throw new InvalidDataException(entry.UserData);
     }
 
-    /// <summary>Computer players, each in a camp of its own; the first stands in for the local player.</summary>
+    /// <summary>
+    /// Computer players, each in a camp of its own; the first stands in for the local player, and bears a player's name.
+    /// </summary>
     public static IEnumerable<GridPlayerData> Computers(int count, int interval) => Enumerable.Range(0, count).Select(k =>
         new GridPlayerData(
-            k + 1, k == 0 ? PlayerType.ePlayer : PlayerType.eAI, k, $"Computer {k + 1}",
+            k + 1, k == 0 ? PlayerType.ePlayer : PlayerType.eAI, k, k == 0 ? LocalName : $"Computer {k + 1}",
             ai: interval + k, aiConfig: GridAIConfig.OfOpponent(Math.Max(0, k - 1))));
 
     /// <summary>Loads the scene, and returns when the grids have been started but have not yet taken their first piece.</summary>
