@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Vantrel.Server;
@@ -15,7 +14,7 @@ public sealed class Database : IDisposable
 
     readonly string connectionString;
     readonly ConcurrentStack<Store> idleReaders = [];
-    readonly Channel<QueuedChange> queue = Channel.CreateUnbounded<QueuedChange>(new() { SingleReader = true });
+    readonly BlockingCollection<QueuedChange> queue = [];
     readonly Store writer;
     readonly Thread writing;
 
@@ -60,8 +59,15 @@ public sealed class Database : IDisposable
     public Task<T> Write<T>(Func<Store, T> change)
     {
         var queued = new QueuedChange<T>(change);
-        if (!queue.Writer.TryWrite(queued))
+        try
+        {
+            queue.Add(queued);
+        }
+        catch (InvalidOperationException)
+        {
             throw new ObjectDisposedException(nameof(Database));
+        }
+
         return queued.Task;
     }
 
@@ -73,7 +79,7 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
-        queue.Writer.TryComplete();
+        queue.CompleteAdding();
         if (writing.IsAlive)
             writing.Join();
         while (idleReaders.TryPop(out var reader))
@@ -84,10 +90,11 @@ public sealed class Database : IDisposable
     void WriteQueued()
     {
         var batch = new List<QueuedChange>(MaxBatch);
-        while (queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        foreach (var first in queue.GetConsumingEnumerable())
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var change))
-                batch.Add(change);
+            batch.Add(first);
+            while (batch.Count < MaxBatch && queue.TryTake(out var next))
+                batch.Add(next);
             writer.InTransaction(batch);
             batch.Clear();
         }
