@@ -74,4 +74,6 @@ changed_since() {
 # A busy relay fills the collector's default young generation ten times a second, and each pause holds up every room.
 tune_for_serving() {
     export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x10000000}
+    # Every player of a run holds a socket at each end; a process starts with room for far fewer.
+    ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }
