@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -6,24 +7,28 @@ using System.Text.Json.Serialization;
 namespace Vantrel.Server;
 
 /// <summary>
-/// A notice serialised once for all of its receivers, in a pooled buffer that goes back to the pool when the last of
-/// them has written it out. Each queue that holds it holds one share; a share that is never written is left to the
-/// collector.
+/// A notice serialised once for all of its receivers. It and its buffer go back to a pool of their own when the last of
+/// them has written it out, so a busy relay makes next to nothing for the collector. Each queue that holds it holds one
+/// share; a share that is never written, as in the queue of a dismissed peer, is left to the collector.
 /// </summary>
 [JsonConverter(typeof(Writer))]
 sealed class SharedNotice
 {
+    // The pool holds what is in flight at the busiest moment, up to a bound; the buffers of calls are at most a few kB.
+    const int MostPooled = 16_384, LargestPooled = 2048;
+
     // As the hub's own writer escapes, so the bytes on the wire are the same as the notice's own would be.
     static readonly JsonWriterOptions Escaping = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true };
+
+    // Shared by all threads: the last receiver of a notice is seldom on the thread that made it.
+    static readonly ConcurrentQueue<SharedNotice> Pool = [];
+    static int pooled;
 
     [ThreadStatic]
     static (ArrayBufferWriter<byte> Buffer, Utf8JsonWriter Writer)? scratch;
 
-    readonly byte[] bytes;
-    readonly int length;
-    int shares = 1;
-
-    SharedNotice(byte[] bytes, int length) => (this.bytes, this.length) = (bytes, length);
+    byte[] bytes = [];
+    int length, shares;
 
     /// <summary>Holds one share, the caller's, which it gives up by <see cref="Release"/>.</summary>
     public static SharedNotice Of(RoomNotice notice)
@@ -33,9 +38,14 @@ sealed class SharedNotice
         writer.Reset();
         JsonSerializer.Serialize(writer, notice, RoomWire.Json);
         var written = buffer.WrittenSpan;
-        var bytes = ArrayPool<byte>.Shared.Rent(written.Length);
-        written.CopyTo(bytes);
-        return new SharedNotice(bytes, written.Length);
+        var shared = Pool.TryDequeue(out var free) ? free : new SharedNotice();
+        if (free is not null)
+            Interlocked.Decrement(ref pooled);
+        if (shared.bytes.Length < written.Length)
+            shared.bytes = new byte[written.Length];
+        written.CopyTo(shared.bytes);
+        (shared.length, shared.shares) = (written.Length, 1);
+        return shared;
 
         static (ArrayBufferWriter<byte>, Utf8JsonWriter) Scratch()
         {
@@ -48,8 +58,12 @@ sealed class SharedNotice
 
     public void Release()
     {
-        if (Interlocked.Decrement(ref shares) == 0)
-            ArrayPool<byte>.Shared.Return(bytes);
+        if (Interlocked.Decrement(ref shares) != 0 || bytes.Length > LargestPooled)
+            return;
+        if (Interlocked.Increment(ref pooled) <= MostPooled)
+            Pool.Enqueue(this);
+        else
+            Interlocked.Decrement(ref pooled);
     }
 
     /// <summary>Writes a queued share out, once, and gives it up.</summary>

@@ -40,7 +40,8 @@ internal sealed class RelayLoadTest : ILoadTest
             if (!filling.Wait(FillLimit) || filling.Result.Any(line => line != RelayPlayersCommand.Ready))
                 throw new InvalidOperationException("The players could not all enter their rooms.");
 
-            var (cpu, pauses, watch) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration(), Stopwatch.StartNew());
+            var (cpu, pauses, allocated) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes());
+            var watch = Stopwatch.StartNew();
             processes.ForEach(process => process.StandardInput.WriteLine(RelayPlayersCommand.Go));
             var tallies = Task.WhenAll(processes.Select(process => process.StandardOutput.ReadLineAsync())).Result
                 .Select(line => JsonSerializer.Deserialize<RelayTally>(line ?? "null")
@@ -48,6 +49,7 @@ internal sealed class RelayLoadTest : ILoadTest
                 .ToList();
             double cores = (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
             pauses = GC.GetTotalPauseDuration() - pauses;
+            allocated = GC.GetTotalAllocatedBytes() - allocated;
 
             var tally = RelayTally.Sum(tallies);
             double span = Stopwatch.GetElapsedTime(tally.FirstSent, tally.LastHeard).TotalSeconds;
@@ -62,6 +64,7 @@ internal sealed class RelayLoadTest : ILoadTest
                 ("relay_ms_p99", tally.Percentile(99)),
                 ("relay_server_cores", cores),
                 ("relay_server_gc_pause_ms", pauses.TotalMilliseconds),
+                ("relay_server_bytes_per_delivery", (double)allocated / tally.Received),
                 ("relay_player_processes", count),
                 ("relay_player_cores", tally.Cores),
             ];
@@ -86,5 +89,7 @@ internal sealed class RelayLoadTest : ILoadTest
     {
         RedirectStandardInput = true,
         RedirectStandardOutput = true,
+        // The same whatever the server's settings. The collector's threads of a server would each take the machine's cores.
+        Environment = { ["DOTNET_gcServer"] = "0", ["DOTNET_GCgen0size"] = "0x10000000" },
     })!;
 }
