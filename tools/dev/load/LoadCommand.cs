@@ -6,7 +6,7 @@ internal sealed class LoadCommand() : FigureCommand<ILoadTest>("load", "Measure 
 {
     readonly Option<int> rooms = new("--rooms")
     {
-        Description = $"Full rooms of the relay's run (players: four times as many); many need 'ulimit -n' of twice the players",
+        Description = "Full rooms of the relay's run, of four players each; ./dev raises 'ulimit -n' to its hard limit for their sockets",
         DefaultValueFactory = _ => RelayLoadTest.DefaultRooms,
         HelpName = "N",
     };

@@ -45,7 +45,9 @@ internal sealed class RelayPlayersCommand : IDevCommand
             filled[room] = [.. Enumerable.Range(0, RoomWire.MaxPlayers).Select(seat => new RelayPlayer(
                 LogIn(backend, server), $"Room {first + room}", seat, members))];
         });
-        return [.. filled.SelectMany(room => room)];
+        // Seat by seat: the members of a room take their turns a quarter of a round apart, as four players' moves fall
+        // independently of each other, rather than all in the same instant.
+        return [.. Enumerable.Range(0, RoomWire.MaxPlayers).SelectMany(seat => filled.Select(room => room[seat]))];
     }
 
     // One client for all logins, so that they share its connections rather than leave thousands of sockets waiting.
