@@ -12,15 +12,13 @@ sealed class MatchStart(GameSettings settings, Func<int> serverTime)
     /// <summary>Translation keys, as the game shows them.</summary>
     const string NotReady = "RoomPlayerReady", NotAllowed = nameof(DisconnectCause.OperationNotAllowedInCurrentState);
 
-    /// <summary>Why the call may not be relayed, or null when it may, or is no start at all.</summary>
-    /// <param name="others">The other members, whose ready flags count as the game reads them.</param>
-    public string? Refuse(SendCall call, bool fromMaster, IEnumerable<int> others, PropertySet properties)
+    /// <summary>Why a start call may not be relayed, or null when it may.</summary>
+    /// <param name="members">The actors of the room, whose ready flags count as the game reads them.</param>
+    public string? Refuse(SendCall call, int sender, int master, IEnumerable<int> members, PropertySet properties)
     {
-        if (call.Name != RoomWire.StartCall)
-            return null;
-        if (!fromMaster)
+        if (sender != master)
             return NotAllowed;
-        if (others.Any(actor => properties.Find(RoomKeys.Of(RoomKeys.Ready, actor))?.Number != 1))
+        if (members.Any(actor => actor != sender && properties.Find(RoomKeys.Of(RoomKeys.Ready, actor))?.Number != 1))
             return NotReady;
         return StartOf(call.Content) is int start && IsNear(start) ? null : NotAllowed;
     }

@@ -112,8 +112,9 @@ sealed class Room
             return;
         }
 
-        if (start.Refuse(call, sender == Master, seats.Where(seat => seat != sender).Select(seat => seat.Actor), properties)
-            is { } refusal)
+        // Other calls pass untouched, since the relay carries many a second.
+        if (call.Name == RoomWire.StartCall
+            && start.Refuse(call, sender.Actor, Master.Actor, seats.Select(seat => seat.Actor), properties) is { } refusal)
         {
             sender.Peer.Send(new ServiceError(refusal));
             return;
