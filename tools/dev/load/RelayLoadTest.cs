@@ -17,7 +17,9 @@ internal sealed class RelayLoadTest : ILoadTest
         var folder = Directory.CreateTempSubdirectory("vantrel-load-");
         try
         {
-            using var server = GameServer.Start(new ServerOptions(folder.FullName));
+            // All its players come from this machine.
+            var settings = new GameSettings { RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers };
+            using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
             var players = Enumerable.Range(0, Rooms * RoomWire.MaxPlayers).Select(i => new Relayed(server.Address, i)).ToArray();
             var (cpuBefore, pausesBefore) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration());
             SendAll(players);
