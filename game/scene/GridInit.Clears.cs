@@ -59,10 +59,12 @@ public sealed partial class GridInit
         // Before any blast, which may take what is left of the cell as well.
         if (!left.IsEmpty)
             OnBlockCreate(cell, left);
-        if (old.OriginalType != left.OriginalType)
-            SetOff(old.OriginalType, cell, bossAttackScale);
-        if (old.CombineType != left.CombineType)
-            SetOff(old.CombineType, cell, bossAttackScale);
+
+        // Both blasts go off before the boss and the tally hear of the cell, the overlay after the block.
+        var block = old.OriginalType != left.OriginalType ? SetOff(old.OriginalType, cell) : null;
+        var overlay = old.CombineType != left.CombineType ? SetOff(old.CombineType, cell) : null;
+        Report(block, cell, bossAttackScale);
+        Report(overlay, cell, bossAttackScale);
         if (BlockTypeHelp.GetRow(old.RulingId) is { BombGenerateType: not 0 })
             SpreadLater(old.RulingId, cell);
     }
@@ -70,19 +72,25 @@ public sealed partial class GridInit
     void SpreadLater(int id, CellPos cell) =>
         Match.AddTimer(SpreadDelaySeconds, () => BlockTypeHelp.OnClear(id, cell, SharedGrid));
 
-    void SetOff(int id, CellPos cell, float bossAttackScale)
+    /// <returns>The cleared type's row, or none when the table lacks it.</returns>
+    KXXlsxBlock? SetOff(int id, CellPos cell)
     {
         if (BlockTypeHelp.GetRow(id) is not { } row)
         {
             KXLogTool.eReport("GridInit.BossAttack", "block_id:{0} error", id);
-            return;
+            return null;
         }
 
         Bomb(row, cell);
-        if (!Data.IsLocal)
+        return row;
+    }
+
+    void Report(KXXlsxBlock? row, CellPos cell, float bossAttackScale)
+    {
+        if (row is not { } cleared || !Data.IsLocal)
             return;
-        BossAttack(row, cell, bossAttackScale);
-        Collect(id, cell);
+        BossAttack(cleared, cell, bossAttackScale);
+        Collect(cleared.Id, cell);
     }
 
     void Bomb(KXXlsxBlock row, CellPos cell)

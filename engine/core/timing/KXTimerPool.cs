@@ -28,6 +28,13 @@ public sealed class KXTimerPool
 
     public bool IsRunning(int id) => mTimers.Get(id) is not null;
 
+    /// <summary>Moves a running timer's due time on; an id that is not running is ignored.</summary>
+    public void Postpone(int id, double seconds)
+    {
+        if (mTimers.Get(id) is { } node)
+            node.Value.Delta += seconds;
+    }
+
     public void Update(float dt)
     {
         mTime += dt;

@@ -32,7 +32,7 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     public void InitTimer()
     {
         CancelTimer();
-        TimerID = KXTimerManager.getInstance().AddTimer(Trigger_Frame[mTriggerIndex], Trigger);
+        TimerID = KXTimerManager.getInstance().AddTimerAfterThisStep(Trigger_Frame[mTriggerIndex], Trigger);
     }
 
     public void CancelTimer()

@@ -1,3 +1,5 @@
+using Vantrel.Protocol;
+
 namespace Vantrel.Game;
 
 /// <summary>The names of the room events and messages on the event bus.</summary>
@@ -22,7 +24,7 @@ public static class PhotonData
     public const string GameEventPVPStart = "GameEventPVPStart";
 
     // The messages that peers may send, each with its content text.
-    public const string PhotonRPCRoomAnimStart = "PhotonRPCRoomStart";
+    public const string PhotonRPCRoomAnimStart = RoomWire.StartCall;
     public const string PhotonRPCOperation = "PO";
     public const string PhotonRPCEmojiText = "PET";
     public const string PhotonRPCEmojiEmoji = "PEE";

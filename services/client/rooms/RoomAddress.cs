@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Protocol;
 
 namespace Vantrel.Client;
@@ -8,6 +9,9 @@ namespace Vantrel.Client;
 /// <param name="Region">Empty leaves the choice to the server.</param>
 public sealed record RoomAddress(Task<Uri> Server, string? Session, string Region)
 {
+    /// <summary>The local address to connect from; null leaves it to the system. Lets one machine stand for several.</summary>
+    public IPAddress? Source { get; init; }
+
     /// <summary>Leaves the session out, which must not reach a log.</summary>
     public override string ToString() => Region;
 

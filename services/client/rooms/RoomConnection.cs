@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Http.Connections;
@@ -129,6 +130,26 @@ public sealed class RoomConnection : IDisposable
         PlayersOnline = report.PlayersOnline;
     }
 
+    static SocketsHttpHandler From(IPAddress source) => new()
+    {
+        UseProxy = false,
+        ConnectCallback = async (context, cancellation) =>
+        {
+            var socket = new Socket(source.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(source, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    };
+
     HubConnection Build(Uri server) => new HubConnectionBuilder()
         .WithUrl(address.HubOn(server), http =>
         {
@@ -145,11 +166,14 @@ public sealed class RoomConnection : IDisposable
     {
         var socket = new ClientWebSocket { Options = { CollectHttpResponseDetails = true } };
         socket.Options.SetRequestHeader("Authorization", $"Bearer {address.Session}");
-        if (hub.IsLoopback)
+        if (hub.IsLoopback && address.Source is null)
             socket.Options.Proxy = null;
         try
         {
-            await socket.ConnectAsync(hub, cancellation);
+            if (address.Source is { } source)
+                await socket.ConnectAsync(hub, new HttpMessageInvoker(From(source)), cancellation);
+            else
+                await socket.ConnectAsync(hub, cancellation);
             return socket;
         }
         catch

@@ -73,4 +73,6 @@ public enum EntryError : short
     RoomClosed,
     RoomAlreadyJoined,
     PasswordWrong,
+    RoomGaming,
+    TooManyAttempts,
 }

@@ -19,6 +19,14 @@ public static class RoomWire
     public const int CallNameLength = 32;
     public const int CallContentLength = 1024;
 
+    /// <summary>
+    /// The message with which a room's master starts the match: JSON with one integer member, the start in server time,
+    /// which is <see cref="StartLead"/> milliseconds after the moment it was sent.
+    /// </summary>
+    public const string StartCall = "PhotonRPCRoomStart", StartTimeMember = "StartTime";
+
+    public const int StartLead = 5000;
+
     /// <summary>What clients read in place of a password that is not empty.</summary>
     public const string HiddenPassword = "*";
 

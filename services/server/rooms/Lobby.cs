@@ -4,7 +4,8 @@ namespace Vantrel.Server;
 /// The rooms of one region. Its lock orders who enters and leaves which room, and what the lobby's watchers hear; what
 /// happens within a room takes that room's lock alone. Nothing under either waits for a client.
 /// </summary>
-sealed class Lobby
+/// <param name="guesses">Shared by all regions, so that a guesser gains nothing by moving.</param>
+sealed class Lobby(PasswordGuesses guesses, MatchStart start)
 {
     readonly Lock gate = new();
     readonly Dictionary<string, Room> rooms = [];
@@ -71,46 +72,49 @@ sealed class Lobby
     {
         if (peer.Room is not null)
             return EntryError.RoomAlreadyJoined;
-        if (!request.Player.All(property => PropertyRules.IsPlayerProperty(property.Key, property.Value)))
+        if (!request.Player.All(property => PropertyRules.IsPlayerProperty(property.Key, property.Value))
+            || RoomNames.Clean(request.Player) is not { } player)
             return EntryError.RoomRequestInvalid;
+        string name = RoomNames.OfRoom(request switch { CreateRoom create => create.Name, JoinRoom join => join.Name, _ => "" });
         return request switch
         {
-            CreateRoom create when !rooms.ContainsKey(create.Name) => Create(peer, create),
-            CreateRoom { OrJoin: true } create => Join(peer, rooms[create.Name], "", request),
+            CreateRoom create when !rooms.ContainsKey(name) => Create(peer, name, create.Options, player),
+            CreateRoom { OrJoin: true } => Join(peer, rooms[name], "", player),
             CreateRoom => EntryError.RoomNameTaken,
-            JoinRoom join => Join(peer, rooms.GetValueOrDefault(join.Name), join.Password, request),
-            _ => Join(peer, PickRandom(peer), "", request),
+            JoinRoom join => Join(peer, rooms.GetValueOrDefault(name), join.Password, player),
+            _ => Join(peer, PickRandom(peer, player), "", player),
         };
     }
 
-    EntryError? Create(Peer peer, CreateRoom request)
+    EntryError? Create(Peer peer, string name, RoomOptions options, PropertySet player)
     {
-        if (!Limits.IsName(request.Name, 1, RoomWire.RoomNameLength)
-            || request.Options.MaxPlayers is < 1 or > RoomWire.MaxPlayers
-            || !request.Options.Properties.All(property => PropertyRules.IsCreationProperty(property.Key, property.Value)))
+        if (!RoomNames.FitsRoom(name)
+            || options.MaxPlayers is < 1 or > RoomWire.MaxPlayers
+            || !options.Properties.All(property => PropertyRules.IsCreationProperty(property.Key, property.Value)))
             return EntryError.RoomRequestInvalid;
-        var room = rooms[request.Name] = new Room(request.Name, request.Options);
-        Seat(peer, room, request);
+        var room = rooms[name] = new Room(name, options, start);
+        Seat(peer, room, player);
         Publish(room);
         return null;
     }
 
-    EntryError? Join(Peer peer, Room? room, string password, EntryRequest request)
+    EntryError? Join(Peer peer, Room? room, string password, PropertySet player)
     {
-        var error = room is null ? EntryError.RoomNotFound : room.FindObstacle(peer, password);
+        var error = room is null ? EntryError.RoomNotFound : room.FindObstacle(peer, password, player, guesses);
         if (error is null)
-            Seat(peer, room!, request);
+            Seat(peer, room!, player);
         return error;
     }
 
-    Room? PickRandom(Peer peer) =>
-        rooms.Values.Where(room => room.IsVisible && room.FindObstacle(peer, "") is null).Shuffle().FirstOrDefault();
+    Room? PickRandom(Peer peer, PropertySet player) => rooms.Values
+        .Where(room => room.IsVisible && !room.HasPassword && room.FindObstacle(peer, "", player, guesses) is null)
+        .Shuffle().FirstOrDefault();
 
-    void Seat(Peer peer, Room room, EntryRequest request)
+    void Seat(Peer peer, Room room, PropertySet player)
     {
         watchers.Remove(peer);
         peer.Room = room;
-        room.Add(peer, request.Player);
+        room.Add(peer, player);
     }
 
     void Leave(Peer peer)

@@ -5,8 +5,9 @@ namespace Vantrel.Server;
 
 /// <summary>One connection. Its notices wait in a bounded queue of its own, so a stalled client holds nobody up.</summary>
 /// <param name="playerId">The backend id of the connection's login.</param>
+/// <param name="address">Where it comes from: see <see cref="SourceAddress"/>.</param>
 /// <param name="abort">Cuts the connection.</param>
-sealed class Peer(string playerId, Action abort)
+sealed class Peer(string playerId, string address, Action abort)
 {
     const int QueueLength = 8192;
 
@@ -24,6 +25,7 @@ sealed class Peer(string playerId, Action abort)
     volatile bool isDismissed;
 
     public string PlayerId => playerId;
+    public string Address => address;
     public Lobby? Lobby { get; set; }
 
     /// <summary>

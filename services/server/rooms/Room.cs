@@ -14,15 +14,16 @@ sealed class Room
 
     readonly Lock gate = new();
     readonly RoomOptions options;
+    readonly MatchStart start;
     readonly string password;
     readonly PropertySet properties;
     readonly List<Seat> seats = [];
     string[] listedKeys = [];
     int lastActor;
 
-    public Room(string name, RoomOptions options)
+    public Room(string name, RoomOptions options, MatchStart start)
     {
-        (Name, this.options, properties) = (name, options, new PropertySet(options.Properties));
+        (Name, this.options, this.start, properties) = (name, options, start, new PropertySet(options.Properties));
         password = properties.TextOf(RoomKeys.Password);
         if (password.Length > 0)
             properties[RoomKeys.Password] = RoomWire.HiddenPassword;
@@ -39,6 +40,8 @@ sealed class Room
         }
     }
 
+    public bool HasPassword => password.Length > 0;
+
     public RoomInfo Listing
     {
         get
@@ -53,10 +56,12 @@ sealed class Room
 
     public static RoomInfo Removal(string name) => new(name, 0, IsVisible: false, IsOpen: false, [], RemovedFromList: true);
 
-    public EntryError? FindObstacle(Peer peer, string typedPassword)
+    /// <summary>What keeps the peer out. A room that nobody could enter now refuses before its password is looked at.</summary>
+    /// <param name="player">The properties with which the peer would arrive.</param>
+    public EntryError? FindObstacle(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
     {
         lock (gate)
-            return FindObstacleNow(peer, typedPassword);
+            return FindObstacleNow(peer, typedPassword, player, guesses);
     }
 
     public void Add(Peer peer, PropertySet playerProperties)
@@ -79,7 +84,7 @@ sealed class Room
             seats.Remove(seat);
             foreach (string key in PropertyRules.KeysOf(seat.Actor))
                 properties.Remove(key);
-            if (!IsEmptyNow)
+            if (seats.Count > 0)
                 Broadcast(new PlayerLeft(seat.Actor, Master.Actor));
         }
     }
@@ -92,17 +97,26 @@ sealed class Room
             return SeatOf(peer) is { } sender && Handle(sender, request);
     }
 
-    bool IsEmptyNow => seats.Count == 0;
-
-    EntryError? FindObstacleNow(Peer peer, string typedPassword)
+    EntryError? FindObstacleNow(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
     {
         if (!options.IsOpen)
             return EntryError.RoomClosed;
-        if (password.Length > 0 && !CryptographicOperations.FixedTimeEquals(BytesOf(password), BytesOf(typedPassword)))
+        if (seats.Count >= options.MaxPlayers)
+            return EntryError.RoomFull;
+        // As the game reads it: the master marks its match as running, and as over again.
+        if (properties.IntegerOf(RoomKeys.Gaming) == 1)
+            return EntryError.RoomGaming;
+        if (HasPassword && !guesses.MayTry(peer))
+            return EntryError.TooManyAttempts;
+        if (HasPassword && !CryptographicOperations.FixedTimeEquals(BytesOf(password), BytesOf(typedPassword)))
+        {
+            guesses.CountWrong(peer);
             return EntryError.PasswordWrong;
+        }
+
         if (seats.Exists(seat => seat.Peer.PlayerId == peer.PlayerId))
             return EntryError.RoomAlreadyJoined;
-        return seats.Count < options.MaxPlayers ? null : EntryError.RoomFull;
+        return seats.Exists(seat => RoomNames.AreSame(seat.Properties, player)) ? EntryError.RoomRequestInvalid : null;
 
         static ReadOnlySpan<byte> BytesOf(string text) => MemoryMarshal.AsBytes(text.AsSpan());
     }
@@ -116,9 +130,10 @@ sealed class Room
                 return false;
             case SetRoomProperty write:
                 return Write(sender, write.Key, write.Value) && listedKeys.Contains(write.Key);
-            case SetPlayerProperty write when PropertyRules.IsPlayerProperty(write.Key, write.Value):
-                sender.Properties[write.Key] = write.Value;
-                Broadcast(new PlayerPropertyChanged(sender.Actor, write.Key, write.Value));
+            case SetPlayerProperty write when PropertyRules.IsPlayerProperty(write.Key, write.Value)
+                && Shown(sender, write) is { } value:
+                sender.Properties[write.Key] = value;
+                Broadcast(new PlayerPropertyChanged(sender.Actor, write.Key, value));
                 return false;
             case SetListedKeys listing when sender == Master && !listing.Keys.SequenceEqual(listedKeys):
                 listedKeys = listing.Keys;
@@ -136,6 +151,14 @@ sealed class Room
             return;
         }
 
+        // Other calls pass untouched, since the relay carries many a second.
+        if (call.Name == RoomWire.StartCall
+            && start.Refuse(call, sender.Actor, Master.Actor, seats.Select(seat => seat.Actor), properties) is { } refusal)
+        {
+            sender.Peer.Send(new ServiceError(refusal));
+            return;
+        }
+
         var notice = SharedNotice.Of(new CallReceived(sender.Actor, call.Channel, call.Name, call.Content));
         foreach (var seat in seats)
         {
@@ -144,6 +167,16 @@ sealed class Room
         }
 
         notice.Release();
+    }
+
+    /// <summary>The value that others see, or null when a name cannot be shown or another member shows it already.</summary>
+    PropertyValue? Shown(Seat writer, SetPlayerProperty write)
+    {
+        if (write.Key != RoomKeys.PlayerName)
+            return write.Value;
+        var named = RoomNames.Clean(new() { [write.Key] = write.Value });
+        return named is not null && !seats.Exists(seat => seat != writer && RoomNames.AreSame(seat.Properties, named))
+            ? named[write.Key] : default(PropertyValue?);
     }
 
     bool Write(Seat writer, string key, PropertyValue value)

@@ -3,39 +3,49 @@ using System.Diagnostics;
 namespace Vantrel.Server;
 
 /// <summary>The lobbies of all regions, the clock that their clients share, and the bounds on what a client may ask.</summary>
-sealed class RoomService(ServerOptions options)
+sealed class RoomService
 {
-    const int MaxConnections = 10_000;
-
     // What reaches the whole lobby, or tries a password, uses more of a client's allowance than a call does.
     const int CallCost = 1, PropertyCost = 4, LobbyCost = 40;
 
-    readonly Dictionary<string, Lobby> lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby());
+    readonly Dictionary<string, Lobby> lobbies;
+    readonly ConnectionQuota quota;
     readonly long started = Stopwatch.GetTimestamp();
-    readonly long clockStart = options.RoomClockStart ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    readonly long clockStart;
     int connections;
+
+    public RoomService(ServerOptions options)
+    {
+        var (settings, guesses) = (options.Settings, new PasswordGuesses(options.Settings, options.Time));
+        var start = new MatchStart(settings, ServerTime);
+        lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby(guesses, start));
+        quota = new ConnectionQuota(settings);
+        clockStart = options.RoomClockStart ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    }
 
     public void Admit(Peer peer, string region)
     {
         region = region.Length > 0 ? region : RoomWire.DefaultRegion;
-        if (Interlocked.Increment(ref connections) > MaxConnections)
+        Interlocked.Increment(ref connections);
+        if (!lobbies.TryGetValue(region, out var lobby))
+        {
+            peer.Dismiss(DisconnectCause.InvalidRegion);
+        }
+        else if (!quota.TryAdmit(peer))
         {
             peer.Dismiss(DisconnectCause.MaxCcuReached);
         }
-        else if (lobbies.TryGetValue(region, out var lobby))
+        else
         {
             peer.Lobby = lobby;
             peer.Send(new Welcome(peer.PlayerId, region));
-        }
-        else
-        {
-            peer.Dismiss(DisconnectCause.InvalidRegion);
         }
     }
 
     public void Release(Peer peer)
     {
         Interlocked.Decrement(ref connections);
+        quota.Release(peer);
         peer.Lobby?.Remove(peer);
     }
 
@@ -54,9 +64,10 @@ sealed class RoomService(ServerOptions options)
     public TimeReport ReportTime(Peer peer)
     {
         Charge(peer, CallCost);
-        long now = clockStart + (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        return new TimeReport(unchecked((int)now), Volatile.Read(ref connections));
+        return new TimeReport(ServerTime(), Volatile.Read(ref connections));
     }
+
+    int ServerTime() => unchecked((int)(clockStart + (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds));
 
     // Calls are reliable, so none may be skipped: whoever sends too many loses the connection instead.
     static bool Charge(Peer peer, int cost)

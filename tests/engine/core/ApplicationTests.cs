@@ -70,6 +70,38 @@ public sealed class ApplicationTests : IDisposable
         Assert.True(onMainThread);
     }
 
+    [Theory]
+    [InlineData("abc", "abc")]
+    [InlineData("a!bc", "a! bc")]
+    [InlineData("!a!!b", "! a! ! b")]
+    public void AThrowingQueuedActionEndsItsFramesDrain_AndThoseBehindItRunInTheNext(string queued, string ranByFrame)
+    {
+        string ran = "";
+        OnWorker(() =>
+        {
+            foreach (char name in queued)
+            {
+                KXMainThreadTool.QueueOnMainThread(() =>
+                {
+                    ran += name;
+                    if (name == '!')
+                        throw new InvalidDataException("thrown");
+                });
+            }
+        });
+
+        var frames = new List<string>();
+        foreach (char _ in queued)
+        {
+            ran = "";
+            run.Host.Step();
+            frames.Add(ran);
+        }
+
+        Assert.Equal(ranByFrame, string.Join(' ', frames).TrimEnd());
+        Assert.Equal(queued.Count(name => name == '!'), run.Host.TakeErrors().Count);
+    }
+
     [Fact]
     public void TheLogFileGetsEveryLineButNoCredentialAndOldFilesGo()
     {

@@ -12,11 +12,14 @@ public sealed class InputButtonTests : UiScene
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void AHeldButtonRepeatsAfterOneFrameThenEightThenEveryThird(bool byKey, bool timersRunFirst)
+    [InlineData(false, false, 16, "1 9 12 15")]
+    [InlineData(false, true, 16, "1 9 12 15")]
+    [InlineData(true, false, 16, "1 9 12 15")]
+    [InlineData(true, true, 16, "1 9 12 15")]
+    [InlineData(false, false, 1, "")]
+    [InlineData(true, false, 1, "1")]
+    public void AHeldButtonWaitsOneFrameThenRepeatsAfterEightThenEveryThird(
+        bool byKey, bool timersRunFirst, int heldSteps, string sentAfterFrames)
     {
         if (timersRunFirst)
             KXTimerManager.getInstance();
@@ -24,13 +27,12 @@ public sealed class InputButtonTests : UiScene
         Host.Step();
         Hold(byKey, true);
         long pressed = Clock.FrameCount;
-        Host.RunUntil(() => sentInFrames.Count == 4);
+        Host.Step(heldSteps - 1);
         Hold(byKey, false);
         Host.Step(30);
 
-        // The frame of the press counts as the first delay when the timers run after the press.
-        Assert.InRange(sentInFrames[0] - pressed, 0, 1);
-        Assert.Equal([0, 8, 11, 14], sentInFrames.Select(frame => frame - sentInFrames[0]));
+        // A key is held for at least three steps, however short its press.
+        Assert.Equal(sentAfterFrames, string.Join(' ', sentInFrames.Select(frame => frame - pressed)));
     }
 
     [Fact]

@@ -29,7 +29,11 @@ public sealed class PlayTests : MatchTest
         Play(Duel, "", O);
         foreach (string key in new[] { GameConf.HorizonNameRight, GameConf.DownName })
         {
-            Host.Click(Pointers.ScreenPointOf(SceneObject.FindInScene(key)!.Transform));
+            // A finger rests on a key for a few frames; the repeating one moves in the frame after it lands.
+            var point = Pointers.ScreenPointOf(SceneObject.FindInScene(key)!.Transform);
+            Host.PointerDown(point);
+            Host.Step(5);
+            Host.PointerUp(point);
             Host.Step(2);
         }
 

@@ -4,7 +4,8 @@ namespace Vantrel.Game.Tests;
 
 public sealed class SpecialCellTests : MatchTest
 {
-    const int SquareBomb = 120, ColumnBomb = 121, Vanishing = 122, Jumping = 123, Spreading = 124;
+    const int SquareBomb = 120, ColumnBomb = 121, Vanishing = 122, Jumping = 123, Spreading = 124, Melting = 125;
+    const int RowBomb = 126, BoardBomb = 127, ShippedRowBomb = 41;
 
     [Theory]
     [InlineData(SquareBomb, ".........5 3........5 34.......5")]
@@ -18,6 +19,29 @@ public sealed class SpecialCellTests : MatchTest
         Local.Grid.onQuadrixRemove(Local.BlockCur!);
 
         Assert.Equal(Rows(after), Board);
+    }
+
+    /// <summary>Each boss hit and collection as its damage or its type, with the cells then left in the bottom rows.</summary>
+    [Theory]
+    [InlineData(ShippedRowBomb, 0, "hit15@6 41@6")]
+    [InlineData(5, RowBomb, "hit1@6 5@6 hit2@6 126@6")]
+    [InlineData(ShippedRowBomb, BoardBomb, "hit15@0 41@0 hit4@0 127@0")]
+    [InlineData(5, Melting, "hit1@9 125@9 hit1@8 5@8 hit1@7 5@7")]
+    public void BothBlastsOfAClearedCellComeBeforeItsHitsAndCollections_TheBlocksFirst(
+        int block, int overlay, string heard)
+    {
+        Play(Duel, "555 .55 555");
+        Local.Grid.AddBlock(new CellPos(0, 1), new BlockType(block, overlay));
+        var events = new List<string>();
+        int Left() => Local.Grid.FilledCells(CellBounds.Board with { MaxY = 2 }).Count;
+        KXEventManager.getInstance().RegisterEvent<Vector2, int>(
+            GameEvents.GameEventBossHit, (_, damage) => events.Add($"hit{damage}@{Left()}"));
+        KXEventManager.getInstance().RegisterEvent<Vector2, int>(
+            GameEvents.GameEventCollect, (_, type) => events.Add($"{type}@{Left()}"));
+
+        Local.Grid.clearRow(1, 1);
+
+        Assert.Equal(heard, string.Join(' ', events));
     }
 
     [Fact]

@@ -27,8 +27,11 @@ public sealed class ControlLayoutJourneys
         var stored = RecordJson.Read<UserNakamaKeyboard>(player.ServerData()[KXPlayFab.Key_Keyboard])!;
         Assert.Equal((1, player.Profile.Keyboard.mPos["Left"]), (stored.mType, stored.mPos["Left"]));
 
+        // A finger rests on the key for a few frames; the move comes in the frame after it lands.
         int column = player.Field.BlockCur!.getAllPos()[0].X;
-        player.Click("Left").WaitUntil(() => player.Field.BlockCur!.getAllPos()[0].X == column - 1);
+        player.Host.PointerDown(PointOf(match, "Left"));
+        player.Wait(0.05).Host.PointerUp(PointOf(match, "Left"));
+        player.WaitUntil(() => player.Field.BlockCur!.getAllPos()[0].X == column - 1);
     }
 
     [Fact]

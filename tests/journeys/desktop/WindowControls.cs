@@ -35,6 +35,14 @@ internal sealed class WindowControls : IControls
 
     public void Click(Vector2 position) => Send($"{MoveTo(position)} click 1", () => Input.PointerReleased);
 
+    public void Hold(Vector2 position, int frames)
+    {
+        Send($"{MoveTo(position)} mousedown 1", () => Input.PointerPressed);
+        for (int frame = 1; frame < frames; frame++)
+            Step();
+        Send("mouseup 1", () => Input.PointerReleased);
+    }
+
     public void Wheel(Vector2 position, float notches) =>
         Send($"{MoveTo(position)} click {(notches > 0 ? 4 : 5)}", () => Arrived(InputKind.Wheel));
 

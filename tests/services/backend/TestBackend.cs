@@ -15,8 +15,8 @@ public sealed class TestBackend : IDisposable
     readonly List<Exception> faults = [];
     readonly SettableTime time = new();
 
-    public TestBackend(ISocialVerifier? verifier = null) =>
-        Server = GameServer.Start(new ServerOptions(Folder) { Time = time, OnFault = faults.Add, SocialVerifier = verifier });
+    public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null) => Server = GameServer.Start(
+        new ServerOptions(Folder) { Time = time, OnFault = faults.Add, SocialVerifier = verifier, Settings = settings ?? new() });
 
     public GameServer Server { get; }
     public string Folder => folder.FullName;

@@ -28,7 +28,9 @@ internal sealed class RelayLoadTest : ILoadTest
         var processes = new List<Process>();
         try
         {
-            using var server = GameServer.Start(new ServerOptions(folder.FullName));
+            // All its players come from this machine.
+            var settings = new GameSettings { RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers };
+            using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
             int count = Math.Clamp((Rooms + RoomsAProcess - 1) / RoomsAProcess, 1, MostProcesses);
             for (int share = 0; share < count; share++)
             {

@@ -8,6 +8,9 @@ public interface IControls
 
     void Click(Vector2 position);
 
+    /// <summary>Rests the pointer there for that many frames before it lifts, as a finger on an on-screen key does.</summary>
+    void Hold(Vector2 position, int frames);
+
     void Wheel(Vector2 position, float notches);
 
     void Tap(Key key, KeyModifiers modifiers = KeyModifiers.None);

@@ -4,6 +4,9 @@ public sealed partial class Player
 {
     const double LongestTutorialSeconds = 120;
 
+    /// <summary>How long a finger rests on an on-screen key: a repeating one moves a frame after it lands.</summary>
+    const int KeyPressFrames = 6;
+
     /// <summary>The guide has a box open that waits to be dismissed.</summary>
     public bool IsSpokenTo => Find<UICommonGuideDialogScene>() is { CloseAble: true };
 
@@ -41,7 +44,7 @@ public sealed partial class Player
         if (byPointer && IsSpokenTo)
             Do(() => controls.Click(Screen.Size / 2));
         else if (byPointer && TaughtControl is { } control)
-            Do(() => controls.Click(PointOf(control)));
+            Do(() => controls.Hold(PointOf(control), KeyPressFrames));
         else if (!byPointer && (IsSpokenTo ? Key.Space : TaughtKey) is { } key)
             Press(key);
     }

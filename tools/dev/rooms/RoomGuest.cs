@@ -28,6 +28,9 @@ public sealed class RoomGuest : IDisposable
 
     public int Actor { get; private set; }
 
+    /// <summary>The room service's time, as the connection reckons it.</summary>
+    public ServerClock Clock => connection.Clock;
+
     public static RoomAddress LogIn(Uri server, string region = "")
     {
         using var backend = new BackendClient(server) { Timeout = Patience };
