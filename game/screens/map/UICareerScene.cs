@@ -134,8 +134,8 @@ public sealed class UICareerScene : KXUIBase
         return signs;
     }
 
-    // A level's disc with its price below, a boss's crown above, and the current level's pin on its left; both of these
-    // levels are drawn larger.
+    // A level's disc with its price below, a boss's crown above, and the current level's pin on its left. The current level
+    // and the bosses are drawn larger.
     static Rect NodeArea(Vector2 place, int level, int current)
     {
         bool boss = UICareerButton.BossOf(level) is not null;
