@@ -15,7 +15,7 @@ internal sealed class Playfields(int skin, int players)
     const float FieldTop = 218, FieldBottom = 1418, LeftColumn = 100, RightColumn = 939;
     const int BallCount = 12;
 
-    static readonly Vector2 LocalCentre = new(510, 818);
+    static readonly Vector2 LocalCentre = GameConf.LocalFieldCentre;
     static readonly Color[] CampColors = [Palette.Jewels[3], Palette.Rose, Palette.Jewels[2], Palette.Amber];
 
     /// <summary>The world position of a point of the screen.</summary>
