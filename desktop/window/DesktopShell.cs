@@ -27,17 +27,18 @@ internal sealed unsafe class DesktopShell(GameWindow? window) : IShell
 
     /// <summary>
     /// Blocks the game until the box is dismissed, as the system's box does. Over the window, the box runs on a thread of its
-    /// own while this one keeps listening, so that a signal or closing the window ends the wait as it ends the game.
+    /// own while this one keeps listening, so that a signal or closing the window ends the wait as it ends the game. The box
+    /// has no parent window: with one, it holds the lock of the window's events until it is dismissed.
     /// </summary>
     public void ShowAlert(string title, string message, string button)
     {
         if (window is null)
         {
-            ShowBox(null, title, message, button);
+            ShowBox(title, message, button);
             return;
         }
 
-        var box = new Thread(() => ShowBox(null, title, message, button)) { IsBackground = true, Name = "Alert" };
+        var box = new Thread(() => ShowBox(title, message, button)) { IsBackground = true, Name = "Alert" };
         box.Start();
         while (!box.Join(AlertPollMilliseconds) && !WindowEvents.PumpOnlyQuit())
         {
@@ -49,7 +50,7 @@ internal sealed unsafe class DesktopShell(GameWindow? window) : IShell
         }
     }
 
-    static void ShowBox(SDL_Window* parent, string title, string message, string button)
+    static void ShowBox(string title, string message, string button)
     {
         fixed (byte* titleText = Terminated(title), messageText = Terminated(message), buttonText = Terminated(button))
         {
@@ -61,7 +62,6 @@ internal sealed unsafe class DesktopShell(GameWindow? window) : IShell
             var box = new SDL_MessageBoxData
             {
                 flags = SDL_MessageBoxFlags.SDL_MESSAGEBOX_WARNING,
-                window = parent,
                 title = titleText,
                 message = messageText,
                 numbuttons = 1,

@@ -76,7 +76,6 @@ public sealed class StateAdventure : StateGame
 
     public static void ResurrectionNo() => ContinueOffer.Decline();
 
-    /// <param name="ad">An advert has paid for the level.</param>
     /// <summary>Vitality or an advert is spent only on a level whose match data has been made.</summary>
     /// <param name="ad">An advert has paid for the level.</param>
     public void StartAdventure(int adventure_id, Vector2 button_pos, int? player_ai, int? random_seed, bool ad)
