@@ -12,6 +12,9 @@ internal static class DesktopHost
 
     static readonly TimeSpan StepLength = TimeSpan.FromSeconds(1.0 / Clock.StepsPerSecond);
 
+    /// <summary>Set once the program has been told to end, for a wait that keeps the main thread from its queue.</summary>
+    public static ManualResetEventSlim Signalled { get; } = new();
+
     /// <returns>The exit code.</returns>
     public static int Run(GameWindow window, BootOptions options)
     {
@@ -65,6 +68,7 @@ internal static class DesktopHost
     static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
         context.Cancel = true;
+        Signalled.Set();
         MainThread.Post(() => GameLoop.Quit());
     });
 }

@@ -14,8 +14,9 @@ internal sealed class Playfields(int skin, int players)
     const float FieldWidth = GameConf.g_Column * GameConf.g_Cell_w_i, FieldHeight = GameConf.g_Row * GameConf.g_Cell_h_i;
     const float FieldTop = 218, FieldBottom = 1418, LeftColumn = 100, RightColumn = 939;
     const int BallCount = 12;
+    const float LetterWidth = 48, ScaleWidth = 72, BadgeHeight = 48;
 
-    static readonly Vector2 LocalCentre = new(510, 818);
+    static readonly Vector2 LocalCentre = GameConf.LocalFieldCentre;
     static readonly Color[] CampColors = [Palette.Jewels[3], Palette.Rose, Palette.Jewels[2], Palette.Amber];
 
     /// <summary>The world position of a point of the screen.</summary>
@@ -55,14 +56,33 @@ internal sealed class Playfields(int skin, int players)
             Row(Picture("Face", "computer-badge", 40), PlateText("Text_computer", "Computer")).Spaced(8).Inset(12, 0))
             .Size(226, 52).Scaled(1 / scale).At(0, plate);
 
-        // Its halves stand in the upper corners, clear of the columns in which pieces enter.
-        var camp = CampBadge(width: 250).Scaled(0.9f / scale).At(0, FieldHeight / 2 - 20 / scale);
+        var camp = OpponentCampBadge(scale, plate);
         var edge = Highlight("Edge").Tinted(Palette.Rose).Set<Image>(image => image.BorderScale = 0.6f / scale)
             .Inset(-12 - 3 / scale);
         return Field(centre, scale, edge, computer, Bubbles(new Vector2(-60 / scale, 0)).Scaled(0.8f / scale), camp)
             .Add(NamePlate(width: 226, scale).At(0, plate / Unit))
             .Add(Spotlight(RivalSpotlight,
                 new Rect(-FieldWidth / 2 - 50, -FieldHeight / 2 - 40, FieldWidth + 100, FieldHeight + 240)));
+    }
+
+    /// <summary>
+    /// An opponent's camp and attack scale stand off its field, where no piece that has just entered hides behind them:
+    /// above the name plate while the column has room for them there, else beside the field's upper corners.
+    /// </summary>
+    /// <param name="plate">The name plate's height above the field's centre, in the field's pixels.</param>
+    Node OpponentCampBadge(float scale, float plate)
+    {
+        const float Above = 0.9f, Beside = 0.75f, Gap = 8, PlateHalf = 26;
+        if (players < 4)
+        {
+            float above = plate + (PlateHalf + Gap / 2 + BadgeHeight * Above / 2) / scale;
+            return CampBadge(width: 250).Scaled(Above / scale).At(0, above);
+        }
+
+        // The scale's half is the wider one, so the badge sits that much to the right, each half a gap from the field.
+        float width = (FieldWidth * scale + 2 * Gap) / Beside + LetterWidth + ScaleWidth;
+        return CampBadge(width).Scaled(Beside / scale)
+            .At((ScaleWidth - LetterWidth) * Beside / 2 / scale, (FieldHeight - BadgeHeight * Beside / scale) / 2);
     }
 
     Node Field(Vector2 centre, float scale, params Node[] panels)
@@ -134,9 +154,10 @@ internal sealed class Playfields(int skin, int players)
 
     static Node CampBadge(float width) => Group("CampAndAttackScale",
         Box("Camp", CampColors.Select(color => Box("Colour",
-            Solid("Letter", color, corner: 24).Width(48).Left(0), Solid("Scale", color, corner: 24).Width(72).Right(0)))),
-        Label("Text_Camp", size: 34).Outlined().Width(48).Left(0),
-        Label("AttackScaleText", size: 30).Outlined().Width(64).Right(4)).Size(width, 48).Hidden();
+            Solid("Letter", color, corner: 24).Width(LetterWidth).Left(0),
+            Solid("Scale", color, corner: 24).Width(ScaleWidth).Right(0)))),
+        Label("Text_Camp", size: 34).Outlined().Width(LetterWidth).Left(0),
+        Label("AttackScaleText", size: 30).Outlined().Width(ScaleWidth - 8).Right(4)).Size(width, BadgeHeight).Hidden();
 
     // Side by side above the playfield, where they hide no piece.
     static Node OwnBubbles() => Bubbles(new Vector2(0, FieldHeight / 2 + 116)).Scaled(0.85f).Do(bubbles =>

@@ -6,6 +6,8 @@ namespace Vantrel.Desktop;
 
 internal sealed unsafe class DesktopShell(GameWindow? window) : IShell
 {
+    const int AlertPollMilliseconds = 20;
+
     public string Clipboard
     {
         get => SDL_GetClipboardText() ?? "";
@@ -23,7 +25,32 @@ internal sealed unsafe class DesktopShell(GameWindow? window) : IShell
         return country is null ? language : $"{language}-{country}";
     }
 
+    /// <summary>
+    /// Blocks the game until the box is dismissed, as the system's box does. Over the window, the box runs on a thread of its
+    /// own while this one keeps listening, so that a signal or closing the window ends the wait as it ends the game. The box
+    /// has no parent window: with one, it holds the lock of the window's events until it is dismissed.
+    /// </summary>
     public void ShowAlert(string title, string message, string button)
+    {
+        if (window is null)
+        {
+            ShowBox(title, message, button);
+            return;
+        }
+
+        var box = new Thread(() => ShowBox(title, message, button)) { IsBackground = true, Name = "Alert" };
+        box.Start();
+        while (!box.Join(AlertPollMilliseconds) && !WindowEvents.PumpOnlyQuit())
+        {
+            if (DesktopHost.Signalled.IsSet)
+            {
+                GameLoop.Quit();
+                return;
+            }
+        }
+    }
+
+    static void ShowBox(string title, string message, string button)
     {
         fixed (byte* titleText = Terminated(title), messageText = Terminated(message), buttonText = Terminated(button))
         {
@@ -35,7 +62,6 @@ internal sealed unsafe class DesktopShell(GameWindow? window) : IShell
             var box = new SDL_MessageBoxData
             {
                 flags = SDL_MessageBoxFlags.SDL_MESSAGEBOX_WARNING,
-                window = window is null ? null : window.Handle,
                 title = titleText,
                 message = messageText,
                 numbuttons = 1,

@@ -19,6 +19,19 @@ internal static unsafe class WindowEvents
         }
     }
 
+    /// <summary>Drains the window's events while a box keeps the game from taking them: only a request to quit counts.</summary>
+    /// <returns>Whether the window was asked to close, which has been passed to the game.</returns>
+    public static bool PumpOnlyQuit()
+    {
+        SDL_Event received;
+        bool quit = false;
+        while (SDL3.SDL_PollEvent(&received))
+            quit |= received.Type == SDL_EVENT_QUIT;
+        if (quit)
+            GameLoop.Quit();
+        return quit;
+    }
+
     static InputEvent? Translate(SDL_Event e, GameWindow window) => e.Type switch
     {
         SDL_EVENT_MOUSE_MOTION => new(InputKind.PointerMove) { Position = window.ToScreen(e.motion.x, e.motion.y) },

@@ -13,6 +13,12 @@ public static class GameConf
     public const int g_Cell_w_i = 56, g_Cell_h_i = 56;
     public const int PixelsPerUnit = 100;
 
+    /// <summary>The centre of the local player's field, in screen pixels from the top-left corner.</summary>
+    public static readonly Vector2 LocalFieldCentre = new(510, 818);
+
+    /// <summary>How far the field's frame reaches beyond its cells, and its column of attack balls beyond the frame.</summary>
+    public const float FieldFrame = 16, BallColumnWidth = 52;
+
     // Operation codes, as they are queued, recorded and sent to other players.
     public const int g_Direction_left = 1;
     public const int g_Direction_right = 2;

@@ -68,6 +68,16 @@ public static class Device
         }
     }
 
+    /// <summary>
+    /// Tells the folder an id kept elsewhere, such as in the preferences. A device-id file that is missing or damaged is
+    /// written again with it, so that either copy can stand in for the other.
+    /// </summary>
+    public static void Remember(string keptId)
+    {
+        lock (gate)
+            id ??= DeviceIdFile.ReadOrCreate(DataFolder, keptId);
+    }
+
     public static void NotifyLowMemory() => LowMemory?.Invoke();
 
     /// <summary>Does nothing: desktops have no motor.</summary>

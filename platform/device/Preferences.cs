@@ -80,6 +80,10 @@ public static class Preferences
         {
             Log.Error($"The preferences could not be read and start empty: {exception.Message}");
             IsIntact = false;
+
+            // Damaged content is kept for the player, and not replaced by the next save.
+            if (exception is JsonException)
+                DamagedFiles.SetAside(FilePath);
             return [];
         }
     }

@@ -24,7 +24,10 @@ public sealed class SceneRenderer
         DrawRenderers(camera?.CullingMask ?? Layers.Everything, overlays: false);
         painter.SetView(screenToDevice);
         DrawRenderers(Layers.Everything, overlays: true);
-        DebugOverlay.Draw(painter);
+
+        // A capture is a picture of the game to keep or share, without the diagnostics drawn over it.
+        if (this != OffScreen)
+            DebugOverlay.Draw(painter);
         painter.End();
         if (this != OffScreen)
             Screen.FramesDrawn++;

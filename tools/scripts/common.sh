@@ -57,13 +57,59 @@ launch() {
     local program=$root/artifacts/bin/$assembly/release/$assembly.dll stamp=$root/artifacts/$assembly.built
     need_sdk
     if [ ! -f "$program" ] || [ ! -f "$stamp" ] || [ -n "$(changed_since "$stamp")" ]; then
-        say "Building..."
+        if [ -f "$program" ]; then
+            say "Building what changed..."
+        else
+            say "Building for the first time, which takes a minute or two; later starts build only what changed."
+        fi
         mkdir -p "$root/artifacts"
         touch "$stamp.new"
-        log=$(dotnet build "$root/$folder" -c Release -v quiet 2>&1) || { say "$log"; exit 1; }
+        build_with_progress "$folder"
         mv "$stamp.new" "$stamp"
     fi
     exec dotnet "$program" "$@"
+}
+
+# Builds a folder's project, saying when its libraries are there and as each project that it needs is done:
+# "[3/9] Vantrel.Engine (12 s)".
+# On a failure it shows the whole output.
+build_with_progress() {
+    local folder=$1 log line built=0 restored=0 total started=$SECONDS
+    total=$(projects_needed "$root/$folder"/*.csproj | sort -u | wc -l)
+    log=$(mktemp)
+    if dotnet build "$root/$folder" -c Release -v minimal -nologo -tl:off -clp:NoSummary 2>&1 | tee "$log" |
+        while IFS= read -r line; do
+            if [[ $line =~ ^\ *(Restored\ |All\ projects\ are\ up-to-date\ for\ restore) ]] && [ "$restored" != 1 ]; then
+                restored=1
+                say "  [0/$total] libraries ($((SECONDS - started)) s)"
+            elif [[ $line =~ ^\ *([A-Za-z0-9_.]+)\ -\>\  ]]; then
+                built=$((built + 1))
+                say "  [$built/$total] ${BASH_REMATCH[1]} ($((SECONDS - started)) s)"
+            fi
+        done; then
+        rm -f "$log"
+    else
+        cat "$log" >&2
+        rm -f "$log"
+        exit 1
+    fi
+}
+
+# projects_needed PROJECT...: the projects and every project that they reference, also through imported files, a line each.
+projects_needed() {
+    local project folder imported reference
+    for project; do
+        folder=$(dirname "$project")
+        realpath "$project"
+        for reference in $(grep -o 'ProjectReference Include="[^"$]*"' "$project" | cut -d'"' -f2); do
+            projects_needed "$folder/$reference"
+        done
+        for imported in $(grep -o '<Import Project="[^"]*"' "$project" | cut -d'"' -f2); do
+            for reference in $(grep -o 'Include="$(MSBuildThisFileDirectory)[^"]*"' "$folder/$imported" | cut -d')' -f2); do
+                projects_needed "$(dirname "$folder/$imported")/${reference%\"}"
+            done
+        done
+    done
 }
 
 # Folders count too: removing or renaming a file changes nothing else.

@@ -38,11 +38,17 @@ public sealed class KXPlatformTool : KXSingleTon<KXPlatformTool>
     public bool GetIsLowMemory() =>
         GetIsIOS() && Device.MemoryMegabytes <= LowMemoryIOS || GetIsAndroid() && Device.MemoryMegabytes <= LowMemoryAndroid;
 
-    /// <summary>A guest's only credential, so it bypasses the preferences tool, which logs what it stores.</summary>
+    /// <summary>
+    /// A guest's only credential, so it bypasses the preferences tool, which logs what it stores. It is kept both in the
+    /// preferences and in the device's own file, and either copy restores the other.
+    /// </summary>
     public string GetDeviceID()
     {
-        if (Preferences.GetString(DeviceIdKey).Length == 0)
-            Preferences.SetString(DeviceIdKey, Device.Id);
-        return Preferences.GetString(DeviceIdKey);
+        string kept = Preferences.GetString(DeviceIdKey);
+        if (kept.Length == 0)
+            Preferences.SetString(DeviceIdKey, kept = Device.Id);
+        else
+            Device.Remember(kept);
+        return kept;
     }
 }

@@ -3,10 +3,11 @@ namespace Vantrel.Engine;
 /// <summary>The on-screen frame-rate meter. It counts drawn pictures, since the rate of steps is fixed.</summary>
 public sealed class KXFPS : KXSingletonComponent<KXFPS>
 {
-    const float f_UpdateInterval = 0.5f, FontSize = 50;
+    const float f_UpdateInterval = 0.5f, FontSize = 30;
     const int Digits = 3, HighestShown = 999;
 
-    static readonly Rect mRecct = new(0, 100, 200, 200);
+    // In the middle of the screen's top margin, which every window leaves empty, so that it covers none of their buttons.
+    static readonly Rect mRecct = new(516, 2, 60, 36);
 
     readonly KXMutableString mFPSString = new(Digits);
     double f_LastInterval;

@@ -3,7 +3,10 @@ using Google.FlatBuffers;
 
 namespace Vantrel.Engine;
 
-/// <summary>The index of stored replays, newest first. A damaged index is reported and counts as empty.</summary>
+/// <summary>
+/// The index of stored replays, newest first. A damaged index is reported and built again from the replay files, whose
+/// summaries it alone held: those entries name their file and its time, and have no summary.
+/// </summary>
 public sealed class KXTVRecordFileTool : KXSingleTon<KXTVRecordFileTool>
 {
     /// <summary>Raising this deletes every stored replay at the next start.</summary>
@@ -45,10 +48,16 @@ public sealed class KXTVRecordFileTool : KXSingleTon<KXTVRecordFileTool>
     public void Load()
     {
         string path = KXEnginePath.RecordFilePath;
-        var buffer = File.Exists(path)
-            ? ReplayFiles.TryRead("KXTVRecordFileTool.Load", path, KXTVRecordDir.VerifyKXTVRecordDir)
-            : null;
-        mRecordDir = buffer is null ? null : KXTVRecordDir.GetRootAsKXTVRecordDir(buffer);
+        if (!File.Exists(path))
+        {
+            mRecordDir = null;
+            return;
+        }
+
+        if (ReplayFiles.TryRead("KXTVRecordFileTool.Load", path, KXTVRecordDir.VerifyKXTVRecordDir) is { } buffer)
+            mRecordDir = KXTVRecordDir.GetRootAsKXTVRecordDir(buffer);
+        else
+            Rebuild();
     }
 
     public int getAllFileCount() => mRecordDir?.FilesLength ?? 0;
@@ -84,6 +93,51 @@ public sealed class KXTVRecordFileTool : KXSingleTon<KXTVRecordFileTool>
         bool written = ReplayFiles.TryWrite("KXTVRecordFileTool.Save", KXEnginePath.RecordFilePath, mFBB);
         Load();
         return written;
+    }
+
+    /// <summary>Writes an index of the sound replay files, newest first, each entry without a summary.</summary>
+    void Rebuild()
+    {
+        mRecordDir = null;
+        var files = new DirectoryInfo(KXEnginePath.ReplayDir).EnumerateFiles("*" + KXTVRecordTool.Extension)
+            .Select(file => (file.Name, Finished: FinishedAt(file, out int number), Number: number))
+            .OrderByDescending(file => file.Finished).ThenByDescending(file => file.Number)
+            .Where(file => IsReplay(KXTVRecordTool.getReplayFilePath(file.Name)))
+            .Take(MaxCount)
+            .ToList();
+        KXLogTool.w("KXTVRecordFileTool.Rebuild", "the index is built again from {0} replay files", files.Count);
+        prepareAddNew();
+        var entries = files.Select(file => CreateEntry(file.Name, "", FormatDate(file.Finished))).ToArray();
+        var vector = KXTVRecordDir.CreateFilesVector(mFBB, entries);
+        KXTVRecordDir.FinishKXTVRecordDirBuffer(mFBB, KXTVRecordDir.CreateKXTVRecordDir(mFBB, vector));
+        if (ReplayFiles.TryWrite("KXTVRecordFileTool.Rebuild", KXEnginePath.RecordFilePath, mFBB))
+            mRecordDir = KXTVRecordDir.GetRootAsKXTVRecordDir(new ByteBuffer(mFBB.SizedByteArray()));
+    }
+
+    /// <summary>
+    /// The local time at the start of the file's name, which is when its match finished, and the number after it that
+    /// tells apart the files of one second; for another name, when the file was last written.
+    /// </summary>
+    static DateTime FinishedAt(FileInfo file, out int number)
+    {
+        string name = Path.GetFileNameWithoutExtension(file.Name);
+        int length = Math.Min(name.Length, KXTimeManager.FileStampFormat.Length);
+        number = name.Length > length + 1 && name[length] == '_'
+            && int.TryParse(name.AsSpan(length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) ? parsed : 1;
+        return DateTime.TryParseExact(name[..length], KXTimeManager.FileStampFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.None, out var finished) ? finished : file.LastWriteTime;
+    }
+
+    static bool IsReplay(string path)
+    {
+        try
+        {
+            return KXTVRecords.VerifyKXTVRecords(new ByteBuffer(File.ReadAllBytes(path)));
+        }
+        catch (Exception failure) when (KXFileTool.IsStorageFailure(failure))
+        {
+            return false;
+        }
     }
 
     static void DeleteReplays()

@@ -5,7 +5,7 @@ namespace Vantrel.Engine;
 /// <summary>Writes the replay file of one game.</summary>
 public sealed class KXTVRecordTool
 {
-    const string Extension = ".txt";
+    public const string Extension = ".txt";
     const int InitialBytes = 256 * 1024;
 
     readonly double startTick = Clock.RealTime;

@@ -71,7 +71,9 @@ public static class KXTimeManager
     public static long GetNextDayUTCTick() => Clock.UtcNow.Date.AddDays(1).Ticks;
 
     /// <summary>The local time to the second, as files are named after it.</summary>
-    public static string GetFileStamp() => Clock.Now.ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture);
+    public const string FileStampFormat = "yyyy_MM_dd_HH_mm_ss";
+
+    public static string GetFileStamp() => Clock.Now.ToString(FileStampFormat, CultureInfo.InvariantCulture);
 
     public static void ClearTranslateCache() => TimeTranslates = null;
 

@@ -5,6 +5,7 @@ public sealed class StateAdventure : StateGame
 {
     const int DefaultVitality = 5;
     const float OfferDelaySeconds = 0.5f;
+    const string UnplayableText = "LevelUnplayable";
 
     int mAdventure;
 
@@ -19,11 +20,26 @@ public sealed class StateAdventure : StateGame
 
     public static void _InitGameWithLevel(int level_id, int player_ai, int random_seed)
     {
+        if (MakeLevel(level_id, player_ai, random_seed) is { } match)
+            PlayLevel(match);
+    }
+
+    /// <summary>The match data of a level, not yet installed; none, reported, when the tables cannot make it.</summary>
+    public static SharedGameData? MakeLevel(int level_id, int player_ai, int random_seed)
+    {
         KXLogTool.d("GameInit.InitGameWithLevel", "level_id:{0} player_ai:{1}", level_id, player_ai);
-        var game = GetSharedGame(false);
-        _InitGameWithLevel(game, level_id, random_seed, player_ai, null);
-        game.Value.SetRecordTool(new AdventureRecordTool(level_id));
-        LoadingScene.Open(new LoadingTaskGameScene(level_id, game.Value.GridDatas.Count, game.Value.Skin));
+        var match = new SharedGameData();
+        try
+        {
+            _InitGameWithLevel(match, level_id, random_seed, player_ai, null);
+            return match;
+        }
+        catch (Exception exception)
+        {
+            // Whatever a damaged table makes the set-up throw, the level cannot be played.
+            KXLogTool.exception("StateAdventure.MakeLevel", exception, $"level:{level_id}");
+            return null;
+        }
     }
 
     public static void _InitGameWithLevel(
@@ -60,10 +76,18 @@ public sealed class StateAdventure : StateGame
 
     public static void ResurrectionNo() => ContinueOffer.Decline();
 
+    /// <summary>Vitality or an advert is spent only on a level whose match data has been made.</summary>
     /// <param name="ad">An advert has paid for the level.</param>
     public void StartAdventure(int adventure_id, Vector2 button_pos, int? player_ai, int? random_seed, bool ad)
     {
         mAdventure = adventure_id;
+        int seed = random_seed ?? (int)(Clock.RealTime * 1000 % int.MaxValue);
+        if (MakeLevel(adventure_id, player_ai ?? 0, seed) is not { } match)
+        {
+            KXUIErrorTool.addErrorString(UnplayableText);
+            return;
+        }
+
         int cost = GetAdventureVitality(adventure_id);
         KXLogTool.d("StateAdventure.StartAdventure", "adventure_id:{0}", adventure_id);
         bool free = ad || Profile.InfiniteVitality;
@@ -75,13 +99,17 @@ public sealed class StateAdventure : StateGame
         }
 
         Profile.OnAdventureStart(adventure_id);
-        int seed = random_seed ?? (int)(Clock.RealTime * 1000 % int.MaxValue);
         if (free)
-            StartMatch();
+            PlayLevel(match);
         else if (Profile.UseVitality(cost, "Adventure", KXIntStringPool.Get(adventure_id)))
-            UIUseVitalityScene.Open(cost, button_pos, StartMatch);
+            UIUseVitalityScene.Open(cost, button_pos, () => PlayLevel(match));
+    }
 
-        void StartMatch() => _InitGameWithLevel(adventure_id, player_ai ?? 0, seed);
+    static void PlayLevel(SharedGameData match)
+    {
+        SharedGame.Install(match);
+        match.SetRecordTool(new AdventureRecordTool(match.Adventure));
+        LoadingScene.Open(new LoadingTaskGameScene(match.Adventure, match.GridDatas.Count, match.Skin));
     }
 
     public void OnSceneChange()

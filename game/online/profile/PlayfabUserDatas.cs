@@ -107,11 +107,20 @@ public sealed class PlayfabUserDatas
     static PlayfabUserRecords Merge(PlayfabUserRecords cache, IReadOnlyDictionary<string, DataRecord> serverData, bool serverWins)
     {
         var merged = new PlayfabUserRecords();
+        List<string> damaged = [];
         foreach (var (key, record) in cache.dataDict)
         {
-            if (record?.Data is not null && !UserDataKeys.ServerOwned.Contains(key))
+            if (record?.Data is null || UserDataKeys.ServerOwned.Contains(key))
+                continue;
+            if (ProfileRecordCheck.IsSound(key, record.Data))
                 merged.Add(key, record);
+            else
+                damaged.Add(key);
         }
+
+        // A damaged record is treated as a damaged file is, but alone: the server's value stands in for it.
+        if (damaged.Count > 0)
+            KXLogTool.w("UserData.Damaged", "the cache's records {0} are damaged; the server's are taken", string.Join(',', damaged));
 
         foreach (var (key, record) in serverData)
         {

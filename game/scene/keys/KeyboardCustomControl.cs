@@ -110,7 +110,17 @@ public sealed class KeyboardCustomControl : Component
         if (EditedButton("KeyboardCustomControl.OnScaleValueChange") is not { } name)
             return;
         float scale = Limits.KeyboardScaleMin + (Limits.KeyboardScaleMax - Limits.KeyboardScaleMin) * value;
+        var button = mPosScaleControl.Buttons[name];
+        var place = button.LocalPosition;
         mKeyboardScaleData.Add(name, mPosScaleControl.ChangeScale(name, scale));
+
+        // A key that grew against the screen's edge or the field has been moved, and is saved where it now stands.
+        if (Vector2.DistanceSquared(place, button.LocalPosition) >= SamePlaceSquared)
+        {
+            mKeyboardPosData.Add(name, button.LocalPosition);
+            mSelectGo.position = button.Position;
+        }
+
         mSelectItemGo.Transform.LocalScale = new Vector2(scale);
     }
 

@@ -59,18 +59,33 @@ public sealed class KeyboardPosScaleControl : Component
         }
     }
 
-    /// <summary>Moves a button, but not so far that its centre leaves the screen, where it would be out of reach.</summary>
+    /// <summary>Moves a button, but only as far as it stays wholly on the screen and off the field.</summary>
     public Vector2 ChangePosition(string name, float delta_x, float delta_y)
     {
         var button = mKeyTransformDict[name];
-        var area = button.Parent!.Rect;
-        return button.LocalPosition = Vector2.Clamp(button.LocalPosition + new Vector2(delta_x, delta_y), area.Min, area.Max);
+        button.LocalPosition += new Vector2(delta_x, delta_y);
+        return KeepInPlace(button);
     }
 
+    /// <summary>Resizes a button, which moves it when it would reach off the screen or onto the field.</summary>
     public float ChangeScale(string name, float scale)
     {
-        mKeyTransformDict[name].LocalScale = new Vector2(scale);
+        var button = mKeyTransformDict[name];
+        button.LocalScale = new Vector2(scale);
+        KeepInPlace(button);
         return scale;
+    }
+
+    static Vector2 KeepInPlace(Transform button)
+    {
+        var parent = button.Parent!;
+        var canvas = button.Owner.GetComponentInParent<Canvas>();
+        Vector2 Local(Vector2 screenPoint) => parent.ToLocal(canvas?.ScreenToWorld(screenPoint) ?? screenPoint);
+        Rect InParent(Rect screenRect) => Rect.FromCorners(Local(screenRect.Min), Local(screenRect.Max));
+
+        var size = button.Rect.Size * button.LocalScale;
+        var key = new Rect(button.LocalPosition + button.Rect.Min * button.LocalScale, size);
+        return button.LocalPosition += KeyPlacement.Shift(key, InParent(Screen.Bounds), InParent(KeyPlacement.FieldArea));
     }
 
     public byte ChangeAlpha(string name, byte alpha)

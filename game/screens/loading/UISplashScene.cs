@@ -3,6 +3,8 @@ namespace Vantrel.Game;
 /// <summary>Plays the opening while the loading windows and the language's font load, then hands over to the login.</summary>
 public sealed class UISplashScene : KXUIBase
 {
+    const string DamagedText = "SettingsDamaged";
+
     protected override void OnStart() => Play().Forget();
 
     static Task LoadWindow<T>(KXCancellationToken token) where T : KXUIBase =>
@@ -28,7 +30,23 @@ public sealed class UISplashScene : KXUIBase
             KXAssetTool.LoadAsync<SceneObject>("UIMask", token),
             LoadFont(token),
             get("Image").Animator.PlayToEndAsync(null, token));
+        if (token.IsCancellationRequested)
+            return;
+        await TellOfDamagedFiles();
         if (!token.IsCancellationRequested)
             host.GetStateM().changeTo<StateLogin>();
+    }
+
+    /// <summary>
+    /// Settings that could not be read have started afresh, and the player learns it before logging in, once: the damaged
+    /// files are kept under other names, which the next start does not read.
+    /// </summary>
+    static async Task TellOfDamagedFiles()
+    {
+        _ = KXPlatformTool.getInstance().GetDeviceID();
+        if (DamagedFiles.TakeKept() is not { Count: > 0 } kept)
+            return;
+        string content = KXStringTool.stringFormat(KXXlsxHelp.Translate(DamagedText), string.Join(", ", kept));
+        await UICommonDialogScene.Ask(new DialogQuestion("Warnning", content, "Confirm"));
     }
 }

@@ -4,7 +4,8 @@ namespace Vantrel.Game;
 public sealed class UICareerButton : KXUIView
 {
     const int LockedLook = 0, CurrentLook = 1, ClearedLook = 2;
-    const float LargeScale = 1.3f;
+    /// <summary>The current level and bosses are drawn larger.</summary>
+    public const float LargeScale = 1.3f;
 
     /// <summary>A number below 1 hides the button.</summary>
     public void Refresh(int career)

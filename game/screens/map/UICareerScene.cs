@@ -12,6 +12,9 @@ public sealed class UICareerScene : KXUIBase
     const float ButtonReach = 200;
     const float TileHalfWidth = 540;
 
+    // How far the parts of a level's button reach from its place, and how finely the view is moved to show them all.
+    const float NodeReach = 86, NodeCrownReach = 116, NodePinReach = 168, CoverSearchStep = 4;
+
     readonly List<UICareerBG> mAllBG = [];
     readonly List<Vector2> mAllButtonPos = [];
     readonly KXLRUCache<int, UICareerButton> mButtons = new(ButtonCount);
@@ -33,7 +36,7 @@ public sealed class UICareerScene : KXUIBase
         if (level <= mAllButtonPos.Count)
         {
             float inset = HalfView - mAllButtonPos[level - 1].Y;
-            Content.AnchorBottom(Math.Min(0, Math.Max(inset, 2 * HalfView - height)), height);
+            Content.AnchorBottom(Uncovered(Math.Min(0, Math.Max(inset, 2 * HalfView - height)), height, level), height);
         }
 
         Refresh();
@@ -67,6 +70,80 @@ public sealed class UICareerScene : KXUIBase
     }
 
     void OnScroll(Vector2 pos) => Refresh();
+
+    /// <summary>
+    /// The nearest inset to the given one at which no level and no chapter's sign lies under the top bar or the back button,
+    /// and the current level stands wholly in view below them; the given one when there is none.
+    /// </summary>
+    float Uncovered(float inset, float height, int current)
+    {
+        var covers = Covers();
+        var view = Pointers.ScreenRectOf(mScrollView.Transform);
+        float coversBottom = covers.Min(cover => cover.Bottom);
+        var parts = mAllButtonPos.Select((place, index) => NodeArea(place, index + 1, current)).Concat(Signs()).ToList();
+        var shown = NodeArea(mAllButtonPos[current - 1], current, current);
+        bool Clear(float at)
+        {
+            Rect OnScreen(Rect area) => new(area.X + view.Center.X, area.Y + view.Bottom + at, area.Width, area.Height);
+            var own = OnScreen(shown);
+            return own.Bottom >= view.Bottom && own.Top <= coversBottom
+                && !parts.Any(part => covers.Any(cover => cover.Overlaps(OnScreen(part))));
+        }
+
+        for (float shift = 0; shift <= 2 * HalfView; shift += CoverSearchStep)
+        {
+            foreach (float at in (float[])[inset + shift, inset - shift])
+            {
+                if (at <= 0 && at >= 2 * HalfView - height && Clear(at))
+                    return at;
+            }
+        }
+
+        return inset;
+    }
+
+    // What lies over the top of the map: the back button, and the top bar's counters with the countdown under them.
+    List<Rect> Covers()
+    {
+        List<Rect> covers = [Pointers.ScreenRectOf(get("Button_back").Transform)];
+        if (KXUITool.getInstance().getUIBase<UICommonBackTopScene>() is { } bar)
+        {
+            foreach (string name in (string[])["Vitality", "Coin", "Text_vitality_time"])
+            {
+                if (bar.TryGet(name) is { Owner.ActiveInHierarchy: true } part && part.Label is not { Text.Length: 0 })
+                    covers.Add(Pointers.ScreenRectOf(part.Transform));
+            }
+        }
+
+        return covers;
+    }
+
+    // Every chapter's sign, measured from the map's bottom and its middle.
+    List<Rect> Signs()
+    {
+        List<Rect> signs = [];
+        foreach (var tile in mAllBG)
+        {
+            if (tile.mRT.Owner.Find("Sign")?.Transform is not { } sign)
+                continue;
+            var area = sign.Rect;
+            float bottom = tile.mMin + sign.LocalPosition.Y + area.Bottom - tile.mRT.Rect.Bottom;
+            signs.Add(new Rect(sign.LocalPosition.X + area.Left, bottom, area.Width, area.Height));
+        }
+
+        return signs;
+    }
+
+    // A level's disc with its price below, a boss's crown above, and the current level's pin on its left. The current level
+    // and the bosses are drawn larger.
+    static Rect NodeArea(Vector2 place, int level, int current)
+    {
+        bool boss = UICareerButton.BossOf(level) is not null;
+        var min = new Vector2(level == current ? -NodePinReach : -NodeReach, -NodeReach);
+        var max = new Vector2(NodeReach, boss ? NodeCrownReach : NodeReach);
+        float scale = boss || level == current ? UICareerButton.LargeScale : 1;
+        return Rect.FromCorners(place + min * scale, place + max * scale);
+    }
 
     /// <returns>The map's height.</returns>
     float BuildMap(int sections)

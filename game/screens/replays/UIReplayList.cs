@@ -4,6 +4,7 @@ namespace Vantrel.Game;
 public static class UIReplayList
 {
     const string UnknownName = "?";
+    const string UnknownKind = "ReplayTitle";
 
     public static KXUILayoutGridDatas<KXTVRecordFile?> RefreshPanel(SceneObject content)
     {
@@ -19,9 +20,12 @@ public static class UIReplayList
         view.get("TextTime").LiteralText = KXTVRecordFileTool.TryParseDate(entry.Tick, out var date) ? Age(Clock.Now - date) : "";
         view.get("Button_watch").OnClick = _ => StateReplay.GoToReplay(entry);
 
-        var header = RecordFileData.Parse(entry.UserData) ?? new();
+        // An entry of a rebuilt index has no summary, so it claims neither a level nor a room.
+        var summary = RecordFileData.Parse(entry.UserData);
+        var header = summary ?? new();
         var (left, right) = (KXUIView.Get(view.get("info1").Owner), KXUIView.Get(view.get("info2").Owner));
-        view.get("Text_kind").text = header.Adventure != 0 ? Phrase.Of("AdventureLevel", header.Adventure) : "ReplayRoomMatch";
+        view.get("Text_kind").text = summary is null ? UnknownKind
+            : header.Adventure != 0 ? Phrase.Of("AdventureLevel", header.Adventure) : "ReplayRoomMatch";
         if (header.Adventure != 0)
         {
             var profile = KXPlayFab.getInstance();

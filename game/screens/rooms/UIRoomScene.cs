@@ -10,6 +10,9 @@ public sealed class UIRoomScene : KXUIBase
     /// <summary>The time that every client has to load the match.</summary>
     const int StartDelayMs = 5000;
 
+    /// <summary>How far a start may stray from that delay, for the clocks' disagreement and a slow line.</summary>
+    const int MostLateMs = 3000;
+
     const string EnterSound = "其他玩家进入房间", ReadySound = "其他玩家准备";
     static readonly int[] AttackScale = [1, 2, 3, 4];
 
@@ -192,9 +195,26 @@ public sealed class UIRoomScene : KXUIBase
         KXAnalyticsTool.getInstance().OnPvPRoomStart();
     }
 
+    /// <summary>
+    /// The master's start comes from a peer: one that does not parse, or whose time is not close to the agreed delay from
+    /// the server's time now, is dropped with a line in the log. It never throws, so it stays on the event bus.
+    /// </summary>
     static void StartGame(string message)
     {
-        if (RecordJson.Read<PhotonPVPStartData>(message) is { } start)
-            Bus.SendEvent(PhotonData.GameEventPVPStart, start);
+        const string head = "UIRoomScene.StartGame";
+        if (RecordJson.TryRead<PhotonPVPStartData>(message) is not { } start)
+        {
+            KXLogTool.w(head, "a start that does not parse is dropped");
+            return;
+        }
+
+        int ahead = unchecked(start.StartTime - Rooms.getServerTime());
+        if (ahead is < -MostLateMs or > StartDelayMs + MostLateMs)
+        {
+            KXLogTool.w(head, "a start {0} ms from the server's time is dropped", ahead);
+            return;
+        }
+
+        Bus.SendEvent(PhotonData.GameEventPVPStart, start);
     }
 }

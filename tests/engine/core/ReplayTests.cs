@@ -99,6 +99,35 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void AnIndexThatDoesNotReadIsBuiltAgainFromTheSoundReplayFilesNewestFirst()
+    {
+        using var run = new EngineRun();
+        string first = AddReplay(), second = AddReplay();
+        run.Host.Time.SkipDate(TimeSpan.FromDays(2));
+        string newest = AddReplay();
+        for (int number = 2; number <= 1000; number++)
+            File.Copy(KXTVRecordTool.getReplayFilePath(first), KXTVRecordTool.getReplayFilePath($"2020_01_01_00_00_00_{number}.txt"));
+        File.WriteAllBytes(KXTVRecordTool.getReplayFilePath("2030_01_01_00_00_00.txt"), [1, 2, 3, 4, 5, 6, 7, 8]);
+        File.WriteAllBytes(KXEnginePath.RecordFilePath, File.ReadAllBytes(KXEnginePath.RecordFilePath)[..^9]);
+        run.Restart();
+
+        var index = KXTVRecordFileTool.getInstance();
+        var entries = Enumerable.Range(0, index.getAllFileCount()).Select(i => index.getRecordFile(i)!.Value).ToList();
+        Assert.Equal(1000, entries.Count);
+        Assert.Equal([newest, second, first, "2020_01_01_00_00_00_1000.txt"], entries.Take(4).Select(entry => entry.Filename));
+        Assert.Equal("2020_01_01_00_00_00_4.txt", entries[^1].Filename);
+        Assert.All(entries, entry => Assert.True(string.IsNullOrEmpty(entry.UserData)));
+        Assert.True(KXTVRecordFileTool.TryParseDate(entries[0].Tick, out var finished));
+        Assert.Equal(Clock.Now.AddTicks(-(Clock.Now.Ticks % TimeSpan.TicksPerSecond)), finished);
+        Assert.Single(run.Host.TakeErrors());
+
+        // What was built is the index on disk.
+        run.Restart();
+        Assert.Equal(1000, KXTVRecordFileTool.getInstance().getAllFileCount());
+        Assert.Empty(run.Host.TakeErrors());
+    }
+
+    [Fact]
     public void AReplayThatCannotBeWrittenHasNoName()
     {
         using var run = new EngineRun(() => File.WriteAllText(KXEnginePath.ReplayDir, "a file in the folder's place"));

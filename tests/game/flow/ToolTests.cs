@@ -108,8 +108,10 @@ public sealed class ToolTests : IDisposable
             tool.end();
         };
         game.Host.Step();
-        var picture = Screen.Capture();
-        Assert.Equal(red, picture.GetPixel(Screen.Width / 2 + 200, Screen.Height / 2));
-        Assert.NotEqual(red, picture.GetPixel(Screen.Width / 2, Screen.Height / 2));
+
+        // The screen at half its size: the overlay is left out of captures.
+        var picture = game.Host.Screenshot();
+        Assert.Equal(red, picture.GetPixel((Screen.Width / 2 + 200) / 2, Screen.Height / 4));
+        Assert.NotEqual(red, picture.GetPixel(Screen.Width / 4, Screen.Height / 4));
     }
 }

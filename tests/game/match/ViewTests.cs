@@ -1,3 +1,5 @@
+using Vantrel.Dev;
+
 namespace Vantrel.Game.Tests;
 
 /// <summary>What stands on and around a playfield: previews, the landing hint, balls, digits and projectiles.</summary>
@@ -18,6 +20,39 @@ public sealed class ViewTests : MatchTest
             var cells = Shown(Local.GridObject.Find($"HoldNext/{slot}")!);
             Assert.Equal(0, cells.Aggregate(Vector2.Zero, (sum, cell) => sum + cell.Transform.LocalPosition).Length(), 0.001);
             return string.Concat(cells.Select(cell => cell.Sprite!.Name).Distinct());
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AMirrorsCampAndAttackScaleStandOffItsFieldAndOnTheScreen(int players)
+    {
+        var grids = Enumerable.Range(1, players).Select(id => id == 1
+            ? new GridPlayerData(id, PlayerType.ePlayer, 0, "Mira")
+            : new GridPlayerData(id, PlayerType.ePlayerMirror, id - 1, "Rook", replayTool: new PlayerMirrorReplayTool()));
+        Start(game =>
+        {
+            var run = MatchRun.Versus(game, grids);
+            run.Data.ShowAttackScale = true;
+            return run;
+        });
+        var screen = new Rect(-Screen.Size / 2 / Camera.PixelsPerUnit, Screen.Size / Camera.PixelsPerUnit);
+        var fields = Run.Data.Grids.Select(grid => grid.Value.GridObject.Find("GridCanvas")!.Transform.WorldRect).ToList();
+
+        foreach (var grid in Run.Data.Grids.Skip(1))
+        {
+            var canvas = grid.Value.GridObject.Find("GridCanvas")!;
+            var badge = canvas.Find("CampAndAttackScale")!;
+            var colour = badge.Find("Camp")!.Children.Single(child => child.ActiveSelf);
+            Assert.True(badge.ActiveInHierarchy);
+            Assert.All(colour.Children, half =>
+            {
+                var place = half.Transform.WorldRect;
+                Assert.DoesNotContain(fields, place.Overlaps);
+                Assert.True(screen.Contains(place.Min) && screen.Contains(place.Max), $"{half.Name} is off the screen: {place}");
+            });
         }
     }
 

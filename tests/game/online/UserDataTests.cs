@@ -123,4 +123,47 @@ public sealed class UserDataTests : OnlineTest
         Assert.Equal((0, 2, new Vector2(1.5f, -2)), (Profile.Gem, Profile.KeyboardType, Profile.Keyboard.Pos["Left"]));
         Assert.StartsWith("""{"mPos":{"mKeys":["Left"],"mValues":[{"x":1.5,"y":-2}]},"mScale":""", Stored()["Key_Keyboard"]);
     }
+
+    [Theory]
+    [InlineData("Key_CData", """{"gem":"lots"}""")]
+    [InlineData("Key_CData", """{"gem":-3,"resurrection_count":0,"vitality_infinite":0,"guides":[3],"ADRewardCoin":0}""")]
+    [InlineData("Key_CData", """{"gem":9,"resurrection_count":0,"vitality_infinite":0,"guides":[77],"ADRewardCoin":0}""")]
+    [InlineData("Key_AI4", "NaN")]
+    [InlineData("Key_AI4", "100000")]
+    [InlineData("Key_AI4", "-2")]
+    public void ADamagedRecordOfTheCacheTakesTheServersValueWithOneWarning(string key, string damage)
+    {
+        Profile.AddGem(728, "GM", "");
+        Profile.FinishGuide(GuideTypes.eKeyboard);
+        Profile.SaveAI(5);
+        Profile.SetLevelFailCount(2);
+        Settle();
+        string cache = CachePath;
+        Restart();
+        var records = RecordJson.Read<PlayfabUserRecords>(KXCryptorTool.decrypt(File.ReadAllText(cache)))!;
+        records[key].Data = damage;
+        File.WriteAllText(cache, KXCryptorTool.encrypt(RecordJson.Write(records)));
+        List<LogEntry> warnings = [];
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry);
+        }
+
+        Log.Written += Collect;
+        try
+        {
+            LogIn();
+            Host.RunFor(5);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        Assert.Contains(key, Assert.Single(warnings, entry => entry.Message.Contains("UserData.Damaged")).Message);
+        Assert.Equal((728, 5, 2, false), (Profile.Gem, Profile.AI, Profile.LoseCount, Profile.NeedGuideKeyboard));
+        Assert.Equal(("5", "728"), (Stored()["Key_AI4"], RecordJson.Read<KXPlayFabCustomData>(Stored()["Key_CData"])!.gem.ToString()));
+        Assert.Empty(Backend.Sent.OfType<UpdateUserData>());
+    }
 }

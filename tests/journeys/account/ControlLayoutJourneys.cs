@@ -10,7 +10,7 @@ public sealed class ControlLayoutJourneys
         using var player = Player.AtMainMenu();
         var editor = OpenEditor(player);
         var (start, neighbour) = (PointOf(editor, "Left"), PointOf(editor, "Right"));
-        var place = start + new Vector2(130, 420);
+        var place = start + new Vector2(130, 150);
         player.Host.Drag(start, place, steps: 100);
         Slide(player, editor, "ScaleControl", by: 600);
         Slide(player, editor, "AlphaControl", by: -600);
@@ -32,6 +32,46 @@ public sealed class ControlLayoutJourneys
         player.Host.PointerDown(PointOf(match, "Left"));
         player.Wait(0.05).Host.PointerUp(PointOf(match, "Left"));
         player.WaitUntil(() => player.Field.BlockCur!.getAllPos()[0].X == column - 1);
+    }
+
+    [Fact]
+    public void KeysStayWhollyOnTheScreenAndOffTheFieldAndASavedLayoutThatBrokeThisIsMendedWhenRead()
+    {
+        var onTheField = new UserNakamaKeyboardPosData();
+        onTheField.Add(GameConf.DownName, Vector2.Zero);
+        onTheField.Add(GameConf.HorizonNameLeft, new Vector2(-5000, -5000));
+        var grown = new UserNakamaKeyboardScaleData();
+        grown.Add(GameConf.DownName, KXEngineAdapter.GlobalData.KeyboardScaleMax);
+        using var player = Player.AtMainMenu(new SavedGame { Also = profile => profile.SaveKeyboard(onTheField, grown, new(), 0) });
+
+        var match = player.StartLevel(27).Window<UIGameScene>();
+        AssertInPlace(match);
+        Assert.NotEqual(Vector2.Zero, match.get(GameConf.DownName).Transform.LocalPosition);
+
+        var editor = OpenEditor(player.Restart().WaitForMainMenu());
+        AssertInPlace(editor);
+        player.Host.Drag(PointOf(editor, GameConf.RotateName), new Vector2(Screen.Width + 300, 1300), steps: 40);
+        AssertInPlace(editor);
+        var softDrop = editor.get(GameConf.SoftDownName).Transform;
+        player.Host.Drag(PointOf(editor, GameConf.SoftDownName), KeyPlacement.FieldArea.Center, steps: 40);
+        AssertInPlace(editor);
+        Slide(player, editor, "ScaleControl", by: 600);
+        AssertInPlace(editor);
+        player.Click("Button_save").WaitForToast("SaveSuccess");
+        Assert.Equal(softDrop.LocalPosition, player.Profile.Keyboard.mPos[GameConf.SoftDownName]);
+
+        static void AssertInPlace(KXUIBase window)
+        {
+            // A pixel in from the field's edges, which a key moved up against them may reach by rounding.
+            var field = new Rect(KeyPlacement.FieldArea.Min + Vector2.One, KeyPlacement.FieldArea.Size - 2 * Vector2.One);
+            foreach (var name in new[] { "hold", "down", "rotate", "rotate_left", "Left", "Right", "softdown" })
+            {
+                var key = Pointers.ScreenRectOf(window.get(name).Transform);
+                Assert.False(key.Overlaps(field), $"{name} at {key} lies on the field.");
+                Assert.True(key.Left >= -0.5f && key.Bottom >= -0.5f && key.Right <= Screen.Width + 0.5f
+                    && key.Top <= Screen.Height + 0.5f, $"{name} at {key} leaves the screen.");
+            }
+        }
     }
 
     [Fact]

@@ -8,26 +8,9 @@ namespace Vantrel.Journeys;
 /// <summary>The game ships neither lessons nor videos, so these journeys play on a copy of its content that has them.</summary>
 public sealed class LessonJourneys : IDisposable
 {
-    readonly string shipped = Device.PackagedFolder;
-    readonly string package = Directory.CreateTempSubdirectory("vantrel-").FullName;
+    readonly CopiedPackage package = new();
 
-    public LessonJourneys()
-    {
-        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(package, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
-        Device.PackagedFolder = package;
-    }
-
-    public void Dispose()
-    {
-        Device.PackagedFolder = shipped;
-        Directory.Delete(package, recursive: true);
-    }
+    public void Dispose() => package.Dispose();
 
     [Fact]
     public void ALessonOpensOnTheServiceOfTheChosenTab()
@@ -43,7 +26,7 @@ public sealed class LessonJourneys : IDisposable
     [Fact]
     public void TheMovieWindowPlaysAPackagedClip()
     {
-        if (!TryMakeRedClip(Path.Combine(package, "clip.mp4")))
+        if (!TryMakeRedClip(Path.Combine(package.Folder, "clip.mp4")))
             return;
         using var player = Player.AtMainMenu();
         using var realSpeed = Clock.KeepRealSpeed();

@@ -80,6 +80,28 @@ public sealed class DesktopProgramTests
     }
 
     [LinuxTheory]
+    [InlineData("signal")]
+    [InlineData("closing")]
+    public void TheBoxOfADamagedTableEndsOnASignalAndOnClosingTheWindow(string ending)
+    {
+        using var desktop = new VirtualDesktop();
+        using var package = new CopiedPackage();
+        string table = Path.Combine(package.Folder, "Config", "KXXlsxGlobal.bin");
+        File.WriteAllBytes(table, File.ReadAllBytes(table)[..40]);
+        var game = desktop.StartGame(
+            [], ("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), (StartupHook.PackageVariable, package.Folder));
+        desktop.WaitForAnyWindow(BoxX, BoxY);
+        if (ending == "signal")
+            desktop.Run("sh", "-c", $"kill -TERM {game.Id}");
+        else
+            desktop.CloseWindow(desktop.Run("xdotool", "search", "--name", "^Vantrel$"));
+
+        var ended = VirtualDesktop.Finish(game, TimeSpan.FromSeconds(30));
+        Assert.Equal(0, ended.ExitCode);
+        Assert.Contains("The table of global constants is missing or damaged.", ended.Errors);
+    }
+
+    [LinuxTheory]
     [InlineData("", 1, "no display")]
     [InlineData("--bogus", 2, "--bogus")]
     [InlineData("--server ftp://example.org", 2, "http")]

@@ -8,7 +8,7 @@ using Vantrel.Journeys;
 /// </summary>
 internal static class StartupHook
 {
-    public const string Phrase = "Hi there", JourneyVariable = "VANTREL_JOURNEY";
+    public const string Phrase = "Hi there", JourneyVariable = "VANTREL_JOURNEY", PackageVariable = "VANTREL_PACKAGE";
 
     public static readonly Color Waiting = new(0, 0, 1), Focused = new(0, 1, 1), Typed = new(0, 1, 0), Clicked = new(1, 1, 0);
     public static readonly Vector2 FieldCentre = new(240, 1700), ButtonCentre = new(900, 200);
@@ -18,6 +18,12 @@ internal static class StartupHook
         string folder = Path.GetDirectoryName(typeof(StartupHook).Assembly.Location)!;
         AssemblyLoadContext.Default.Resolving += (context, name) =>
             Path.Combine(folder, name.Name + ".dll") is var path && File.Exists(path) ? context.LoadFromAssemblyPath(path) : null;
+        if (Environment.GetEnvironmentVariable(PackageVariable) is { } package)
+        {
+            Device.PackagedFolder = package;
+            return;
+        }
+
         DebugOverlay.Pass += Environment.GetEnvironmentVariable(JourneyVariable) is null ? AddForm : StartJourney;
     }
 

@@ -41,6 +41,9 @@ internal sealed class VirtualDesktop : IDisposable
     public void WaitForColor(int x, int y, Color color) =>
         Assert.True(SpinWait.SpinUntil(() => ColorAt(x, y) == color, Patience), $"({x}, {y}) is {ColorAt(x, y)}, not {color}.");
 
+    /// <summary>Asks a window to close, as its user would.</summary>
+    public void CloseWindow(string window) => WindowManagerMessages.AskToClose(display, ulong.Parse(window));
+
     public void WaitForAnyWindow(int x, int y) =>
         Assert.True(SpinWait.SpinUntil(() => ColorAt(x, y) != Color.Black, Patience), $"Nothing appeared at ({x}, {y}).");
 

@@ -12,7 +12,8 @@ public sealed class FirstLaunchJourneys
         player.Click("UICountryScene/Button_close").WaitForText("UIMainScene/Text_name", "Mira");
 
         player.Click("Button_mode").ClickLevel(1).Play().WaitFor<UIGameOverWinScene>().Click("Button_back");
-        player.Click("UICountryScene/Button_close").Click("Button_mode").ClickLevel(2);
+        player.WaitFor<UICountryScene>().Wait(0.5).Press(Key.Escape).WaitForClosed<UICountryScene>();
+        player.Click("Button_mode").ClickLevel(2);
         player.WaitUntil(() => GameInit.getInstance()?.Adventure == 2);
     }
 

@@ -22,6 +22,43 @@ public sealed class MapJourneys
     }
 
     [Theory]
+    [InlineData(2, 60)]
+    [InlineData(7, 60)]
+    [InlineData(11, 24)]
+    [InlineData(12, 60)]
+    [InlineData(16, 60)]
+    [InlineData(27, 24)]
+    [InlineData(51, 60)]
+    [InlineData(100, 60)]
+    public void NothingOfTheMapLiesUnderTheTopBarWhereItOpens(int level, int vitality)
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = level, Vitality = vitality });
+        var map = player.Click("Button_mode").Window<UICareerScene>();
+        player.Wait(0.5);
+        var bar = player.Window<UICommonBackTopScene>();
+        string[] barParts = ["Vitality", "Coin", "Text_vitality_time"];
+        var covers = barParts.Select(bar.get).Where(part => part.Owner.ActiveInHierarchy && part.Label is not { Text.Length: 0 })
+            .Append(map.get("Button_back")).Select(part => (part.Owner.Name, Area: Pointers.ScreenRectOf(part.Transform)))
+            .ToList();
+        Assert.Equal(vitality < KXEngineAdapter.GlobalData.VitalityMax ? 4 : 3, covers.Count);
+
+        string[] buttonParts = ["Locked", "Current", "Cleared", "Love", "BossCrown", "Pin", "NumLevelText"];
+        var parts = map.Owner.GetComponentsInChildren<UICareerButton>()
+            .SelectMany(button => button.Owner.Subtree().Where(node => buttonParts.Contains(node.Name)))
+            .Concat(map.Owner.Subtree().Where(node => node.Name == "Sign"))
+            .Where(node => node.ActiveInHierarchy);
+        foreach (var part in parts)
+        {
+            var area = Pointers.ScreenRectOf(part.Transform);
+            var cover = covers.FirstOrDefault(cover => cover.Area.Overlaps(area));
+            Assert.True(cover.Name is null, $"{part.Path} at {area} lies under {cover.Name} at {cover.Area}.");
+        }
+
+        var own = Pointers.ScreenRectOf(player.LevelButton(level)!.get("Button_level").Transform);
+        Assert.InRange(own.Bottom, 0, covers.Min(cover => cover.Area.Bottom) - own.Height);
+    }
+
+    [Theory]
     [InlineData(100, 100)]
     [InlineData(250, 200)]
     public void ScrollingShowsEveryLevelOfTheWholeHundredsOnItsLandscape(int maxAdventure, int lastLevel)

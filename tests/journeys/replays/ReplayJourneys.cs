@@ -113,6 +113,18 @@ public sealed class ReplayJourneys
         }
     }
 
+    [Fact]
+    public void AGarbledIndexIsBuiltAgainFromTheFiles_AndItsRowsClaimNoLevelOrRoom()
+    {
+        using var player = Player.AtMainMenu();
+        PlayFirstLevel(player.Expect("is damaged"));
+        File.WriteAllBytes(KXEnginePath.RecordFilePath, File.ReadAllBytes(KXEnginePath.RecordFilePath)[..^6]);
+
+        player.Restart().WaitForMainMenu().OpenReplays().WaitForText("Text_kind", "Replay").Wait(0.5);
+        Assert.False(player.Sees("Text_empty"));
+        player.Click("Button_watch").WaitForToast(Unplayable);
+    }
+
     /// <returns>The name of its replay file.</returns>
     static string PlayFirstLevel(Player player)
     {

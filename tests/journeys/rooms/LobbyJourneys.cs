@@ -85,6 +85,27 @@ public sealed class LobbyJourneys : IDisposable
     }
 
     [Fact]
+    public void AMastersStartsThatDoNotParseOrLieFarFromTheServersTimeAreDroppedAndAGoodOneStillStarts()
+    {
+        using var master = Guest().Create("Den");
+        player.OpenLobby().Knock("Den").WaitFor<UIRoomScene>().Click("Button_ready");
+        int now = Rooms.getServerTime();
+        string[] bad =
+        [
+            "", "{", "null", "[1]", "{}", """{"StartTime":"soon"}""", """{"StartTime":1e30}""",
+            $$"""{"StartTime":{{now + 60_000}}}""", $$"""{"StartTime":{{now - 60_000}}}""", $$"""{"StartTime":{{now + 1_000_000_000}}}""",
+        ];
+        foreach (string start in bad)
+            master.Call("PhotonRPCRoomStart", start);
+        player.Wait(1);
+        Assert.True(player.Sees<UIRoomScene>());
+        Assert.Equal(nameof(MainScene), Scenes.Current);
+
+        master.Call("PhotonRPCRoomStart", $$"""{"StartTime":{{Rooms.getServerTime() + 5000}}}""");
+        player.WaitUntil(() => Scenes.Current == nameof(GameScene), seconds: 30);
+    }
+
+    [Fact]
     public void ChoosingARegionShowsItsOwnLobby()
     {
         new RoomGuest(RoomGuest.LogIn(RoomSteps.Server, "jp")).Create("Tokyo");

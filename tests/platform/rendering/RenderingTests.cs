@@ -116,6 +116,15 @@ public sealed class RenderingTests : IDisposable
         Assert.NotEqual(Color.Black, ColorAt(-5, 8));
     }
 
+    [Fact]
+    public void TheOverlayIsOnTheScreenButNotInACapture()
+    {
+        DebugOverlay.Pass += () => DebugOverlay.Button(new Rect(0, 0, 500, 200), "060");
+        host.Step();
+        Assert.NotEqual(Color.Black, ColorAt(-5, 8));
+        Assert.Equal(Color.Black, Screen.Capture().GetPixel(40, 1760));
+    }
+
     static Texture Picture(int width, params Color[] pixels)
     {
         var texture = new Texture(width, pixels.Length / width) { Smooth = false };
