@@ -13,6 +13,7 @@ namespace Vantrel.Dev;
 internal sealed class RelayPlayersCommand : IDevCommand
 {
     public const string Name = "relay-players", Ready = "ready", Go = "go";
+    // Rooms filled at once: enough to hide the round trips of each entry, few enough to leave the logins unhurried.
     const int Entering = 64;
 
     public Command Build()
