@@ -17,7 +17,9 @@ internal sealed class RelayLoadTest : ILoadTest
         var folder = Directory.CreateTempSubdirectory("vantrel-load-");
         try
         {
-            using var server = GameServer.Start(new ServerOptions(folder.FullName));
+            // Every player is a new guest from this one machine.
+            var crowd = new GameSettings { NewGuestsPerAddress = int.MaxValue };
+            using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = crowd });
             var players = Enumerable.Range(0, Rooms * RoomWire.MaxPlayers).Select(i => new Relayed(server.Address, i)).ToArray();
             var (cpuBefore, pausesBefore) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration());
             SendAll(players);
