@@ -9,6 +9,7 @@ namespace Vantrel.Server;
 sealed class Passwords(GameSettings settings)
 {
     readonly PasswordHasher<string> hasher = new();
+    readonly int threadCount = Math.Max(1, settings.HashingThreads);
     readonly SemaphoreSlim threads = new(Math.Max(1, settings.HashingThreads));
     int admitted;
 
@@ -22,7 +23,7 @@ sealed class Passwords(GameSettings settings)
         try
         {
             // Those that hash and those that wait.
-            Refusal.Unless(Interlocked.Increment(ref admitted) <= settings.HashingThreads + settings.HashingQueue,
+            Refusal.Unless(Interlocked.Increment(ref admitted) <= threadCount + settings.HashingQueue,
                 BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.");
             await threads.WaitAsync();
             try

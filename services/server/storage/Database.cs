@@ -20,7 +20,7 @@ public sealed class Database : IDisposable
     readonly BlockingCollection<QueuedChange> queue = [];
     readonly Store writer;
 
-    // Asks for others than the writer, which checks before each transaction, whether the file is still the one opened.
+    // Tells /health whether the file is still the one opened; the writer asks its own connection before each transaction.
     readonly Store watcher;
     readonly Thread writing;
     volatile string? lost;
