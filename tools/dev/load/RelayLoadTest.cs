@@ -17,8 +17,8 @@ internal sealed class RelayLoadTest : ILoadTest
         var folder = Directory.CreateTempSubdirectory("vantrel-load-");
         try
         {
-            // All its players come from this machine.
-            var settings = new GameSettings { RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers };
+            // All its players are new guests from this one machine.
+            var settings = new GameSettings { RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers, NewGuestsPerAddress = int.MaxValue };
             using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
             var players = Enumerable.Range(0, Rooms * RoomWire.MaxPlayers).Select(i => new Relayed(server.Address, i)).ToArray();
             var (cpuBefore, pausesBefore) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration());
