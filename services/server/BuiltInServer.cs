@@ -13,7 +13,13 @@ public sealed class BuiltInServer : IDisposable
     {
         try
         {
-            var options = new ServerOptions(Path.Combine(gameDataFolder, FolderName)) { Time = time, OnFault = onFault };
+            var options = new ServerOptions(Path.Combine(gameDataFolder, FolderName))
+            {
+                Time = time,
+                OnFault = onFault,
+                // Every caller is this one machine, and bounding the accounts that it makes would only hold back its player.
+                Settings = new() { NewAccountsPerAddress = int.MaxValue, NewGuestsPerAddress = int.MaxValue },
+            };
             return await GameServer.StartAsync(options).ConfigureAwait(false);
         }
         catch (Exception exception)

@@ -79,7 +79,7 @@ public sealed class GameServer : IDisposable
         var app = builder.Build();
         try
         {
-            app.MapGet(BackendWire.HealthPath, context => context.Response.WriteAsync("ok"));
+            app.MapGet(BackendWire.HealthPath, Answer);
             app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);
             RoomHub.MapTo(app);
             await app.StartAsync();
@@ -96,7 +96,12 @@ public sealed class GameServer : IDisposable
         .AddSingleton(options)
         .AddSingleton(options.Time)
         .AddSingleton(options.Settings)
-        .AddSingleton(_ => new Database(Path.Combine(options.DataFolder, DatabaseFileName)))
+        .AddSingleton(services => new Database(Path.Combine(options.DataFolder, DatabaseFileName), reason =>
+        {
+            services.GetRequiredService<ILogger<Database>>().LogCritical("{Reason}", reason);
+            options.OnFault?.Invoke(new StorageLostException(reason));
+        }))
+        .AddSingleton<Passwords>()
         .AddSingleton<Sessions>()
         .AddSingleton<Seasons>()
         .AddSingleton<TitleData>()
@@ -105,6 +110,14 @@ public sealed class GameServer : IDisposable
         .AddSingleton<Leaderboards>()
         .AddSingleton<Scripts>()
         .AddSingleton<BackendEndpoints>();
+
+    /// <summary>"ok", or why the server cannot keep what it is sent.</summary>
+    static Task Answer(HttpContext context)
+    {
+        string? lost = context.RequestServices.GetRequiredService<Database>().Lost;
+        context.Response.StatusCode = lost is null ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+        return context.Response.WriteAsync(lost ?? "ok");
+    }
 
     static string CreateFolder(ServerOptions options) => Directory.CreateDirectory(options.DataFolder).FullName;
 

@@ -34,4 +34,36 @@ public sealed record GameSettings
 
     /// <summary>How far, in milliseconds, a match's start may lie from the room server's time plus the usual 5000.</summary>
     public int RoomStartToleranceMs { get; set; } = 3000;
+
+    // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
+
+    /// <summary>Backend calls from one source address that run at once; more wait their turn, a few dozen of them.</summary>
+    public int CallsPerAddress { get; set; } = 8;
+
+    /// <summary>
+    /// How long a call that one of these bounds refuses waits for its answer, keeping its turn among its address's calls, so
+    /// that a flood which waits for its answers slows down to a few calls a second.
+    /// </summary>
+    public int RefusalDelayMilliseconds { get; set; } = 1000;
+
+    /// <summary>Wrong passwords for one account from one source address; the owner elsewhere is not held back.</summary>
+    public int WrongPasswordsPerAccount { get; set; } = 5;
+
+    /// <summary>Wrong passwords, and names that no account has, from one source address across all accounts.</summary>
+    public int WrongPasswordsPerAddress { get; set; } = 20;
+
+    /// <summary>New accounts with a name and password, or a social login, from one source address.</summary>
+    public int NewAccountsPerAddress { get; set; } = 5;
+
+    /// <summary>New guests from one source address.</summary>
+    public int NewGuestsPerAddress { get; set; } = 10;
+
+    /// <summary>Passwords hashed at once: each takes a core for tens of milliseconds, so the others stay free for calls.</summary>
+    public int HashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Calls that may wait for a hashing thread; beyond them a password call is refused as busy.</summary>
+    public int HashingQueue { get; set; } = 64;
+
+    /// <summary>The adventure's last level: a season board holds at most the level after it, which winning it reaches.</summary>
+    public int LastLevel { get; set; } = 100;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrel.Protocol;
 
 namespace Vantrel.Game;
 
@@ -60,8 +61,9 @@ public sealed class UISetNameScene : ClosableWindow
 
     static void ConfirmNickname(string typed, int cost)
     {
-        string name = KXTextTool.getInstance().adjustText(typed);
-        if (typed.Length is < MinNameLength or > MaxNameLength)
+        // As the server keeps it: a name that others see cannot run backwards or hide marks of no width.
+        string name = ShownName.Clean(KXTextTool.getInstance().adjustText(typed));
+        if (name.Length is < MinNameLength or > MaxNameLength)
             KXUIErrorTool.addErrorString("RoleNameNotAvaliable");
         else if (name == PlayFab.getDisplayName())
             Windows.closeUIIfExit<UISetNameScene>();

@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text.Json;
 using Vantrel.Protocol;
 
@@ -11,11 +13,14 @@ public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDispo
     const int MaxAnswerBytes = 8 << 20;
 
     // Made on the first call, which is off the game's start-up path.
-    readonly Lazy<Task<HttpClient>> http = new(async () => CreateHttp(await findServer().ConfigureAwait(false)));
     readonly CancellationTokenSource disposal = new();
+    Lazy<Task<HttpClient>>? http;
     volatile string? session;
 
     public BackendClient(Uri address) : this(() => Task.FromResult(address)) { }
+
+    /// <summary>The address that calls leave from; null lets the system choose.</summary>
+    public IPAddress? LocalAddress { get; init; }
 
     public Task<Uri> Address => findServer();
 
@@ -38,7 +43,7 @@ public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDispo
         try
         {
             using var message = CreateMessage(request);
-            var client = await http.Value.WaitAsync(limit.Token).ConfigureAwait(false);
+            var client = await Http.Value.WaitAsync(limit.Token).ConfigureAwait(false);
             using var response = await client.SendAsync(message, limit.Token).ConfigureAwait(false);
             byte[] body = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
@@ -62,20 +67,42 @@ public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDispo
     public void Dispose()
     {
         disposal.Cancel();
-        if (http is { IsValueCreated: true, Value: { IsCompletedSuccessfully: true } created })
-            created.Result.Dispose();
+        if (http is { IsValueCreated: true, Value.IsCompletedSuccessfully: true } created)
+            created.Value.Result.Dispose();
     }
 
-    static HttpClient CreateHttp(Uri server)
+    // Made on the first call, which is off the game's start-up path.
+    Lazy<Task<HttpClient>> Http =>
+        LazyInitializer.EnsureInitialized(ref http, () => new(async () => CreateHttp(await findServer().ConfigureAwait(false))));
+
+    HttpClient CreateHttp(Uri server)
     {
         // A redirect would carry a password to an address that the player never named.
         var handler = new SocketsHttpHandler { UseProxy = !server.IsLoopback, UseCookies = false, AllowAutoRedirect = false };
+        if (LocalAddress is { } local)
+            handler.ConnectCallback = (context, cancel) => ConnectFrom(local, context.DnsEndPoint, cancel);
         return new HttpClient(handler)
         {
             BaseAddress = new Uri(server.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/"),
             MaxResponseContentBufferSize = MaxAnswerBytes,
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
+    }
+
+    static async ValueTask<Stream> ConnectFrom(IPAddress local, DnsEndPoint server, CancellationToken cancel)
+    {
+        var socket = new Socket(local.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(local, 0));
+            await socket.ConnectAsync(server, cancel).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     HttpRequestMessage CreateMessage(IBackendRequest request)

@@ -23,4 +23,5 @@ public enum BackendErrorCode
     TooLarge = 2002,
     AlreadyBound = 2003,
     SocialTokenRefused = 2004,
+    NotJson = 2005,
 }

@@ -1,66 +1,77 @@
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Identity;
 
 namespace Vantrel.Server;
 
 /// <summary>Logins, registration, and giving an account further ways to log in.</summary>
-sealed class Accounts(Database database, Sessions sessions, Players players, ServerOptions options, TimeProvider time)
+/// <remarks>What one source address may try is bounded by <see cref="GameSettings"/>, so a stranger spoils nobody's login.</remarks>
+sealed class Accounts(
+    Database database, Sessions sessions, Players players, Passwords passwords, ServerOptions options, GameSettings settings,
+    TimeProvider time)
 {
     const int PlayerIdDigits = 16;
+    const string TooManyWrong = "Too many wrong passwords. Try again in a minute.";
+    const string TooManyNew = "Too many new accounts from here. Try again in a minute.";
 
-    readonly PasswordHasher<string> hasher = new();
+    readonly WindowCounts<(string PlayerId, IPAddress From)> wrongPerAccount = new(time);
+    readonly WindowCounts<IPAddress> wrongPerAddress = new(time);
+    readonly WindowCounts<IPAddress> newAccounts = new(time);
+    readonly WindowCounts<IPAddress> newGuests = new(time);
 
-    public async Task<LoginResult> LogInGuest(LoginWithAndroidDeviceID request)
+    public async Task<LoginResult> LogInGuest(IPAddress from, LoginWithAndroidDeviceID request)
     {
         Refusal.Unless(Limits.IsName(request.AndroidDeviceId, 1, Limits.DeviceIdLength),
             BackendErrorCode.InvalidParams, "The device id is empty or too long.");
         // A device id is random, so a fast hash is enough; the prefix keeps it apart from the digest in the player's data.
         byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes($"guest:{request.AndroidDeviceId}"));
-        return LogIn(request, await FindOrCreate(
-            store => store.FindByDevice(hash), request.CreateAccount, (store, id) => store.AddGuest(id, hash)));
+        return LogIn(request, await FindOrCreate(store => store.FindByDevice(hash), request.CreateAccount,
+            () => newGuests.TryCount(from, settings.NewGuestsPerAddress), (store, id) => store.AddGuest(id, hash)));
     }
 
-    public async Task<LoginResult> LogInSocially(LoginWithFacebook request)
+    public async Task<LoginResult> LogInSocially(IPAddress from, LoginWithFacebook request)
     {
         var identity = await Verify(request.AccessToken);
         return LogIn(request, await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
-            (store, id) =>
+            () => newAccounts.TryCount(from, settings.NewAccountsPerAddress), (store, id) =>
             {
                 store.AddPlayer(id);
                 store.MoveSocialIdentity(id, identity);
             }));
     }
 
-    public async Task<LoginResult> LogInByPassword(LoginWithPlayFab request)
+    public async Task<LoginResult> LogInByPassword(IPAddress from, LoginWithPlayFab request)
     {
         Refusal.Unless(
             request is { Username.Length: > 0 and <= Limits.UsernameLength, Password.Length: > 0 and <= Limits.PasswordLength },
             BackendErrorCode.InvalidParams, "The name or password is empty or too long.");
-        var player = database.Read(store => store.FindByUsername(request.Username)) ?? throw Refusal.NoSuchAccount();
 
-        // An attempt counts as wrong until it has proved right, or guesses sent at once would all be tried.
-        long attempts = await database.Write(
-            store => store.CountPasswordAttempt(player.Id, time.GetUtcNow(), Limits.WrongPasswordWindow));
-        Refusal.Unless(attempts <= Limits.WrongPasswords,
-            BackendErrorCode.TooManyAttempts, "Too many wrong passwords. Try again in a minute.");
-        var verdict = hasher.VerifyHashedPassword(request.Username, player.PasswordHash!, request.Password);
-        Refusal.Unless(verdict != PasswordVerificationResult.Failed,
+        // An attempt counts as wrong until it has proved right, or guesses sent at once would all be tried. A name that no
+        // account has counts too, so that one machine cannot search for names instead.
+        Refusal.Unless(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
+            BackendErrorCode.TooManyAttempts, TooManyWrong);
+        var player = database.Read(store => store.FindByUsername(request.Username)) ?? throw Refusal.NoSuchAccount();
+        var guesser = (player.Id, from);
+        Refusal.Unless(wrongPerAccount.TryCount(guesser, settings.WrongPasswordsPerAccount),
+            BackendErrorCode.TooManyAttempts, TooManyWrong);
+        Refusal.Unless(await passwords.IsRight(request.Username, player.PasswordHash!, request.Password),
             BackendErrorCode.InvalidUsernameOrPassword, "The password is wrong.");
-        await database.Write(store => store.ForgetPasswordAttempts(player.Id));
+        wrongPerAccount.Forget(guesser);
+        wrongPerAddress.Uncount(from);
         return LogIn(request, player);
     }
 
-    public Task<UsernameResult> Register(RegisterPlayFabUser request) =>
-        SetCredentials(request.Username, request.Password, store =>
-        {
-            string id = NewPlayerId();
-            store.AddPlayer(id);
-            return id;
-        });
+    public Task<UsernameResult> Register(IPAddress from, RegisterPlayFabUser request) =>
+        SetCredentials(request.Username, request.Password, () => newAccounts.TryCount(from, settings.NewAccountsPerAddress),
+            store =>
+            {
+                string id = NewPlayerId();
+                store.AddPlayer(id);
+                return id;
+            });
 
     public Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
-        SetCredentials(request.Username, request.Password, store =>
+        SetCredentials(request.Username, request.Password, () => true, store =>
         {
             Refusal.Unless(store.FindById(playerId) is { Username: null },
                 BackendErrorCode.AlreadyBound, "The account already has a name.");
@@ -87,7 +98,9 @@ sealed class Accounts(Database database, Sessions sessions, Players players, Ser
         InfoResultPayload = players.Describe(player, request.InfoRequestParameters ?? new InfoParameters(), isOwner: true),
     };
 
-    async Task<PlayerRow> FindOrCreate(Func<Store, PlayerRow?> find, bool mayCreate, Action<Store, string> create)
+    /// <param name="mayCount">Counts a new account against its source address's bound, and tells whether it is within.</param>
+    async Task<PlayerRow> FindOrCreate(
+        Func<Store, PlayerRow?> find, bool mayCreate, Func<bool> mayCount, Action<Store, string> create)
     {
         if (database.Read(find) is { } known)
             return known;
@@ -98,19 +111,22 @@ sealed class Accounts(Database database, Sessions sessions, Players players, Ser
             // The same login may have been sent twice at once.
             if (find(store) is { } created)
                 return created;
+            Refusal.Unless(mayCount(), BackendErrorCode.TooManyAttempts, TooManyNew);
             create(store, NewPlayerId());
             return find(store)!;
         });
     }
 
-    async Task<UsernameResult> SetCredentials(string username, string password, Func<Store, string> choosePlayer)
+    async Task<UsernameResult> SetCredentials(
+        string username, string password, Func<bool> mayCount, Func<Store, string> choosePlayer)
     {
         Refusal.Unless(Limits.IsName(username, Limits.MinNameLength, Limits.UsernameLength),
             BackendErrorCode.InvalidParams, $"A name has {Limits.MinNameLength} to {Limits.UsernameLength} characters.");
         Refusal.Unless(password.Length is >= Limits.MinPasswordLength and <= Limits.PasswordLength,
             password == "" ? BackendErrorCode.InvalidParams : BackendErrorCode.InvalidPassword,
             $"A password has {Limits.MinPasswordLength} to {Limits.PasswordLength} characters.");
-        string hash = hasher.HashPassword(username, password);
+        Refusal.Unless(mayCount(), BackendErrorCode.TooManyAttempts, TooManyNew);
+        string hash = await passwords.Hash(username, password);
         await database.Write(store => Refusal.Unless(store.TrySetCredentials(choosePlayer(store), username, hash),
             BackendErrorCode.UsernameNotAvailable, "This name is taken."));
         return new UsernameResult(username);

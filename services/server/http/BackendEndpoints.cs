@@ -1,16 +1,30 @@
+using System.Net;
 using System.Text.Json;
+using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
+using Microsoft.Net.Http.Headers;
 
 namespace Vantrel.Server;
 
 /// <summary>Every call that the backend offers, and what they share: the session check, JSON and errors.</summary>
 sealed class BackendEndpoints(
     Accounts accounts, Players players, Leaderboards leaderboards, Scripts scripts, TitleData titleData, Seasons seasons,
-    Sessions sessions, ServerOptions options, ILogger<BackendEndpoints> logger)
+    Sessions sessions, ServerOptions options, GameSettings settings, ILogger<BackendEndpoints> logger) : IDisposable
 {
+    // A game sends one call at a time, so a crowd of them from one machine is a flood, which may then have its share only.
+    readonly PartitionedRateLimiter<IPAddress> callsPerAddress = PartitionedRateLimiter.Create<IPAddress, IPAddress>(
+        address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new ConcurrencyLimiterOptions
+        {
+            PermitLimit = Math.Max(1, settings.CallsPerAddress),
+            QueueLimit = Limits.WaitingCallsPerAddress,
+            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+        }));
+
+    public void Dispose() => callsPerAddress.Dispose();
+
     public void MapTo(IEndpointRouteBuilder routes)
     {
         Open<LoginWithAndroidDeviceID, LoginResult>(accounts.LogInGuest);
@@ -31,10 +45,10 @@ sealed class BackendEndpoints(
         Read<GetAccountInfo, AccountResult>(players.Search);
         Read<GetLeaderboard, LeaderboardResult>((_, request) => leaderboards.Get(request));
 
-        // Needs no login.
-        void Open<TRequest, TResult>(Func<TRequest, Task<TResult>> handle)
+        // Needs no login; is told the source address.
+        void Open<TRequest, TResult>(Func<IPAddress, TRequest, Task<TResult>> handle)
             where TRequest : IBackendRequest<TResult> where TResult : class =>
-            Map<TRequest, TResult>(async http => await handle(await ReadBody<TRequest>(http)));
+            Map<TRequest, TResult>(async http => await handle(SourceAddress.Of(http.HttpContext), await ReadBody<TRequest>(http)));
 
         void Write<TRequest, TResult>(Func<string, TRequest, Task<TResult>> handle)
             where TRequest : IBackendRequest<TResult> where TResult : class =>
@@ -50,14 +64,27 @@ sealed class BackendEndpoints(
 
     async Task Answer<TResult>(HttpContext context, Func<HttpRequest, Task<TResult>> handle)
     {
+        // Held until the answer has been sent.
+        using var turn = await callsPerAddress.AcquireAsync(SourceAddress.Of(context), 1, context.RequestAborted);
         try
         {
+            Refusal.Unless(turn.IsAcquired, BackendErrorCode.TooManyAttempts, "Too many calls at once from here.");
+            // A page in a browser may post plain text anywhere without asking first, but JSON only where it is let.
+            Refusal.Unless(IsJson(context.Request), BackendErrorCode.NotJson, "A request's body is application/json.");
             await seasons.CatchUp();
             await Reply(context, StatusCodes.Status200OK, await handle(context.Request));
         }
         catch (Refusal refusal)
         {
+            if (refusal.Error.Code == BackendErrorCode.TooManyAttempts)
+                await Task.Delay(settings.RefusalDelayMilliseconds, context.RequestAborted);
             await Reply(context, refusal.Status, refusal.Error);
+        }
+        catch (StorageLostException)
+        {
+            // Logged once, when the database noticed.
+            await Reply(context, StatusCodes.Status503ServiceUnavailable,
+                new PlayFabError(BackendErrorCode.ServiceUnavailable, "The server cannot store anything now."));
         }
         catch (Exception exception) when (!context.RequestAborted.IsCancellationRequested)
         {
@@ -70,6 +97,10 @@ sealed class BackendEndpoints(
 
     string RequirePlayer(HttpRequest http) =>
         sessions.FindPlayer(http) ?? throw new Refusal(BackendErrorCode.NotLoggedIn, "This call needs a login.");
+
+    static bool IsJson(HttpRequest http) =>
+        MediaTypeHeaderValue.TryParse(http.ContentType, out var type)
+        && string.Equals(type.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
 
     static async Task<TRequest> ReadBody<TRequest>(HttpRequest http)
     {

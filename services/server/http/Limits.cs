@@ -14,10 +14,12 @@ public static class Limits
     public const int UsernameLength = 64;
     public const int MinPasswordLength = 6;
     public const int PasswordLength = 256;
-    public const int WrongPasswords = 5;
 
-    /// <summary>After <see cref="WrongPasswords"/> within this time, an account takes no password until it has passed.</summary>
-    public static readonly TimeSpan WrongPasswordWindow = TimeSpan.FromMinutes(1);
+    /// <summary>Calls from one source address that may wait beyond <see cref="GameSettings.CallsPerAddress"/>.</summary>
+    public const int WaitingCallsPerAddress = 64;
+
+    /// <summary>The window of the bounds in <see cref="GameSettings"/> that count what a source address does.</summary>
+    public static readonly TimeSpan CountWindow = TimeSpan.FromMinutes(1);
 
     /// <summary>Whether a text can be shown as a name: of a fit length, not blank and without control characters.</summary>
     internal static bool IsName(string? text, int minLength, int maxLength) =>

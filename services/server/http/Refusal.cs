@@ -17,6 +17,8 @@ sealed class Refusal(BackendErrorCode code, string message) : Exception(message)
             StatusCodes.Status409Conflict,
         BackendErrorCode.TooLarge => StatusCodes.Status413PayloadTooLarge,
         BackendErrorCode.TooManyAttempts => StatusCodes.Status429TooManyRequests,
+        BackendErrorCode.NotJson => StatusCodes.Status415UnsupportedMediaType,
+        BackendErrorCode.ServiceUnavailable => StatusCodes.Status503ServiceUnavailable,
         _ => StatusCodes.Status400BadRequest,
     };
 

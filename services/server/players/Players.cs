@@ -1,7 +1,7 @@
 namespace Vantrel.Server;
 
 /// <summary>Profiles, user data and statistics, and how much of them another player sees.</summary>
-sealed class Players(Database database, TitleData titleData, TimeProvider time)
+sealed class Players(Database database, TitleData titleData, GameSettings settings, TimeProvider time)
 {
     public PlayerInfoResult GetInfo(string callerId, GetPlayerCombinedInfo request)
     {
@@ -26,11 +26,12 @@ sealed class Players(Database database, TitleData titleData, TimeProvider time)
 
     public async Task<DisplayNameResult> Rename(string playerId, UpdateUserTitleDisplayName request)
     {
-        Refusal.Unless(Limits.IsName(request.DisplayName, Limits.MinNameLength, Limits.DisplayNameLength),
+        string name = ShownName.Clean(request.DisplayName);
+        Refusal.Unless(Limits.IsName(name, Limits.MinNameLength, Limits.DisplayNameLength),
             BackendErrorCode.NameNotAvailable, $"A name has {Limits.MinNameLength} to {Limits.DisplayNameLength} characters.");
-        bool renamed = await database.Write(store => store.TrySetDisplayName(playerId, request.DisplayName));
+        bool renamed = await database.Write(store => store.TrySetDisplayName(playerId, name));
         Refusal.Unless(renamed, BackendErrorCode.NameNotAvailable, "This name is taken.");
-        return new DisplayNameResult(request.DisplayName);
+        return new DisplayNameResult(name);
     }
 
     public async Task<EmptyResult> SetAvatar(string playerId, UpdateAvatarUrl request)
@@ -64,7 +65,12 @@ sealed class Players(Database database, TitleData titleData, TimeProvider time)
     {
         RequireRoom(request.Statistics.Count, Limits.StatisticsPerPlayer);
         foreach (var statistic in request.Statistics)
+        {
             Limits.RequireKey(statistic?.StatisticName);
+            // Only the range: the server does not referee a match.
+            Refusal.Unless(statistic!.Value >= 0 && statistic.Value <= HighestValue(statistic.StatisticName),
+                BackendErrorCode.InvalidParams, "A statistic is beyond what the game can reach.");
+        }
 
         return database.Write(store =>
         {
@@ -74,6 +80,10 @@ sealed class Players(Database database, TitleData titleData, TimeProvider time)
             return new EmptyResult();
         });
     }
+
+    /// <summary>A season board holds the adventure level reached, which is the one after the last once that is won.</summary>
+    int HighestValue(string statistic) =>
+        statistic is SeasonBoards.Odd or SeasonBoards.Even ? settings.LastLevel + 1 : int.MaxValue;
 
     static void RequireRoom(long count, int limit) =>
         Refusal.Unless(count <= limit, BackendErrorCode.TooLarge, $"A player has at most {limit} of these.");

@@ -41,7 +41,7 @@ sealed class RoomHub(RoomService service) : Hub
     public override Task OnConnectedAsync()
     {
         var http = Context.GetHttpContext()!;
-        var peer = new Peer((string)http.Items[PlayerItem]!, SourceAddress.Of(http.Connection.RemoteIpAddress), Context.Abort);
+        var peer = new Peer((string)http.Items[PlayerItem]!, SourceAddress.Of(http.Connection.RemoteIpAddress).ToString(), Context.Abort);
         Context.Items[PeerItem] = peer;
         service.Admit(peer, http.Request.Query[RoomWire.RegionParameter].ToString());
         return Task.CompletedTask;

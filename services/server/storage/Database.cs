@@ -5,21 +5,31 @@ namespace Vantrel.Server;
 
 /// <summary>
 /// The SQLite file: many readers at once and one writer, over a write-ahead log. The writer takes the changes that wait
-/// in its queue into one transaction, so that a crowd of callers shares its commits.
+/// in its queue into one transaction, so that a crowd of callers shares its commits. Once its file is removed or replaced
+/// under it, which an open connection would not notice, it refuses every write, as they would be lost.
 /// </summary>
 public sealed class Database : IDisposable
 {
     /// <summary>Keeps a transaction, and the wait of the first change in it, short.</summary>
     const int MaxBatch = 64;
 
+    readonly string path;
+    readonly Action<string>? onLost;
     readonly string connectionString;
     readonly ConcurrentStack<Store> idleReaders = [];
     readonly BlockingCollection<QueuedChange> queue = [];
     readonly Store writer;
-    readonly Thread writing;
 
-    public Database(string path)
+    // Tells /health whether the file is still the one opened; the writer asks its own connection before each transaction.
+    readonly Store watcher;
+    readonly Thread writing;
+    volatile string? lost;
+
+    /// <param name="onLost">Told once, on any thread, why writes are refused from now on.</param>
+    /// <exception cref="IOException">The file cannot be written.</exception>
+    public Database(string path, Action<string>? onLost = null)
     {
+        (this.path, this.onLost) = (path, onLost);
         // Connections are kept here rather than in the provider's pool, so that disposing really closes the file.
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
         CreateOwnerOnly(path);
@@ -27,6 +37,8 @@ public sealed class Database : IDisposable
         try
         {
             writer.CreateSchema();
+            if (!writer.CanWrite())
+                throw new IOException($"The database {path} cannot be written to.");
             writer.KeepMorePages();
         }
         catch
@@ -35,8 +47,21 @@ public sealed class Database : IDisposable
             throw;
         }
 
+        watcher = new Store(connectionString);
+
         writing = new Thread(WriteQueued) { IsBackground = true, Name = "Database writer" };
         writing.Start();
+    }
+
+    /// <summary>Why writes are refused; null while the file is the one that the server opened.</summary>
+    public string? Lost
+    {
+        get
+        {
+            lock (watcher)
+                Check(watcher);
+            return lost;
+        }
     }
 
     public T Read<T>(Func<Store, T> query)
@@ -56,8 +81,11 @@ public sealed class Database : IDisposable
     /// <summary>
     /// Queues a change for the writer. When the task ends the change is committed, or rolled back alone if it threw.
     /// </summary>
+    /// <exception cref="StorageLostException">The file was removed or replaced; the task may end so too.</exception>
     public Task<T> Write<T>(Func<Store, T> change)
     {
+        if (lost is { } reason)
+            throw new StorageLostException(reason);
         var queued = new QueuedChange<T>(change);
         try
         {
@@ -85,6 +113,7 @@ public sealed class Database : IDisposable
         while (idleReaders.TryPop(out var reader))
             reader.Dispose();
         writer.Dispose();
+        watcher.Dispose();
     }
 
     void WriteQueued()
@@ -95,9 +124,25 @@ public sealed class Database : IDisposable
             batch.Add(first);
             while (batch.Count < MaxBatch && queue.TryTake(out var next))
                 batch.Add(next);
-            writer.InTransaction(batch);
+            Check(writer);
+            if (lost is { } reason)
+                batch.ForEach(change => change.Settle(new StorageLostException(reason)));
+            else
+                writer.InTransaction(batch);
             batch.Clear();
         }
+    }
+
+    /// <summary>Costs one look at the path, so it is done before every transaction.</summary>
+    void Check(Store connection)
+    {
+        if (lost is not null || !connection.HasMoved())
+            return;
+        string reason = File.Exists(path)
+            ? $"The database {path} was replaced while the server ran; it refuses writes until it is restarted."
+            : $"The database {path} was removed while the server ran; it refuses writes until it is restarted.";
+        if (Interlocked.CompareExchange(ref lost, reason, null) is null)
+            onLost?.Invoke(reason);
     }
 
     /// <summary>The file holds the key that signs sessions. SQLite gives its side files the same permissions.</summary>

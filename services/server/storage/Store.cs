@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Dapper;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Vantrel.Server;
 
@@ -11,6 +13,7 @@ public sealed class Store : IDisposable
     const int SchemaVersion = 1;
     const int SessionKeyBytes = 32;
     const int WriterCacheKib = 64 * 1024;
+    const int SqliteReadOnly = 8, FileControlHasMoved = 20;
 
     const string Schema = """
         CREATE TABLE server (session_key BLOB NOT NULL, season INTEGER);
@@ -85,6 +88,26 @@ public sealed class Store : IDisposable
             throw new InvalidDataException($"The database has layout {version}; this server knows layout {SchemaVersion}.");
     }
 
+    /// <summary>Whether a change can be written, which SQLite tells only at the first one; it is rolled back.</summary>
+    internal bool CanWrite()
+    {
+        using var transaction = connection.BeginTransaction();
+        try
+        {
+            connection.Execute("UPDATE server SET season = season");
+            return true;
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteReadOnly)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether the path no longer names the file that this connection has open: it was removed, or replaced.</summary>
+    internal bool HasMoved() =>
+        FileControl(connection.Handle!.DangerousGetHandle(), "main", FileControlHasMoved, out int moved) == raw.SQLITE_OK
+        && moved != 0;
+
     internal T InTransaction<T>(Func<Store, T> change)
     {
         using var transaction = connection.BeginTransaction();
@@ -158,17 +181,6 @@ public sealed class Store : IDisposable
         UPDATE players SET social_id = @socialId, social_name = @name WHERE id = @id
         """, new { id, socialId = identity.FacebookId, name = identity.FullName });
 
-    /// <returns>The attempts of the running window, this one included. The first after a window starts the next.</returns>
-    public long CountPasswordAttempt(string id, DateTimeOffset time, TimeSpan window) => connection.ExecuteScalar<long>("""
-        UPDATE players SET
-            password_attempts = iif(abs(@now - attempts_since) < @length, password_attempts + 1, 1),
-            attempts_since = iif(abs(@now - attempts_since) < @length, attempts_since, @now)
-        WHERE id = @id RETURNING password_attempts
-        """, new { id, now = time.UtcTicks, length = window.Ticks });
-
-    public void ForgetPasswordAttempts(string id) =>
-        connection.Execute("UPDATE players SET password_attempts = 0, attempts_since = 0 WHERE id = @id", new { id });
-
     public Dictionary<string, string> GetData(string id) =>
         connection.Query<(string, string)>("SELECT key, value FROM user_data WHERE player_id = @id", new { id }).ToDictionary();
 
@@ -207,6 +219,10 @@ public sealed class Store : IDisposable
         FROM statistics JOIN players ON players.id = statistics.player_id
         WHERE statistics.name = @name ORDER BY statistics.value DESC, statistics.reached_at LIMIT @count
         """, new { name, count }).AsList();
+
+    // The provider has no call for it; its own native library is the one that it loaded.
+    [DllImport("e_sqlite3", EntryPoint = "sqlite3_file_control")]
+    static extern int FileControl(IntPtr database, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int operation, out int value);
 
     PlayerRow? FindPlayer(string sql, object parameters) => connection.QueryFirstOrDefault<PlayerRow>(sql, parameters);
 }

@@ -1,3 +1,5 @@
+using Vantrel.Server;
+
 namespace Vantrel.Game.Tests;
 
 public sealed class ShippedTablesTests : IDisposable
@@ -39,6 +41,9 @@ public sealed class ShippedTablesTests : IDisposable
 
         Assert.Null(table.GetItem(1));
         Assert.NotNull(Tables.GetItemByKey<KXXlsxLevel>(global.MaxAdventure));
+        Assert.Null(Tables.GetItemByKey<KXXlsxLevel>(global.MaxAdventure + 1));
+        // The server refuses season boards beyond it.
+        Assert.Equal(global.MaxAdventure, new GameSettings().LastLevel);
     }
 
     [Fact]

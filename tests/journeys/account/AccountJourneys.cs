@@ -64,6 +64,18 @@ public sealed class AccountJourneys
     }
 
     [Fact]
+    public void ANameLosesTheBlanksAndMarksThatWouldDisguiseIt()
+    {
+        using var player = Player.AtMainMenu();
+        player.Click("Button_info");
+        Rename("\u200b\u202eab ").WaitForToast("RoleNameNotAvaliable").Click("UISetNameScene/Button_close");
+        Rename(" \u202eMira\u2066\u200b ").WaitForClosed<UISetNameScene>();
+        Assert.Equal("Mira", player.Profile.getDisplayName());
+
+        Player Rename(string name) => player.Click("Button_change").Type("InputField", name).Click("Button_Confirm");
+    }
+
+    [Fact]
     public void ARenameIsChargedOnceAndOnlyWhenItHappens()
     {
         using var player = Player.AtMainMenu(new SavedGame { Gems = 90 });

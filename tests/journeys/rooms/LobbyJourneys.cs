@@ -59,6 +59,14 @@ public sealed class LobbyJourneys : IDisposable
     }
 
     [Fact]
+    public void ARoomIsNamedAsTheOthersWillSeeIt()
+    {
+        player.OpenLobby().CreateRoom(" \u202eDen\u200b ").WaitForText("Text_Room", "Den");
+        // Another player finds it by the name that the list shows.
+        Guest().Join("Den");
+    }
+
+    [Fact]
     public void BubblesShowOnTheirSendersSeatAndSurviveBadMessages()
     {
         player.OpenLobby().CreateRoom("Den");

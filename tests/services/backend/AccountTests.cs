@@ -9,6 +9,8 @@ public sealed class AccountTests : IDisposable
 {
     const string Password = "correct horse";
 
+    static readonly GameSettings Defaults = new();
+
     readonly TestBackend backend = new();
 
     public void Dispose() => backend.Dispose();
@@ -62,10 +64,91 @@ public sealed class AccountTests : IDisposable
 
         var guesses = await Task.WhenAll(Enumerable.Range(0, 12).Select(guess => backend.LogIn("ada", $"guess {guess}")));
 
-        Assert.Equal(Limits.WrongPasswords, guesses.Count(guess => guess.Error?.Code == InvalidUsernameOrPassword));
+        Assert.Equal(Defaults.WrongPasswordsPerAccount, guesses.Count(guess => guess.Error?.Code == InvalidUsernameOrPassword));
         Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password)).Error?.Code);
-        backend.Now += Limits.WrongPasswordWindow;
+        backend.Now += Limits.CountWindow;
         Assert.True((await backend.LogIn("ada", Password)).Succeeded);
+    }
+
+    [Fact]
+    public async Task AGuesserIsHeldBackWhileTheOwnerLogsInFromElsewhere()
+    {
+        const string Owner = "127.0.0.3", Guesser = "127.0.0.2";
+        (await backend.Register("ada", Password, Owner)).OrThrow();
+
+        // One guess a second for three minutes, and the owner logging in every seventh second.
+        var (answered, ownerLogins) = (0, 0);
+        for (int second = 0; second < 180; second++)
+        {
+            backend.Now += TimeSpan.FromSeconds(1);
+            var guess = await backend.LogIn("ada", $"guess {second}", Guesser);
+            answered += guess.Error?.Code == InvalidUsernameOrPassword ? 1 : 0;
+            Assert.True(guess.Error?.Code is InvalidUsernameOrPassword or TooManyAttempts, $"{guess.Error}");
+            if (second % 7 == 0)
+                ownerLogins += (await backend.LogIn("ada", Password, Owner)).Succeeded ? 1 : 0;
+        }
+
+        Assert.Equal(180 / 7 + 1, ownerLogins);
+        Assert.Equal(3 * Defaults.WrongPasswordsPerAccount, answered);
+    }
+
+    [Fact]
+    public async Task OneAddressCannotGuessAtManyAccounts()
+    {
+        string[] names = [.. Enumerable.Range(0, Defaults.WrongPasswordsPerAddress + 5).Select(index => $"player{index}")];
+        foreach (var (index, name) in names.Index())
+            (await backend.Register(name, Password, $"127.0.1.{index + 1}")).OrThrow();
+
+        // Names that no account has count as well, so the guesser cannot look for names instead.
+        var answers = new List<BackendErrorCode?>();
+        foreach (string name in names.Prepend("nobody"))
+            answers.Add((await backend.LogIn(name, "guess", "127.0.0.2")).Error?.Code);
+
+        Assert.Equal([AccountNotFound, .. Enumerable.Repeat(InvalidUsernameOrPassword, Defaults.WrongPasswordsPerAddress - 1)],
+            answers[..Defaults.WrongPasswordsPerAddress]);
+        Assert.All(answers[Defaults.WrongPasswordsPerAddress..], answer => Assert.Equal(TooManyAttempts, answer));
+        Assert.True((await backend.LogIn(names[^1], Password, "127.0.0.3")).Succeeded);
+        backend.Now += Limits.CountWindow;
+        Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn(names[^1], "guess", "127.0.0.2")).Error?.Code);
+    }
+
+    [Fact]
+    public async Task NewAccountsAndGuestsFromOneAddressAreBoundedEachMinute()
+    {
+        const string Household = "127.0.0.2";
+        var registrations = new List<bool>();
+        for (int index = 0; index <= Defaults.NewAccountsPerAddress; index++)
+            registrations.Add((await backend.Register($"ada{index}", Password, Household)).Succeeded);
+        var guests = new List<BackendErrorCode?>();
+        for (int index = 0; index <= Defaults.NewGuestsPerAddress; index++)
+            guests.Add((await backend.NewClient(Household).SendAsync(NewGuest($"device {index}"))).Error?.Code);
+
+        Assert.Equal([.. Enumerable.Repeat(true, Defaults.NewAccountsPerAddress), false], registrations);
+        Assert.Equal([.. Enumerable.Repeat<BackendErrorCode?>(null, Defaults.NewGuestsPerAddress), TooManyAttempts], guests);
+        Assert.Equal(TooManyAttempts, (await backend.Register("eve", Password, Household)).Error?.Code);
+        Assert.True((await backend.NewClient(Household).SendAsync(NewGuest("device 0"))).Succeeded);
+        Assert.True((await backend.Register("eve", Password, "127.0.0.3")).Succeeded);
+        backend.Now += Limits.CountWindow;
+        Assert.True((await backend.Register("bob", Password, Household)).Succeeded);
+        Assert.True((await backend.NewClient(Household).SendAsync(NewGuest("new device"))).Succeeded);
+
+        static LoginWithAndroidDeviceID NewGuest(string device) => new() { AndroidDeviceId = device, CreateAccount = true };
+    }
+
+    [Fact]
+    public async Task AFloodOfPasswordsBeyondTheHashingQueueIsRefusedAsBusy()
+    {
+        var settings = new GameSettings { HashingThreads = 1, HashingQueue = 2 };
+        using var narrow = new TestBackend(settings: settings);
+
+        var answers = await Task.WhenAll(
+            Enumerable.Range(0, 24).Select(index => narrow.Register($"ada{index}", Password, $"127.0.4.{index + 1}")));
+
+        var refused = answers.Where(answer => !answer.Succeeded).Select(answer => answer.Error!.Code).ToList();
+        Assert.InRange(refused.Count, 1, 24 - settings.HashingThreads - settings.HashingQueue);
+        Assert.All(refused, code => Assert.Equal(ServiceUnavailable, code));
+        string admitted = answers.First(answer => answer.Succeeded).OrThrow().Username;
+        Assert.True((await narrow.LogIn(admitted, Password)).Succeeded);
     }
 
     [Fact]

@@ -1,10 +1,17 @@
+using System.Diagnostics;
+using System.Net;
+using System.Runtime.Versioning;
+using Vantrel.Protocol;
 using Vantrel.Server;
+using static Vantrel.Protocol.BackendErrorCode;
 
 namespace Vantrel.Services.Tests;
 
 public sealed class DatabaseTests : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vantrel-database-");
+
+    static readonly UpdateUserData Lost = new(new Dictionary<string, string> { ["lost"] = "1" });
 
     string Path => System.IO.Path.Combine(folder.FullName, GameServer.DatabaseFileName);
 
@@ -44,5 +51,134 @@ public sealed class DatabaseTests : IDisposable
         using var reopened = new Database(Path);
         string[] expected = ["first", .. Enumerable.Range(0, 150).Where(index => index % 3 != 0).Select(index => $"{index}")];
         Assert.Equal(expected.Order(), reopened.Read(store => store.GetData("ada")).Keys.Order());
+    }
+
+    [Fact]
+    public async Task AServerWhoseDataFolderIsRemovedRefusesWritesAndFailsItsHealth()
+    {
+        using var backend = new TestBackend();
+        var ada = await backend.Guest("ada");
+        await ada.Store(("kept", "1"));
+
+        Directory.Delete(backend.Folder, recursive: true);
+
+        Assert.Equal(ServiceUnavailable, await ada.Refusal(Lost));
+        Assert.Equal(ServiceUnavailable, await ada.Refusal(new LoginWithAndroidDeviceID { AndroidDeviceId = "eve", CreateAccount = true }));
+        var (status, reason) = await Health(backend);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
+        Assert.Contains("removed", reason);
+        Assert.Contains(reason, Assert.IsType<StorageLostException>(Assert.Single(backend.TakeFaults())).Message);
+        Assert.Equal("1", (await ada.Data())["kept"]);
+    }
+
+    [Fact]
+    public async Task ADatabasePutInPlaceOfTheServersOwnIsNoticed()
+    {
+        using var backend = new TestBackend();
+        var ada = await backend.Guest("ada");
+        using (var other = new TestBackend())
+        {
+            other.Server.Dispose();
+            string copy = System.IO.Path.Combine(backend.Folder, "copy");
+            File.Copy(System.IO.Path.Combine(other.Folder, GameServer.DatabaseFileName), copy);
+            File.Move(copy, System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName), overwrite: true);
+        }
+
+        // The file is opened anew to compare now and then, not at every call.
+        var patience = Stopwatch.StartNew();
+        while ((await Health(backend)).Status == HttpStatusCode.OK && patience.Elapsed < TimeSpan.FromSeconds(30))
+            await Task.Delay(50);
+
+        Assert.Contains("replaced", (await Health(backend)).Reason);
+        Assert.Equal(ServiceUnavailable, await ada.Refusal(Lost));
+        Assert.IsType<StorageLostException>(Assert.Single(backend.TakeFaults()));
+    }
+
+    [ReadOnlyFileFact]
+    [UnsupportedOSPlatform("windows")]
+    public void ADatabaseFileThatCannotBeWrittenIsRefusedAtTheStart()
+    {
+        new Database(Path).Dispose();
+        ReadOnlyFileFactAttribute.MakeReadOnly(Path);
+        try
+        {
+            Assert.Contains("cannot be written", Assert.ThrowsAny<IOException>(() => new Database(Path)).Message);
+        }
+        finally
+        {
+            ReadOnlyFileFactAttribute.MakeWritable(Path);
+        }
+    }
+
+    static async Task<(HttpStatusCode Status, string Reason)> Health(TestBackend backend)
+    {
+        using var http = new HttpClient();
+        using var response = await http.GetAsync(new Uri(backend.Server.Address, BackendWire.HealthPath));
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Runs where a file can be made read-only for this process: the superuser needs the immutable flag.</summary>
+    sealed class ReadOnlyFileFactAttribute : FactAttribute
+    {
+        static readonly bool Possible = Probe();
+
+        public ReadOnlyFileFactAttribute() => Skip = Possible ? null : "No file can be made read-only for this user here.";
+
+        [UnsupportedOSPlatform("windows")]
+        public static void MakeReadOnly(string path)
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+            if (IsWritable(path))
+                Run("chattr", "+i", path);
+        }
+
+        [UnsupportedOSPlatform("windows")]
+        public static void MakeWritable(string path)
+        {
+            if (!IsWritable(path))
+                Run("chattr", "-i", path);
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        static bool Probe()
+        {
+            if (OperatingSystem.IsWindows())
+                return false;
+            string path = System.IO.Path.GetTempFileName();
+            try
+            {
+                MakeReadOnly(path);
+                bool possible = !IsWritable(path);
+                MakeWritable(path);
+                return possible;
+            }
+            catch (Exception exception) when (exception is IOException or System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+            finally
+            {
+                File.Delete(path);
+            }
+        }
+
+        static bool IsWritable(string path)
+        {
+            try
+            {
+                File.Open(path, FileMode.Open, FileAccess.ReadWrite).Dispose();
+                return true;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+
+        static void Run(string program, params string[] arguments)
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+            process.WaitForExit();
+        }
     }
 }

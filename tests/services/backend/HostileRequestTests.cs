@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Net.Sockets;
 using Vantrel.Client;
@@ -56,6 +57,18 @@ public sealed class HostileRequestTests : IDisposable
     }
 
     [Fact]
+    public async Task OnlyJsonBodiesAreTakenSoThatNoWebPageCanPostWithoutAsking()
+    {
+        string session = (await backend.Guest("ada")).Client.Session!;
+        string login = """{"AndroidDeviceId":"from a page","CreateAccount":true}""";
+        foreach (var call in Calls)
+        {
+            foreach (string? type in (string?[])["text/plain", "application/x-www-form-urlencoded", "multipart/form-data", null])
+                Assert.Equal(HttpStatusCode.UnsupportedMediaType, await Post(call, login, session, type));
+        }
+    }
+
+    [Fact]
     public async Task WellFormedBodiesWithBadMembersAreRefused()
     {
         string session = (await backend.Guest("ada")).Client.Session!;
@@ -98,10 +111,11 @@ public sealed class HostileRequestTests : IDisposable
     }
 
     /// <summary>Also checks that the answer is an error that a game can read.</summary>
-    async Task<HttpStatusCode> Post(Type call, string body, string? session)
+    async Task<HttpStatusCode> Post(Type call, string body, string? session, string? type = "application/json; charset=utf-8")
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(backend.Server.Address, BackendWire.PathOf(call)));
         request.Content = new StringContent(body);
+        request.Content.Headers.ContentType = type is null ? null : MediaTypeHeaderValue.Parse(type);
         // Or the server may close the connection on an oversized body before the answer has been read.
         request.Headers.ExpectContinue = body.Length > Limits.BodyBytes;
         request.Headers.Authorization = session is null ? null : new("Bearer", session);

@@ -58,12 +58,45 @@ public sealed class PlayerTests : IDisposable
         var (ada, eve) = (await backend.Guest("ada"), await backend.Guest("eve"));
         await ada.Call(new UpdateUserTitleDisplayName("Ada"));
 
-        foreach (string name in (string[])["ada", "ab", "    ", "a\nb", new('x', 26)])
+        foreach (string name in (string[])["ada", "ab", "    ", "a\nb", new('x', 26), " Ada ", "A\u200bda", "\u202eab\u200d"])
             Assert.Equal(NameNotAvailable, await eve.Refusal(new UpdateUserTitleDisplayName(name)));
         Assert.Null(await eve.Refusal(new UpdateUserTitleDisplayName(new string('x', 25))));
         Assert.Null(await ada.Refusal(new UpdateUserTitleDisplayName("ADA")));
         Assert.Null(await ada.Refusal(new UpdateAvatarUrl("2")));
         Assert.Equal(InvalidParams, await ada.Refusal(new UpdateAvatarUrl("http://example.invalid/spy.png")));
+    }
+
+    [Fact]
+    public async Task ANameIsStoredAsItIsShownWithoutFormatCharactersOrBlanksAtItsEnds()
+    {
+        var (ada, eve) = (await backend.Guest("ada"), await backend.Guest("eve"));
+
+        Assert.Equal("Eve", (await eve.Call(new UpdateUserTitleDisplayName(" \u202eE\u200bve\u2066 "))).DisplayName);
+        Assert.Equal("Eve", (await ada.See(eve)).AccountInfo!.TitleInfo.DisplayName);
+        Assert.Equal(eve.Id, (await ada.Call(new GetAccountInfo("Eve"))).AccountInfo.PlayFabId);
+    }
+
+    [Fact]
+    public async Task StatisticsThatTheGameCannotReachAreRefusedWhole()
+    {
+        var ada = await backend.Guest("ada");
+        int beyond = new GameSettings().LastLevel + 2;
+        (string Name, int Value)[] refused =
+        [
+            ("Play", -1), ("WinCount", int.MinValue), (SeasonBoards.Odd, beyond), (SeasonBoards.Even, int.MaxValue),
+            (SeasonBoards.Even, -1),
+        ];
+
+        foreach (var (name, value) in refused)
+        {
+            var update = new UpdatePlayerStatistics([new Statistic("Play", 7), new Statistic(name, value)]);
+            Assert.Equal(InvalidParams, await ada.Refusal(update));
+        }
+
+        await ada.Call(new UpdatePlayerStatistics([new Statistic(SeasonBoards.Odd, beyond - 1), new Statistic("Play", 0)]));
+        Assert.Equal(
+            [new Statistic(SeasonBoards.Odd, beyond - 1), new Statistic("Play", 0)],
+            (await ada.See(ada)).PlayerStatistics!.OrderByDescending(statistic => statistic.Value));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Vantrel.Services.Tests;
 public sealed class SeasonTests : IDisposable
 {
     // The clock starts in March 2026, which is season 63.
-    readonly TestBackend backend = new();
+    // Its crowds of players all come from one machine.
+    readonly TestBackend backend = new(settings: new() { NewGuestsPerAddress = int.MaxValue });
 
     public void Dispose() => backend.Dispose();
 

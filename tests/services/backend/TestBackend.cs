@@ -1,3 +1,4 @@
+using System.Net;
 using Vantrel.Client;
 using Vantrel.Protocol;
 using Vantrel.Server;
@@ -15,22 +16,27 @@ public sealed class TestBackend : IDisposable
     readonly List<Exception> faults = [];
     readonly SettableTime time = new();
 
+    /// <param name="settings">Without them, the defaults, but that calls refused by a bound are answered at once.</param>
     public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null) => Server = GameServer.Start(
-        new ServerOptions(Folder) { Time = time, OnFault = faults.Add, SocialVerifier = verifier, Settings = settings ?? new() });
+        new ServerOptions(Folder)
+        {
+            Time = time, OnFault = Record, SocialVerifier = verifier, Settings = settings ?? new() { RefusalDelayMilliseconds = 0 },
+        });
 
     public GameServer Server { get; }
     public string Folder => folder.FullName;
     public DateTimeOffset Now { get => time.Now; set => time.Now = value; }
 
-    public BackendClient NewClient()
+    /// <param name="from">A loopback address that stands for the client's machine.</param>
+    public BackendClient NewClient(string from = "127.0.0.1")
     {
-        clients.Add(new BackendClient(Server.Address) { Timeout = TimeSpan.FromMinutes(2) });
+        clients.Add(new BackendClient(Server.Address) { Timeout = TimeSpan.FromMinutes(2), LocalAddress = IPAddress.Parse(from) });
         return clients[^1];
     }
 
-    public async Task<Player> Guest(string device)
+    public async Task<Player> Guest(string device, string from = "127.0.0.1")
     {
-        var client = NewClient();
+        var client = NewClient(from);
         var login = new LoginWithAndroidDeviceID
         {
             AndroidDeviceId = device,
@@ -40,18 +46,36 @@ public sealed class TestBackend : IDisposable
         return new Player(client, (await client.SendAsync(login)).OrThrow().InfoResultPayload.AccountInfo!.PlayFabId);
     }
 
-    public Task<Outcome<LoginResult>> LogIn(string name, string password) =>
-        NewClient().SendAsync(new LoginWithPlayFab { Username = name, Password = password, InfoRequestParameters = Everything });
+    public Task<Outcome<LoginResult>> LogIn(string name, string password, string from = "127.0.0.1") => NewClient(from)
+        .SendAsync(new LoginWithPlayFab { Username = name, Password = password, InfoRequestParameters = Everything });
 
-    public Task<Outcome<UsernameResult>> Register(string name, string password) =>
-        NewClient().SendAsync(new RegisterPlayFabUser { Username = name, Password = password });
+    public Task<Outcome<UsernameResult>> Register(string name, string password, string from = "127.0.0.1") =>
+        NewClient(from).SendAsync(new RegisterPlayFabUser { Username = name, Password = password });
+
+    /// <summary>The faults reported so far, which then no longer fail the test.</summary>
+    public Exception[] TakeFaults()
+    {
+        lock (faults)
+        {
+            Exception[] taken = [.. faults];
+            faults.Clear();
+            return taken;
+        }
+    }
 
     public void Dispose()
     {
         clients.ForEach(client => client.Dispose());
         Server.Dispose();
-        folder.Delete(recursive: true);
-        Assert.Empty(faults);
+        if (Directory.Exists(Folder))
+            folder.Delete(recursive: true);
+        Assert.Empty(TakeFaults());
+    }
+
+    void Record(Exception fault)
+    {
+        lock (faults)
+            faults.Add(fault);
     }
 
     public sealed record Player(BackendClient Client, string Id)

@@ -11,14 +11,17 @@ public sealed class RoomBoundsTests : IDisposable
 {
     static readonly IPAddress Stranger = IPAddress.Parse("127.0.0.2"), Neighbour = IPAddress.Parse("127.0.0.3");
 
-    readonly TestBackend backend = new();
+    // The guests of these tests are new ones every time, many from one address: the bound on new guests is lifted.
+    static readonly GameSettings Crowd = new() { NewGuestsPerAddress = int.MaxValue, RefusalDelayMilliseconds = 0 };
+
+    readonly TestBackend backend = new(settings: Crowd);
 
     Uri Server => backend.Server.Address;
 
     [Fact]
     public void OnePlayersConnectionsReplaceItsOldestAndOneAddressCannotFillTheServer()
     {
-        using var small = new TestBackend(settings: new GameSettings { RoomConnections = 7, RoomConnectionsPerAddress = 4 });
+        using var small = new TestBackend(settings: Crowd with { RoomConnections = 7, RoomConnectionsPerAddress = 4 });
         RoomAddress LogInThere(IPAddress from) => RoomGuest.LogIn(small.Server.Address) with { Source = from };
         RoomGuest Welcomed(RoomAddress address)
         {
@@ -59,7 +62,7 @@ public sealed class RoomBoundsTests : IDisposable
         Assert.Equal(EntryError.PasswordWrong, Try(new RoomGuest(LogIn(Neighbour)), "wrong"));
         new RoomGuest(LogIn(Neighbour)).Join("Den", "secret");
 
-        backend.Now += Limits.WrongPasswordWindow;
+        backend.Now += Limits.CountWindow;
         new RoomGuest(guesser).Join("Den", "secret");
         Assert.Equal(3, owner.Next<PlayerEntered>(entry => entry.Member.Actor == 3).Member.Actor);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using Dapper;
 using Microsoft.Data.Sqlite;
 using Vantrel.Client;
@@ -7,10 +8,13 @@ using Vantrel.Server;
 
 namespace Vantrel.Dev;
 
-/// <summary>New guests, their writes and the season's board, over HTTP, with a million players already stored.</summary>
+/// <summary>
+/// New guests, their writes and the season's board, over HTTP, with a million players already stored; and one player's
+/// writes while a crowd of clients registers new accounts, all from one address or each from an address of its own.
+/// </summary>
 internal sealed class BackendLoadTest : ILoadTest
 {
-    const int StoredPlayers = 1_000_000, Connections = 32, BoardSamples = 200;
+    const int StoredPlayers = 1_000_000, Connections = 32, BoardSamples = 200, WriteSamples = 300, Flooders = 32;
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2), Duration = TimeSpan.FromSeconds(5);
 
     // Through the server this would take minutes. The ids ascend, which loads fast, but span the range of random ones.
@@ -33,12 +37,18 @@ internal sealed class BackendLoadTest : ILoadTest
         {
             string board = Season.At(DateTimeOffset.UtcNow).Board;
             Fill(Path.Combine(folder.FullName, GameServer.DatabaseFileName), board);
-            using var server = GameServer.Start(new ServerOptions(folder.FullName));
-            var clients = Enumerable.Range(0, Connections).Select(_ => new BackendClient(server.Address)).ToList();
+            // Each connection stands for a machine that makes new guests far faster than a household would.
+            var settings = new GameSettings { NewGuestsPerAddress = int.MaxValue };
+            using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
+            var clients = Enumerable.Range(0, Connections).Select(index => From(server.Address, 127, 0, 2, 1 + index)).ToList();
+            var flooders = Enumerable.Range(0, Flooders).Select(_ => From(server.Address, 127, 0, 3, 1)).ToList();
             yield return ("logins_per_s", Rate(clients, LogInNewGuest));
             yield return ("writes_per_s", Rate(clients, Write));
             yield return ("leaderboard_ms", MedianBoardTime(clients[0], board));
-            clients.ForEach(client => client.Dispose());
+            yield return ("write_ms", MedianWriteTime(clients[0]));
+            yield return ("write_ms_under_flood", WhileFlooded(Registrations(flooders), clients[0]));
+            yield return ("write_ms_under_wide_flood", WhileFlooded(RegistrationsFromEverywhere(server.Address), clients[0]));
+            clients.Concat(flooders).ToList().ForEach(client => client.Dispose());
         }
         finally
         {
@@ -91,6 +101,42 @@ internal sealed class BackendLoadTest : ILoadTest
             return Math.Round(counts.Sum() / watch.Elapsed.TotalSeconds);
         }
     }
+
+    static double MedianWriteTime(BackendClient client) => Enumerable.Range(0, WriteSamples)
+        .Select(_ => Sampling.Milliseconds(() => Write(client).GetAwaiter().GetResult())).ToList().Percentile(50);
+
+    /// <summary>The median time of the player's writes while the flooders send as fast as they are answered.</summary>
+    /// <param name="flood">Sends a flooder's next call, given the flooder and the number that it has sent.</param>
+    static double WhileFlooded(Func<int, int, Task> flood, BackendClient player)
+    {
+        using var stop = new CancellationTokenSource();
+        var flooders = Enumerable.Range(0, Flooders).Select(flooder => Task.Run(async () =>
+        {
+            for (int sent = 0; !stop.IsCancellationRequested; sent++)
+                await flood(flooder, sent);
+        })).ToList();
+        Thread.Sleep(WarmUp);
+        double median = MedianWriteTime(player);
+        stop.Cancel();
+        Task.WaitAll(flooders);
+        return median;
+    }
+
+    /// <summary>A flood from one address, whose calls the server soon takes a few at a time and refuses at once.</summary>
+    static Func<int, int, Task> Registrations(List<BackendClient> flooders) =>
+        (flooder, _) => flooders[flooder].SendAsync(NewAccount());
+
+    /// <summary>A flood whose every registration comes from another address, so that only the share of hashing bounds it.</summary>
+    static Func<int, int, Task> RegistrationsFromEverywhere(Uri server) => async (flooder, sent) =>
+    {
+        using var client = From(server, 127, 1 + flooder, sent / 250 % 250, 1 + sent % 250);
+        await client.SendAsync(NewAccount());
+    };
+
+    static BackendClient From(Uri server, params int[] address) =>
+        new(server) { LocalAddress = new IPAddress([.. address.Select(part => (byte)part)]) };
+
+    static RegisterPlayFabUser NewAccount() => new() { Username = $"flood {Guid.NewGuid():N}", Password = "a password" };
 
     static double MedianBoardTime(BackendClient client, string board)
     {

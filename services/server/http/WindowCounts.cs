@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+
+namespace Vantrel.Server;
+
+/// <summary>
+/// Counts events per key in windows of <see cref="Limits.CountWindow"/>, in memory: a restart forgets them, which costs a
+/// guesser's victim nothing. Ended windows are dropped once there are many keys, so a crowd of addresses cannot grow it
+/// without end.
+/// </summary>
+sealed class WindowCounts<TKey>(TimeProvider time) where TKey : notnull
+{
+    const int PruneAbove = 4096;
+
+    readonly ConcurrentDictionary<TKey, Window> windows = new();
+    int pruneAt = PruneAbove;
+
+    /// <summary>Counts one more event for the key.</summary>
+    /// <returns>Whether the window's events, this one included, are within the bound.</returns>
+    public bool TryCount(TKey key, int bound)
+    {
+        long now = time.GetUtcNow().UtcTicks;
+        var counted = windows.AddOrUpdate(key, _ => new Window(now, 1),
+            (_, window) => window.HasEnded(now) ? new Window(now, 1) : window with { Count = window.Count + 1 });
+        if (windows.Count > Volatile.Read(ref pruneAt))
+            Prune(now);
+        return counted.Count <= bound;
+    }
+
+    /// <summary>The events of the key's running window, without counting one.</summary>
+    public int CountOf(TKey key) =>
+        windows.TryGetValue(key, out var window) && !window.HasEnded(time.GetUtcNow().UtcTicks) ? window.Count : 0;
+
+    /// <summary>Takes back one event of the running window, as for an attempt that proved right.</summary>
+    public void Uncount(TKey key)
+    {
+        long now = time.GetUtcNow().UtcTicks;
+        while (windows.TryGetValue(key, out var window) && !window.HasEnded(now) && window.Count > 0
+               && !windows.TryUpdate(key, window with { Count = window.Count - 1 }, window))
+        {
+        }
+    }
+
+    public void Forget(TKey key) => windows.TryRemove(key, out _);
+
+    void Prune(long now)
+    {
+        foreach (var (key, window) in windows)
+            if (window.HasEnded(now))
+                windows.TryRemove(new KeyValuePair<TKey, Window>(key, window));
+        Volatile.Write(ref pruneAt, Math.Max(PruneAbove, windows.Count * 2));
+    }
+
+    readonly record struct Window(long Start, int Count)
+    {
+        // A clock set back ends the window too, rather than holding a key for as long as it was set back.
+        public bool HasEnded(long now) => Math.Abs(now - Start) >= Limits.CountWindow.Ticks;
+    }
+}
