@@ -122,13 +122,15 @@ public sealed class RoomServiceTests : IDisposable
     public async Task BusyRoomsKeepTheirCallsWholeAndInOrder()
     {
         const int rooms = 6, calls = 400, visits = 10;
+        using var crowded = new TestBackend(settings: new() { NewGuestsPerAddress = int.MaxValue, RefusalDelayMilliseconds = 0 });
+        var server = crowded.Server.Address;
         var heard = new List<(int Room, RoomGuest Guest, ConcurrentDictionary<int, List<string>> BySender)>();
         for (int room = 0; room < rooms; room++)
         {
             for (int seat = 0; seat < RoomWire.MaxPlayers - 1; seat++)
             {
                 var bySender = new ConcurrentDictionary<int, List<string>>();
-                var guest = new RoomGuest(RoomGuest.LogIn(Server), call => bySender.GetOrAdd(call.Sender, _ => []).Add(call.Content));
+                var guest = new RoomGuest(RoomGuest.LogIn(server), call => bySender.GetOrAdd(call.Sender, _ => []).Add(call.Content));
                 heard.Add((room, seat == 0 ? guest.Create($"Den {room}") : guest.Join($"Den {room}"), bySender));
             }
         }
@@ -141,7 +143,7 @@ public sealed class RoomServiceTests : IDisposable
         }));
         var visitors = Enumerable.Range(0, rooms).Select(room => Task.Run(() =>
         {
-            var visitor = Guest();
+            var visitor = new RoomGuest(server);
             for (int visit = 0; visit < visits; visit++)
                 visitor.Join($"Den {room}").Send(new LeaveRoom()).Next<RoomLeft>();
         }));
