@@ -117,7 +117,10 @@ changed_since() {
     (cd "$root" && find platform engine game assets services desktop data tools Directory.*.props global.json -newer "$1" -print -quit)
 }
 
-# A busy relay fills the collector's default young generation ten times a second, and each pause holds up every room.
+# Each pause of the collector holds up every room. The server's collector pauses for less, on all cores at once, and
+# sizes its young generation to the load (docs/architecture.md gives the figures).
 tune_for_serving() {
-    export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x10000000}
+    export DOTNET_gcServer=${DOTNET_gcServer:-1}
+    # Every player of a run holds a socket at each end; a process starts with room for far fewer.
+    ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }

@@ -1,6 +1,9 @@
 namespace Vantrel.Server;
 
-/// <summary>The rooms of one region. One lock orders all that happens in them; nothing under it waits for a client.</summary>
+/// <summary>
+/// The rooms of one region. Its lock orders who enters and leaves which room, and what the lobby's watchers hear; what
+/// happens within a room takes that room's lock alone. Nothing under either waits for a client.
+/// </summary>
 /// <param name="guesses">Shared by all regions, so that a guesser gains nothing by moving.</param>
 sealed class Lobby(PasswordGuesses guesses, MatchStart start)
 {
@@ -10,6 +13,13 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
 
     public void Handle(Peer peer, RoomRequest request)
     {
+        if (request is SendCall or SetRoomProperty or SetPlayerProperty or SetListedKeys)
+        {
+            if (peer.Room is { } room && room.Handle(peer, request))
+                Republish(room);
+            return;
+        }
+
         lock (gate)
         {
             switch (request)
@@ -26,8 +36,6 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
                     peer.Send(new RoomLeft());
                     break;
                 default:
-                    if (peer.Room is { } room && room.Handle(peer, request))
-                        Publish(room);
                     break;
             }
         }
@@ -119,6 +127,16 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
             return;
         rooms.Remove(room.Name);
         Publish(room);
+    }
+
+    /// <summary>Tells the watchers of a change that a room made on its own, unless the room has gone meanwhile.</summary>
+    void Republish(Room room)
+    {
+        lock (gate)
+        {
+            if (rooms.GetValueOrDefault(room.Name) == room)
+                Publish(room);
+        }
     }
 
     void Publish(Room room)

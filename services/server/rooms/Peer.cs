@@ -17,7 +17,8 @@ sealed class Peer(string playerId, string address, Action abort)
     /// <summary>The time that a dismissed client has to read why.</summary>
     static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
 
-    readonly Channel<RoomNotice> notices = Channel.CreateBounded<RoomNotice>(QueueLength);
+    readonly Channel<SharedNotice> notices = Channel.CreateBounded<SharedNotice>(QueueLength);
+    Room? room;
     double allowance = AllowanceBurst;
     long lastSpent = Stopwatch.GetTimestamp();
     bool isListening;
@@ -27,26 +28,46 @@ sealed class Peer(string playerId, string address, Action abort)
     public string Address => address;
     public Lobby? Lobby { get; set; }
 
-    /// <summary>Guarded by the lobby's lock, as <see cref="KnownRooms"/> is.</summary>
-    public Room? Room { get; set; }
+    /// <summary>
+    /// Written under the lobby's lock, as <see cref="KnownRooms"/> is. A room's own requests read it without that lock,
+    /// and the room then finds out under its own whether the peer still has a seat.
+    /// </summary>
+    public Room? Room
+    {
+        get => Volatile.Read(ref room);
+        set => Volatile.Write(ref room, value);
+    }
 
     /// <summary>The rooms that the client's list holds.</summary>
     public HashSet<string> KnownRooms { get; } = [];
 
     /// <summary>None from the second call on.</summary>
-    public ChannelReader<RoomNotice>? TakeNotices() => Interlocked.Exchange(ref isListening, true) ? null : notices.Reader;
+    public ChannelReader<SharedNotice>? TakeNotices() => Interlocked.Exchange(ref isListening, true) ? null : notices.Reader;
 
     public void Send(RoomNotice notice)
     {
-        if (!notices.Writer.TryWrite(notice))
-            Dismiss(DisconnectCause.ClientTimeout);
+        var shared = SharedNotice.Of(notice);
+        Send(shared);
+        shared.Release();
+    }
+
+    /// <summary>Queues a share of a notice that others may also get.</summary>
+    public void Send(SharedNotice notice)
+    {
+        notice.Hold();
+        if (notices.Writer.TryWrite(notice))
+            return;
+        notice.Release();
+        Dismiss(DisconnectCause.ClientTimeout);
     }
 
     public void Dismiss(DisconnectCause cause)
     {
         if (Interlocked.Exchange(ref isDismissed, true))
             return;
-        notices.Writer.TryWrite(new Disconnected(cause));
+        var last = SharedNotice.Of(new Disconnected(cause));
+        if (!notices.Writer.TryWrite(last))
+            last.Release();
         notices.Writer.TryComplete();
         _ = Task.Run(Expel);
     }

@@ -3,11 +3,16 @@ using System.Security.Cryptography;
 
 namespace Vantrel.Server;
 
-/// <summary>The members and properties of one room. Notices carry copies, since they are written out on other threads.</summary>
+/// <summary>
+/// The members and properties of one room. Its own lock orders all that happens in it, so rooms never wait on each other;
+/// the lobby, which seats and unseats members, takes its lock first. Notices carry copies, since they are written out on
+/// other threads.
+/// </summary>
 sealed class Room
 {
     const string CallTooLong = "RoomMessageTooLong";
 
+    readonly Lock gate = new();
     readonly RoomOptions options;
     readonly MatchStart start;
     readonly string password;
@@ -26,9 +31,25 @@ sealed class Room
 
     public string Name { get; }
     public bool IsVisible => options.IsVisible;
-    public bool IsEmpty => seats.Count == 0;
+    public bool IsEmpty
+    {
+        get
+        {
+            lock (gate)
+                return seats.Count == 0;
+        }
+    }
+
     public bool HasPassword => password.Length > 0;
-    public RoomInfo Listing => Describe(properties.Where(property => listedKeys.Contains(property.Key)));
+
+    public RoomInfo Listing
+    {
+        get
+        {
+            lock (gate)
+                return Describe(properties.Where(property => listedKeys.Contains(property.Key)));
+        }
+    }
 
     /// <summary>Whoever has been in the room longest.</summary>
     Seat Master => seats[0];
@@ -38,6 +59,45 @@ sealed class Room
     /// <summary>What keeps the peer out. A room that nobody could enter now refuses before its password is looked at.</summary>
     /// <param name="player">The properties with which the peer would arrive.</param>
     public EntryError? FindObstacle(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
+    {
+        lock (gate)
+            return FindObstacleNow(peer, typedPassword, player, guesses);
+    }
+
+    public void Add(Peer peer, PropertySet playerProperties)
+    {
+        lock (gate)
+        {
+            var newcomer = new Seat(++lastActor, peer, playerProperties);
+            Broadcast(new PlayerEntered(newcomer.Describe()));
+            seats.Add(newcomer);
+            RoomMember[] members = [.. seats.Select(seat => seat.Describe())];
+            peer.Send(new RoomJoined(Describe(properties), Created: lastActor == 1, newcomer.Actor, Master.Actor, members));
+        }
+    }
+
+    public void Remove(Peer peer)
+    {
+        lock (gate)
+        {
+            var seat = SeatOf(peer)!;
+            seats.Remove(seat);
+            foreach (string key in PropertyRules.KeysOf(seat.Actor))
+                properties.Remove(key);
+            if (seats.Count > 0)
+                Broadcast(new PlayerLeft(seat.Actor, Master.Actor));
+        }
+    }
+
+    /// <summary>A request of a member, under the room's lock alone. One that has lost its seat meanwhile is passed over.</summary>
+    /// <returns>Whether the room's entry in the lobby has changed.</returns>
+    public bool Handle(Peer peer, RoomRequest request)
+    {
+        lock (gate)
+            return SeatOf(peer) is { } sender && Handle(sender, request);
+    }
+
+    EntryError? FindObstacleNow(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
     {
         if (!options.IsOpen)
             return EntryError.RoomClosed;
@@ -61,29 +121,8 @@ sealed class Room
         static ReadOnlySpan<byte> BytesOf(string text) => MemoryMarshal.AsBytes(text.AsSpan());
     }
 
-    public void Add(Peer peer, PropertySet playerProperties)
+    bool Handle(Seat sender, RoomRequest request)
     {
-        var newcomer = new Seat(++lastActor, peer, playerProperties);
-        Broadcast(new PlayerEntered(newcomer.Describe()));
-        seats.Add(newcomer);
-        RoomMember[] members = [.. seats.Select(seat => seat.Describe())];
-        peer.Send(new RoomJoined(Describe(properties), Created: lastActor == 1, newcomer.Actor, Master.Actor, members));
-    }
-
-    public void Remove(Peer peer)
-    {
-        var seat = SeatOf(peer);
-        seats.Remove(seat);
-        foreach (string key in PropertyRules.KeysOf(seat.Actor))
-            properties.Remove(key);
-        if (!IsEmpty)
-            Broadcast(new PlayerLeft(seat.Actor, Master.Actor));
-    }
-
-    /// <returns>Whether the room's entry in the lobby has changed.</returns>
-    public bool Handle(Peer peer, RoomRequest request)
-    {
-        var sender = SeatOf(peer);
         switch (request)
         {
             case SendCall call:
@@ -120,12 +159,14 @@ sealed class Room
             return;
         }
 
-        var notice = new CallReceived(sender.Actor, call.Channel, call.Name, call.Content);
+        var notice = SharedNotice.Of(new CallReceived(sender.Actor, call.Channel, call.Name, call.Content));
         foreach (var seat in seats)
         {
             if (call.ToMaster ? seat == Master : seat != sender)
                 seat.Peer.Send(notice);
         }
+
+        notice.Release();
     }
 
     /// <summary>The value that others see, or null when a name cannot be shown or another member shows it already.</summary>
@@ -154,9 +195,24 @@ sealed class Room
         return true;
     }
 
-    void Broadcast(RoomNotice notice) => seats.ForEach(seat => seat.Peer.Send(notice));
+    void Broadcast(RoomNotice notice)
+    {
+        var shared = SharedNotice.Of(notice);
+        foreach (var seat in seats)
+            seat.Peer.Send(shared);
+        shared.Release();
+    }
 
-    Seat SeatOf(Peer peer) => seats.First(seat => seat.Peer == peer);
+    Seat? SeatOf(Peer peer)
+    {
+        foreach (var seat in seats)
+        {
+            if (seat.Peer == peer)
+                return seat;
+        }
+
+        return null;
+    }
 
     RoomInfo Describe(IEnumerable<KeyValuePair<string, PropertyValue>> shown) =>
         new(Name, options.MaxPlayers, options.IsVisible, options.IsOpen, new PropertySet(shown));

@@ -54,7 +54,7 @@ sealed class RoomHub(RoomService service) : Hub
     }
 
     [HubMethodName(RoomWire.Listen)]
-    public ChannelReader<RoomNotice> Listen() => Peer.TakeNotices() ?? throw new HubException("One stream a connection.");
+    public ChannelReader<SharedNotice> Listen() => Peer.TakeNotices() ?? throw new HubException("One stream a connection.");
 
     [HubMethodName(RoomWire.Request)]
     public void Request(RoomRequest? request) => service.Handle(Peer, request);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
@@ -115,6 +116,49 @@ public sealed class RoomServiceTests : IDisposable
 
         static string Call(string content) =>
             $$"""{"$type":"call","Sender":1,"Channel":1,"Name":"PO","Content":"{{content}}","ToMaster":false}""";
+    }
+
+    [Fact]
+    public async Task BusyRoomsKeepTheirCallsWholeAndInOrder()
+    {
+        const int rooms = 6, calls = 400, visits = 10;
+        using var crowded = new TestBackend(settings: new() { NewGuestsPerAddress = int.MaxValue, RefusalDelayMilliseconds = 0 });
+        var server = crowded.Server.Address;
+        var heard = new List<(int Room, RoomGuest Guest, ConcurrentDictionary<int, List<string>> BySender)>();
+        for (int room = 0; room < rooms; room++)
+        {
+            for (int seat = 0; seat < RoomWire.MaxPlayers - 1; seat++)
+            {
+                var bySender = new ConcurrentDictionary<int, List<string>>();
+                var guest = new RoomGuest(RoomGuest.LogIn(server), call => bySender.GetOrAdd(call.Sender, _ => []).Add(call.Content));
+                heard.Add((room, seat == 0 ? guest.Create($"Den {room}") : guest.Join($"Den {room}"), bySender));
+            }
+        }
+
+        // Every member calls at once, in rooms of one region, while a fourth member comes and goes in each room.
+        var callers = heard.Select(member => Task.Run(() =>
+        {
+            for (int i = 0; i < calls; i++)
+                member.Guest.Call("PO", Content(member.Room, member.Guest.Actor, i));
+        }));
+        var visitors = Enumerable.Range(0, rooms).Select(room => Task.Run(() =>
+        {
+            var visitor = new RoomGuest(server);
+            for (int visit = 0; visit < visits; visit++)
+                visitor.Join($"Den {room}").Send(new LeaveRoom()).Next<RoomLeft>();
+        }));
+        await Task.WhenAll([.. callers, .. visitors]);
+
+        int each = (RoomWire.MaxPlayers - 2) * calls;
+        Assert.True(SpinWait.SpinUntil(() => heard.All(member => member.BySender.Values.Sum(list => list.Count) == each), RoomGuest.Patience));
+        foreach (var (room, guest, bySender) in heard)
+        {
+            foreach (var (sender, contents) in bySender)
+                Assert.Equal(Enumerable.Range(0, calls).Select(i => Content(room, sender, i)), contents);
+        }
+
+        // Lengths vary, and some characters take several bytes, so that a buffer shared too early shows.
+        static string Content(int room, int actor, int i) => $"{room} {actor} {i} {new string(i % 3 == 0 ? 'é' : '<', i % 90)}";
     }
 
     [Fact]
