@@ -28,8 +28,12 @@ internal sealed class RelayLoadTest : ILoadTest
         var processes = new List<Process>();
         try
         {
-            // All its players are new guests from this one machine.
-            var settings = new GameSettings { RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers, NewGuestsPerAddress = int.MaxValue };
+            // All its players are new guests from this one machine, and log in together.
+            var settings = new GameSettings
+            {
+                RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers, NewGuestsPerAddress = int.MaxValue,
+                CallsPerAddress = Rooms * RoomWire.MaxPlayers,
+            };
             using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
             int count = Math.Clamp((Rooms + RoomsAProcess - 1) / RoomsAProcess, 1, MostProcesses);
             for (int share = 0; share < count; share++)
