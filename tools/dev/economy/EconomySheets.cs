@@ -46,7 +46,7 @@ internal sealed class EconomySheets : IGallerySource
     static Player AddRivals(Player player)
     {
         foreach (var (index, name) in RivalNames.Index())
-            player.AddRival(name, level: 100 / (index + 1) + 4, avatar: $"{1 + index % 2}", country: 12 + 7 * index);
+            player.AddRival(name, level: 100 / (index + 1) + 1, avatar: $"{1 + index % 2}", country: 12 + 7 * index);
         return player;
     }
 
