@@ -8,6 +8,10 @@ namespace Vantrel.Desktop;
 internal sealed unsafe class GlSurface : WindowSurface
 {
     const int StencilBits = 8;
+    const uint RendererName = 0x1F01;
+
+    /// <summary>Names that Mesa gives its renderers that draw on the processor.</summary>
+    static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast"];
 
     /// <summary>Enough for any one screen. Skia's own limit would keep the pictures of all earlier screens too.</summary>
     const long TextureCacheBytes = 64 << 20;
@@ -21,6 +25,12 @@ internal sealed unsafe class GlSurface : WindowSurface
     GlSurface(SDL_Window* window) : base(window) { }
 
     public override bool IsRaster => false;
+
+    /// <summary>
+    /// Whether OpenGL is drawn on the processor. Its threads then take several cores for what the raster surface draws
+    /// on a fraction of one.
+    /// </summary>
+    public bool IsSoftware { get; private set; }
 
     /// <summary>None when the system has no usable OpenGL.</summary>
     public static GlSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags)
@@ -80,7 +90,15 @@ internal sealed unsafe class GlSurface : WindowSurface
             name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         graphics = functions is null ? null : GRContext.CreateGl(functions);
         graphics?.SetResourceCacheLimit(TextureCacheBytes);
+        IsSoftware = RendererIsSoftware();
         return graphics is not null;
+    }
+
+    static bool RendererIsSoftware()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        string name = getString is null ? "" : PtrToStringUTF8(getString(RendererName)) ?? "";
+        return SoftwareRenderers.Any(software => name.Contains(software, StringComparison.OrdinalIgnoreCase));
     }
 
     void DropSurface()

@@ -6,10 +6,13 @@ using Vantrel.Dev;
 /// </summary>
 internal static class StartupHook
 {
-    public const string FirstFrame = "first frame", MainMenu = "main menu", MatchOver = "match over";
+    public const string FirstFrame = "first frame", MainMenu = "main menu", MatchBegun = "match begun", MatchOver = "match over";
 
     /// <summary>An environment variable that names a level for the computer to play after that.</summary>
     public const string LevelVariable = "VANTREL_PLAY_LEVEL";
+
+    /// <summary>The value of <see cref="LevelVariable"/> that keeps the program on the main menu until it is ended.</summary>
+    public const string StayOnMenu = "stay";
 
     const int ComputerInterval = 40;
 
@@ -32,17 +35,22 @@ internal static class StartupHook
             return;
         Console.WriteLine(MainMenu);
         DebugOverlay.Pass -= Watch;
-        if (int.TryParse(Environment.GetEnvironmentVariable(LevelVariable), out int level))
+        string? asked = Environment.GetEnvironmentVariable(LevelVariable);
+        if (int.TryParse(asked, out int level))
             Play(level).Forget();
-        else
+        else if (asked != StayOnMenu)
             GameLoop.Quit();
     }
 
     static async Task Play(int level)
     {
         StateAdventure.GoToCareer(level, Screen.Size / 2, ComputerInterval, random: 1);
+        bool begun = false;
         while (SceneObject.FindInScene<UIGameOverScene>() is null)
         {
+            if (!begun && (begun = GameInit.getInstance() is { HasStarted: true }))
+                Console.WriteLine(MatchBegun);
+
             // Enter dismisses the guide's speeches and does nothing else.
             Input.Post(new InputEvent(InputKind.KeyDown) { Key = Key.Enter });
             Input.Post(new InputEvent(InputKind.KeyUp) { Key = Key.Enter });
