@@ -14,6 +14,9 @@ internal static class StartupHook
     /// <summary>The value of <see cref="LevelVariable"/> that keeps the program on the main menu until it is ended.</summary>
     public const string StayOnMenu = "stay";
 
+    /// <summary>The value of <see cref="LevelVariable"/> that has the computer play every level in turn, until it is ended.</summary>
+    public const string Tour = "tour";
+
     const int ComputerInterval = 40;
 
     static int steps;
@@ -38,25 +41,42 @@ internal static class StartupHook
         string? asked = Environment.GetEnvironmentVariable(LevelVariable);
         if (int.TryParse(asked, out int level))
             Play(level).Forget();
+        else if (asked == Tour)
+            PlayEveryLevel().Forget();
         else if (asked != StayOnMenu)
             GameLoop.Quit();
+    }
+
+    static async Task PlayEveryLevel()
+    {
+        var profile = KXPlayFab.getInstance();
+        int levels = KXEngineAdapter.GlobalData.MaxAdventure;
+        for (int played = 0; ; played++)
+        {
+            profile.AddInfiniteVitality(minutes: 60, nameof(StartupHook), "");
+            await Play(played % levels + 1);
+        }
     }
 
     static async Task Play(int level)
     {
         StateAdventure.GoToCareer(level, Screen.Size / 2, ComputerInterval, random: 1);
-        bool begun = false;
-        while (SceneObject.FindInScene<UIGameOverScene>() is null)
-        {
-            if (!begun && (begun = GameInit.getInstance() is { HasStarted: true }))
-                Console.WriteLine(MatchBegun);
 
+        // The last match's scene stands until the new one has loaded.
+        await GoOnUntil(() => GameInit.getInstance() is { HasStarted: true, IsOver: false });
+        Console.WriteLine(MatchBegun);
+        await GoOnUntil(() => SceneObject.FindInScene<UIGameOverScene>() is not null);
+        Console.WriteLine(MatchOver);
+    }
+
+    static async Task GoOnUntil(Func<bool> condition)
+    {
+        while (!condition())
+        {
             // Enter dismisses the guide's speeches and does nothing else.
             Input.Post(new InputEvent(InputKind.KeyDown) { Key = Key.Enter });
             Input.Post(new InputEvent(InputKind.KeyUp) { Key = Key.Enter });
             await Clock.Delay(500);
         }
-
-        Console.WriteLine(MatchOver);
     }
 }
