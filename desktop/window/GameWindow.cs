@@ -38,7 +38,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new StartupException("There is no display to open the window on.");
         var size = StartingSize();
-        surface = (WindowSurface?)OpenGlUnlessSoftware((int)size.X, (int)size.Y)
+        bool acceptSoftware = Environment.GetEnvironmentVariable(SoftwareGlVariable) == "1";
+        surface = (WindowSurface?)GlSurface.TryOpen(Title, (int)size.X, (int)size.Y, Flags, acceptSoftware)
             ?? RasterSurface.TryOpen(Title, (int)size.X, (int)size.Y, Flags)
             ?? throw new StartupException($"The window could not be opened: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(Handle, Screen.Width / SmallestFraction, Screen.Height / SmallestFraction);
@@ -99,15 +100,6 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         surface.Dispose();
         SDL_Quit();
-    }
-
-    static GlSurface? OpenGlUnlessSoftware(int width, int height)
-    {
-        var gl = GlSurface.TryOpen(Title, width, height, Flags);
-        if (gl is not { IsSoftware: true } || Environment.GetEnvironmentVariable(SoftwareGlVariable) == "1")
-            return gl;
-        gl.Dispose();
-        return null;
     }
 
     static Vector2 StartingSize()

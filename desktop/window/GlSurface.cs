@@ -26,21 +26,20 @@ internal sealed unsafe class GlSurface : WindowSurface
 
     public override bool IsRaster => false;
 
-    /// <summary>
-    /// Whether OpenGL is drawn on the processor. Its threads then take several cores for what the raster surface draws
-    /// on a fraction of one.
-    /// </summary>
-    public bool IsSoftware { get; private set; }
 
-    /// <summary>None when the system has no usable OpenGL.</summary>
-    public static GlSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags)
+    /// <summary>None when the system has no usable OpenGL, or only one that draws on the processor and that is refused.</summary>
+    /// <param name="acceptSoftware">
+    /// Whether to take OpenGL drawn on the processor. Its threads take several cores for what the raster surface draws on
+    /// a fraction of one.
+    /// </param>
+    public static GlSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags, bool acceptSoftware)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         var window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (window is null)
             return null;
         var opened = new GlSurface(window);
-        if (opened.Connect())
+        if (opened.Connect(acceptSoftware))
             return opened;
         opened.Dispose();
         return null;
@@ -78,10 +77,12 @@ internal sealed unsafe class GlSurface : WindowSurface
         base.Dispose();
     }
 
-    bool Connect()
+    bool Connect(bool acceptSoftware)
     {
         context = SDL_GL_CreateContext(Window);
-        if (context is null)
+
+        // Asked before Skia sets up, which would have the software renderer compile its first shaders.
+        if (context is null || (!acceptSoftware && RendererIsSoftware()))
             return false;
         SDL_GL_SetSwapInterval(1);
 
@@ -90,7 +91,6 @@ internal sealed unsafe class GlSurface : WindowSurface
             name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         graphics = functions is null ? null : GRContext.CreateGl(functions);
         graphics?.SetResourceCacheLimit(TextureCacheBytes);
-        IsSoftware = RendererIsSoftware();
         return graphics is not null;
     }
 
