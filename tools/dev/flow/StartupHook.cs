@@ -14,7 +14,10 @@ internal static class StartupHook
     /// <summary>The value of <see cref="LevelVariable"/> that keeps the program on the main menu until it is ended.</summary>
     public const string StayOnMenu = "stay";
 
-    /// <summary>The value of <see cref="LevelVariable"/> that has the computer play every level in turn, until it is ended.</summary>
+    /// <summary>
+    /// The value of <see cref="LevelVariable"/> that has the computer play every level in turn, in each skin in turn, until
+    /// the program is ended.
+    /// </summary>
     public const string Tour = "tour";
 
     const int ComputerInterval = 40;
@@ -51,8 +54,11 @@ internal static class StartupHook
     {
         var profile = KXPlayFab.getInstance();
         int levels = KXEngineAdapter.GlobalData.MaxAdventure;
+        int skins = KXXlsxDataManager.getInstance().GetItemList<KXXlsxSkin>().Count;
         for (int played = 0; ; played++)
         {
+            // Each skin brings pictures of its own, which the last one's must make room for.
+            profile.UseSkin(played % skins + 1);
             profile.AddInfiniteVitality(minutes: 60, nameof(StartupHook), "");
             await Play(played % levels + 1);
         }
