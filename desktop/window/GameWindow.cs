@@ -11,6 +11,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
     /// <summary>Set to 1, it keeps OpenGL even when that draws in software, as tests of the OpenGL path need.</summary>
     public const string SoftwareGlVariable = "VANTREL_SOFTWARE_GL";
 

@@ -26,7 +26,6 @@ internal sealed unsafe class GlSurface : WindowSurface
 
     public override bool IsRaster => false;
 
-
     /// <summary>None when the system has no usable OpenGL, or only one that draws on the processor and that is refused.</summary>
     /// <param name="acceptSoftware">
     /// Whether to take OpenGL drawn on the processor. Its threads take several cores for what the raster surface draws on

@@ -123,7 +123,7 @@ public class Texture : IAsset
         var whole = Image;
         cutOuts ??= [];
         if (!cutOuts.TryGetValue(area, out var cut))
-            cutOuts[area] = cut = whole.Subset(area) 
+            cutOuts[area] = cut = whole.Subset(area)
                 ?? throw new InvalidOperationException($"A sprite lies outside its texture '{Name}'.");
         return cut;
     }
