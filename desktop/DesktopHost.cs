@@ -41,6 +41,7 @@ internal static class DesktopHost
         var watch = Stopwatch.StartNew();
         TimeSpan due = TimeSpan.Zero;
         long drawnFrame = 0;
+        bool wasSettling = false;
         while (GameLoop.ExitRequest is null)
         {
             if (due - watch.Elapsed is { Ticks: > 0 } early)
@@ -48,6 +49,11 @@ internal static class DesktopHost
             WindowEvents.Pump(window);
             due = CatchUp(due, watch.Elapsed);
             window.FollowGame();
+
+            // A new scene has let go of the last one's objects, and the window still shows its old picture.
+            if (wasSettling && !Scenes.IsSettling)
+                FreedMemory.GiveBack();
+            wasSettling = Scenes.IsSettling;
             if (Scenes.IsSettling || (Clock.FrameCount - drawnFrame) * Screen.TargetFrameRate < Clock.StepsPerSecond)
                 continue;
             drawnFrame = Clock.FrameCount;

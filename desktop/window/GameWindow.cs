@@ -11,6 +11,10 @@ internal sealed unsafe class GameWindow : IDisposable
 
     const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    /// <summary>Set to 1, it keeps OpenGL even when that draws in software, as tests of the OpenGL path need.</summary>
+    public const string SoftwareGlVariable = "VANTREL_SOFTWARE_GL";
+
     const SDL_WindowFlags Unseen = SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED;
 
     // The rest of the display's height is left for the title bar.
@@ -35,7 +39,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new StartupException("There is no display to open the window on.");
         var size = StartingSize();
-        surface = (WindowSurface?)GlSurface.TryOpen(Title, (int)size.X, (int)size.Y, Flags)
+        bool acceptSoftware = Environment.GetEnvironmentVariable(SoftwareGlVariable) == "1";
+        surface = (WindowSurface?)GlSurface.TryOpen(Title, (int)size.X, (int)size.Y, Flags, acceptSoftware)
             ?? RasterSurface.TryOpen(Title, (int)size.X, (int)size.Y, Flags)
             ?? throw new StartupException($"The window could not be opened: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(Handle, Screen.Width / SmallestFraction, Screen.Height / SmallestFraction);

@@ -8,6 +8,10 @@ namespace Vantrel.Desktop;
 internal sealed unsafe class GlSurface : WindowSurface
 {
     const int StencilBits = 8;
+    const uint RendererName = 0x1F01;
+
+    /// <summary>Names that Mesa gives its renderers that draw on the processor.</summary>
+    static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast"];
 
     /// <summary>Enough for any one screen. Skia's own limit would keep the pictures of all earlier screens too.</summary>
     const long TextureCacheBytes = 64 << 20;
@@ -22,15 +26,19 @@ internal sealed unsafe class GlSurface : WindowSurface
 
     public override bool IsRaster => false;
 
-    /// <summary>None when the system has no usable OpenGL.</summary>
-    public static GlSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags)
+    /// <summary>None when the system has no usable OpenGL, or only one that draws on the processor and that is refused.</summary>
+    /// <param name="acceptSoftware">
+    /// Whether to take OpenGL drawn on the processor. Its threads take several cores for what the raster surface draws on
+    /// a fraction of one.
+    /// </param>
+    public static GlSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags, bool acceptSoftware)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         var window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (window is null)
             return null;
         var opened = new GlSurface(window);
-        if (opened.Connect())
+        if (opened.Connect(acceptSoftware))
             return opened;
         opened.Dispose();
         return null;
@@ -68,10 +76,12 @@ internal sealed unsafe class GlSurface : WindowSurface
         base.Dispose();
     }
 
-    bool Connect()
+    bool Connect(bool acceptSoftware)
     {
         context = SDL_GL_CreateContext(Window);
-        if (context is null)
+
+        // Asked before Skia sets up, which would have the software renderer compile its first shaders.
+        if (context is null || (!acceptSoftware && RendererIsSoftware()))
             return false;
         SDL_GL_SetSwapInterval(1);
 
@@ -81,6 +91,13 @@ internal sealed unsafe class GlSurface : WindowSurface
         graphics = functions is null ? null : GRContext.CreateGl(functions);
         graphics?.SetResourceCacheLimit(TextureCacheBytes);
         return graphics is not null;
+    }
+
+    static bool RendererIsSoftware()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        string name = getString is null ? "" : PtrToStringUTF8(getString(RendererName)) ?? "";
+        return SoftwareRenderers.Any(software => name.Contains(software, StringComparison.OrdinalIgnoreCase));
     }
 
     void DropSurface()

@@ -16,6 +16,8 @@ internal sealed unsafe class RasterSurface : WindowSurface
 
     public static RasterSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags)
     {
+        // Else the system may present the picture through a renderer of its own, which can be OpenGL in software again.
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var window = SDL_CreateWindow(title, width, height, flags);
         return window is null ? null : new RasterSurface(window);
     }

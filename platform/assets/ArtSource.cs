@@ -24,7 +24,7 @@ public sealed class ArtSource(string folder) : IAssetSource
 
     static Sprite Decode(string file)
     {
-        var texture = Texture.Decode(File.ReadAllBytes(file)) ?? throw new InvalidDataException($"{file} is no picture.");
+        var texture = Texture.FromFile(file) ?? throw new InvalidDataException($"{file} is no picture.");
         texture.Name = Path.GetFileNameWithoutExtension(file);
         string settingsFile = Path.ChangeExtension(file, ".json");
         if (!File.Exists(settingsFile))

@@ -7,9 +7,6 @@ public sealed class Sprite(
     Texture texture, Rect? rect = null, Vector2? pivot = null,
     float pixelsPerUnit = Camera.PixelsPerUnit, Border border = default) : IAsset
 {
-    SKImage? cutOut;
-    int cutOutVersion;
-
     public string Name { get; set; } = "";
     public Texture Texture { get; } = texture;
 
@@ -28,22 +25,7 @@ public sealed class Sprite(
     public Rect Bounds => new(-Size * Pivot / PixelsPerUnit, Size / PixelsPerUnit);
 
     /// <summary>The sprite's own pixels, cut out of the sheet so that filtering never reaches a neighbour.</summary>
-    public SKImage Image
-    {
-        get
-        {
-            if (Size == Texture.Size)
-                return Texture.Image;
-            if (cutOut is null || cutOutVersion != Texture.Version)
-            {
-                cutOut?.Dispose();
-                var area = SKRectI.Create((int)Rect.X, Texture.Height - (int)Rect.Top, (int)Rect.Width, (int)Rect.Height);
-                cutOut = Texture.Image.Subset(area)
-                    ?? throw new InvalidOperationException($"Sprite '{Name}' lies outside its texture.");
-                cutOutVersion = Texture.Version;
-            }
-
-            return cutOut;
-        }
-    }
+    public SKImage Image => Size == Texture.Size
+        ? Texture.Image
+        : Texture.CutOut(SKRectI.Create((int)Rect.X, Texture.Height - (int)Rect.Top, (int)Rect.Width, (int)Rect.Height));
 }

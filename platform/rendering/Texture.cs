@@ -17,6 +17,10 @@ public class Texture : IAsset
     static int lastId;
 
     SKImage? image;
+    Dictionary<SKRectI, SKImage>? cutOuts;
+
+    /// <summary>For a picture read from a file: reads it again after <see cref="DropPixels"/>.</summary>
+    Func<SKImage?>? reread;
 
     /// <summary>A transparent picture.</summary>
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba32) =>
@@ -39,11 +43,26 @@ public class Texture : IAsset
     /// <summary>The whole picture as a sprite.</summary>
     public Sprite AsSprite => field ??= new Sprite(this) { Name = Name };
 
-    /// <summary>The present contents, top row first. It is valid until they next change.</summary>
-    public SKImage Image => image ??= Render(static _ => { });
+    /// <summary>The present contents, top row first. It is valid until they next change, or until the frame ends.</summary>
+    public SKImage Image
+    {
+        get
+        {
+            LastUsedFrame = Clock.FrameCount;
+            return image ??= reread?.Invoke() ?? Render(static _ => { });
+        }
+    }
 
     /// <summary>Rises whenever the contents change.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>The frame in which the pixels were last asked for.</summary>
+    internal long LastUsedFrame { get; private set; }
+
+    /// <summary>Whether the pixels are in memory and could be read again from a file.</summary>
+    internal bool HoldsRereadablePixels => reread is not null && image is not null;
+
+    internal long Bytes => (long)Width * Height * (Format == TextureFormat.Alpha8 ? 1 : 4);
 
     SKImageInfo Layout => Format == TextureFormat.Alpha8
         ? new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul)
@@ -53,19 +72,19 @@ public class Texture : IAsset
     public static Texture FromImage(SKImage image) => new(image.Width, image.Height) { image = image };
 
     /// <summary>Reads a PNG or JPEG file's bytes; gives none when they are no picture.</summary>
-    public static Texture? Decode(ReadOnlySpan<byte> bytes)
+    public static Texture? Decode(ReadOnlySpan<byte> bytes) => DecodeImage(bytes) is { } image ? FromImage(image) : null;
+
+    /// <summary>
+    /// Reads a picture file whose pixels may be let go while nothing draws it, to be read again when next drawn; none when
+    /// it is no picture.
+    /// </summary>
+    internal static Texture? FromFile(string file)
     {
-        if (bytes.IsEmpty)
+        if (Decode(File.ReadAllBytes(file)) is not { } texture)
             return null;
-        using var data = SKData.CreateCopy(bytes);
-        using var codec = SKCodec.Create(data);
-        if (codec is null)
-            return null;
-        var alpha = codec.Info.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
-        var layout = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKImageInfo.PlatformColorType, alpha);
-        using var bitmap = SKBitmap.Decode(codec, layout);
-        bitmap?.SetImmutable();
-        return bitmap is null ? null : FromImage(SKImage.FromBitmap(bitmap));
+        texture.reread = () => File.Exists(file) ? DecodeImage(File.ReadAllBytes(file)) : null;
+        FilePictures.Add(texture);
+        return texture;
     }
 
     public byte[] EncodePng()
@@ -98,6 +117,24 @@ public class Texture : IAsset
         return Color.FromBytes(color.Red, color.Green, color.Blue, color.Alpha);
     }
 
+    /// <summary>A rectangle of the picture, given from its top-left corner, kept until the pixels change or are let go.</summary>
+    internal SKImage CutOut(SKRectI area)
+    {
+        var whole = Image;
+        cutOuts ??= [];
+        if (!cutOuts.TryGetValue(area, out var cut))
+            cutOuts[area] = cut = whole.Subset(area)
+                ?? throw new InvalidOperationException($"A sprite lies outside its texture '{Name}'.");
+        return cut;
+    }
+
+    /// <summary>Lets go of pixels that can be read again from their file; the picture stays the same.</summary>
+    internal void DropPixels()
+    {
+        if (reread is not null)
+            DisposePixels();
+    }
+
     /// <summary>Frees the pixels; whatever still shows the texture shows nothing.</summary>
     public void Release()
     {
@@ -114,9 +151,38 @@ public class Texture : IAsset
 
     private protected void Replace(SKImage? contents)
     {
-        image?.Dispose();
+        DisposePixels();
+        reread = null;
         image = contents;
         IsAlive = true;
         Version++;
+    }
+
+    static SKImage? DecodeImage(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.IsEmpty)
+            return null;
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null)
+            return null;
+        var alpha = codec.Info.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var layout = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKImageInfo.PlatformColorType, alpha);
+        using var bitmap = SKBitmap.Decode(codec, layout);
+        bitmap?.SetImmutable();
+        return bitmap is null ? null : SKImage.FromBitmap(bitmap);
+    }
+
+    void DisposePixels()
+    {
+        if (cutOuts is not null)
+        {
+            foreach (var cut in cutOuts.Values)
+                cut.Dispose();
+            cutOuts.Clear();
+        }
+
+        image?.Dispose();
+        image = null;
     }
 }

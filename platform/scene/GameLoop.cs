@@ -54,6 +54,7 @@ public static class GameLoop
         Layout.RebuildAll();
         DebugOverlay.RunPass();
         SceneRenderer.DrawTargetTextures();
+        FilePictures.Sweep();
     }
 
     public static void Shutdown()

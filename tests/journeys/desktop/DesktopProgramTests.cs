@@ -1,23 +1,29 @@
+using System.Diagnostics;
 using Vantrel.Dev;
 
 namespace Vantrel.Journeys;
 
 public sealed class DesktopProgramTests
 {
+    const double ClockTicksPerSecond = 100;
+
     // A wide window, so that the screen lies between bars, at a third of its size.
     const int WindowWidth = 1000, WindowHeight = 640, Shrink = 3, Bar = (WindowWidth - Screen.Width / Shrink) / 2;
 
     // A message box stands a third of the way down the display.
     const int BoxX = 640, BoxY = 240;
 
+    // Under Xvfb OpenGL draws in software, which the game refuses unless told to take it.
     [LinuxTheory]
-    [InlineData("libGL.so.1")]
-    [InlineData("no-such-library")]
-    public void ClicksAndTypingChangeThePictureWithAndWithoutOpenGl(string glLibrary)
+    [InlineData("libGL.so.1", "1")]
+    [InlineData("libGL.so.1", "")]
+    [InlineData("no-such-library", "")]
+    public void ClicksAndTypingChangeThePictureWithAndWithoutOpenGl(string glLibrary, string softwareGl)
     {
         using var desktop = new VirtualDesktop();
         var game = desktop.StartGame(
-            [], ("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), ("SDL_OPENGL_LIBRARY", glLibrary));
+            [], ("DOTNET_STARTUP_HOOKS", typeof(StartupHook).Assembly.Location), ("SDL_OPENGL_LIBRARY", glLibrary),
+            ("VANTREL_SOFTWARE_GL", softwareGl));
         void Click(Vector2 point) =>
             desktop.Run("xdotool", "mousemove", Bar + (int)point.X / Shrink, WindowHeight - (int)point.Y / Shrink, "click", 1);
         void WaitFor(Color color) => desktop.WaitForColor(Bar + 5, WindowHeight / 2, color);
@@ -36,6 +42,7 @@ public sealed class DesktopProgramTests
         WaitFor(StartupHook.Typed);
         Click(StartupHook.ButtonCentre);
         WaitFor(StartupHook.Clicked);
+        Assert.Equal(softwareGl == "1", OpenGlSeconds(game) > 0);
 
         desktop.Run("sh", "-c", $"kill -TERM {game.Id}");
         var ended = VirtualDesktop.Finish(game);
@@ -114,6 +121,12 @@ public sealed class DesktopProgramTests
         Assert.Equal(exitCode, ended.ExitCode);
         Assert.Contains(reason, Assert.Single(ended.Errors.Trim().Split('\n')));
     }
+
+    // Mesa's software renderer draws on threads of its own name, which stay idle when the game draws without it.
+    static double OpenGlSeconds(Process game) => Directory.EnumerateDirectories($"/proc/{game.Id}/task")
+        .Where(thread => File.ReadAllText(Path.Combine(thread, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal))
+        .Sum(thread => File.ReadAllText(Path.Combine(thread, "stat")).Split(')')[1].Split(' ')[12..14].Sum(double.Parse))
+        / ClockTicksPerSecond;
 
     sealed class LinuxTheoryAttribute : TheoryAttribute
     {

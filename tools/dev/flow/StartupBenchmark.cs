@@ -2,10 +2,13 @@ using System.Diagnostics;
 
 namespace Vantrel.Dev;
 
-/// <summary>Measures the real program in its window: its start, and its memory after a match.</summary>
+/// <summary>Measures the real program in its window: its start, the processor that it takes, and its memory in a match.</summary>
 internal sealed class StartupBenchmark : IBenchmark
 {
     const int Runs = 3, FourPlayerLevel = 73;
+
+    /// <summary>Long enough for the window to have drawn its first pictures and for the compiler to have settled.</summary>
+    static readonly TimeSpan Settling = TimeSpan.FromSeconds(4), Sampled = TimeSpan.FromSeconds(10);
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
@@ -13,11 +16,15 @@ internal sealed class StartupBenchmark : IBenchmark
         using (var game = new HeadlessGame(dataFolder: hooked.DataFolder, time: new SteppedTime(DateTimeOffset.UtcNow)))
             new SavedGame { Level = FourPlayerLevel }.Create(game.Host);
         var runs = Enumerable.Range(0, Runs).Select(_ => TimeOneStart(hooked)).ToList();
+        double menuCpu = CpuPercentOnTheMenu(hooked);
+        var (matchCpu, peak) = MeasureAMatch(hooked);
         return
         [
             ("startup_ms", runs.ConvertAll(run => run.FirstFrame).Percentile(50)),
             ("menu_ms", runs.ConvertAll(run => run.Menu).Percentile(50)),
-            ("peak_rss_mb", PeakMegabytesOfAMatch(hooked)),
+            ("menu_cpu_percent", menuCpu),
+            ("match_cpu_percent", matchCpu),
+            ("peak_rss_mb", peak),
         ];
     }
 
@@ -33,15 +40,41 @@ internal sealed class StartupBenchmark : IBenchmark
         return (firstFrame, menu);
     }
 
-    static double PeakMegabytesOfAMatch(HookedProgram hooked)
+    /// <returns>The share of one core that the idle main menu takes, in all its threads.</returns>
+    static double CpuPercentOnTheMenu(HookedProgram hooked)
+    {
+        using var program = hooked.Start(StartupHook.LevelVariable, StartupHook.StayOnMenu);
+        Await(program, StartupHook.MainMenu);
+        var rest = program.StandardOutput.ReadToEndAsync();
+        double percent = CpuPercent(program);
+        program.Kill();
+        rest.Wait();
+        return percent;
+    }
+
+    /// <returns>The share of one core that a match of four takes, and the most memory that the program held.</returns>
+    static (double CpuPercent, double PeakMegabytes) MeasureAMatch(HookedProgram hooked)
     {
         using var program = hooked.Start(StartupHook.LevelVariable, $"{FourPlayerLevel}");
-        Await(program, StartupHook.MatchOver);
+        Await(program, StartupHook.MatchBegun);
+        var over = Task.Run(() => Await(program, StartupHook.MatchOver));
+        double percent = CpuPercent(program);
+        over.Wait();
         program.Refresh();
         long peak = program.PeakWorkingSet64;
         program.Kill();
         program.WaitForExit();
-        return peak / (1024.0 * 1024);
+        return (percent, peak / (1024.0 * 1024));
+    }
+
+    static double CpuPercent(Process program)
+    {
+        Thread.Sleep(Settling);
+        program.Refresh();
+        var (before, watch) = (program.TotalProcessorTime, Stopwatch.StartNew());
+        Thread.Sleep(Sampled);
+        program.Refresh();
+        return (program.TotalProcessorTime - before) / watch.Elapsed * 100;
     }
 
     static void Await(Process program, string milestone)

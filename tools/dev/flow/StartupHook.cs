@@ -6,10 +6,19 @@ using Vantrel.Dev;
 /// </summary>
 internal static class StartupHook
 {
-    public const string FirstFrame = "first frame", MainMenu = "main menu", MatchOver = "match over";
+    public const string FirstFrame = "first frame", MainMenu = "main menu", MatchBegun = "match begun", MatchOver = "match over";
 
     /// <summary>An environment variable that names a level for the computer to play after that.</summary>
     public const string LevelVariable = "VANTREL_PLAY_LEVEL";
+
+    /// <summary>The value of <see cref="LevelVariable"/> that keeps the program on the main menu until it is ended.</summary>
+    public const string StayOnMenu = "stay";
+
+    /// <summary>
+    /// The value of <see cref="LevelVariable"/> that has the computer play every level in turn, in each skin in turn, until
+    /// the program is ended.
+    /// </summary>
+    public const string Tour = "tour";
 
     const int ComputerInterval = 40;
 
@@ -32,23 +41,48 @@ internal static class StartupHook
             return;
         Console.WriteLine(MainMenu);
         DebugOverlay.Pass -= Watch;
-        if (int.TryParse(Environment.GetEnvironmentVariable(LevelVariable), out int level))
+        string? asked = Environment.GetEnvironmentVariable(LevelVariable);
+        if (int.TryParse(asked, out int level))
             Play(level).Forget();
-        else
+        else if (asked == Tour)
+            PlayEveryLevel().Forget();
+        else if (asked != StayOnMenu)
             GameLoop.Quit();
+    }
+
+    static async Task PlayEveryLevel()
+    {
+        var profile = KXPlayFab.getInstance();
+        int levels = KXEngineAdapter.GlobalData.MaxAdventure;
+        int skins = KXXlsxDataManager.getInstance().GetItemList<KXXlsxSkin>().Count;
+        for (int played = 0; ; played++)
+        {
+            // Each skin brings pictures of its own, which the last one's must make room for.
+            profile.UseSkin(played % skins + 1);
+            profile.AddInfiniteVitality(minutes: 60, nameof(StartupHook), "");
+            await Play(played % levels + 1);
+        }
     }
 
     static async Task Play(int level)
     {
         StateAdventure.GoToCareer(level, Screen.Size / 2, ComputerInterval, random: 1);
-        while (SceneObject.FindInScene<UIGameOverScene>() is null)
+
+        // The last match's scene stands until the new one has loaded.
+        await GoOnUntil(() => GameInit.getInstance() is { HasStarted: true, IsOver: false });
+        Console.WriteLine(MatchBegun);
+        await GoOnUntil(() => SceneObject.FindInScene<UIGameOverScene>() is not null);
+        Console.WriteLine(MatchOver);
+    }
+
+    static async Task GoOnUntil(Func<bool> condition)
+    {
+        while (!condition())
         {
             // Enter dismisses the guide's speeches and does nothing else.
             Input.Post(new InputEvent(InputKind.KeyDown) { Key = Key.Enter });
             Input.Post(new InputEvent(InputKind.KeyUp) { Key = Key.Enter });
             await Clock.Delay(500);
         }
-
-        Console.WriteLine(MatchOver);
     }
 }

@@ -14,12 +14,17 @@ internal sealed class SoakCommand : IDevCommand
             Description = "Write each seed's moves into this folder, and a picture if it fails",
             HelpName = "DIR",
         };
+        var window = new Option<bool>("--window")
+        {
+            Description = "Let the computer play level after level in the real program's window for --minutes of true time, "
+                + "and report its memory as play_rss_mb",
+        };
         var workers = new Workers();
         var command = new Command("soak", "Drive random input through the whole game, and watch for errors, dead ends and leaks")
         {
-            seeds, first, minutes, trace, workers,
+            seeds, first, minutes, trace, window, workers,
         };
-        command.SetAction(given => workers.Run(
+        command.SetAction(given => given.GetValue(window) ? PlayInTheWindow(given.GetValue(minutes)) : workers.Run(
             given,
             [.. Enumerable.Range(given.GetValue(first), given.GetValue(seeds))],
             seed => new SoakRun(seed, given.GetValue(minutes)) { TraceFolder = given.GetValue(trace) }.Play(),
@@ -36,6 +41,13 @@ internal sealed class SoakCommand : IDevCommand
                 given.AddError($"{name} takes a number from 1 up.");
         });
         return option;
+    }
+
+    static int PlayInTheWindow(int minutes)
+    {
+        double megabytes = new WindowSoak(minutes).Play(Console.Error);
+        Console.WriteLine(FormattableString.Invariant($"play_rss_mb {megabytes:0.###}"));
+        return megabytes > 0 ? 0 : 1;
     }
 
     static bool Report(IEnumerable<SoakResult> results)
