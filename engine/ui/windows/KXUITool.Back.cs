@@ -51,8 +51,11 @@ public sealed partial class KXUITool
     static bool KeepsEscape(KXUIController host) =>
         host.Owner.GetComponentsInChildren<KXInputButton>(includeInactive: true).Any(button => button.keyCode == Key.Escape);
 
+    // A close button shows a picture, a cross or a back arrow. One that shows words, as a revive's "Give up" does, is one of
+    // the window's choices, which Esc must not make for a player who only reached for the pause.
     static SceneObject? CloseButtonOf(KXUIController host) => host.Owner.Subtree().FirstOrDefault(node =>
         node is { Name: KXEnginePath.ButtonCloseName, ActiveInHierarchy: true }
+        && node.GetComponentInChildren<LabelBase>() is null
         && node.GetComponent<KXUIEventTriggerListener>() is { onClick: not null }
         && node.GetComponent<Control>() is not { Interactable: false });
 }
