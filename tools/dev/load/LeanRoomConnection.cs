@@ -35,6 +35,7 @@ public sealed class LeanRoomConnection : IDisposable
     readonly Timer keepAlive;
     byte[] buffer = new byte[FirstBuffer];
     long lastSent = Stopwatch.GetTimestamp();
+    int failedSends;
 
     LeanRoomConnection(NoticeReader read)
     {
@@ -42,13 +43,8 @@ public sealed class LeanRoomConnection : IDisposable
         keepAlive = new Timer(_ => KeepAlive(), null, RoomWire.KeepAlive, RoomWire.KeepAlive);
     }
 
-    /// <summary>Ends when the connection does, with what ended it: null for a close by either end.</summary>
-    public Task<string?> Completion { get; private set; } = Task.FromResult<string?>(null);
-
     /// <summary>Sends that failed: each one's notices are missing at the other members.</summary>
     public int FailedSends => Volatile.Read(ref failedSends);
-
-    int failedSends;
 
     /// <summary>Connects as the login's session and starts to listen to the notices.</summary>
     /// <param name="region">Empty leaves the choice to the server.</param>
@@ -61,7 +57,7 @@ public sealed class LeanRoomConnection : IDisposable
             connection.socket.Options.Proxy = null;
             await connection.socket.ConnectAsync(HubOn(server, region), cancellation);
             await connection.SendAsync(Handshake);
-            connection.Completion = connection.Receive();
+            _ = connection.Receive();
             await connection.handshaken.Task.WaitAsync(cancellation);
             await connection.SendAsync(Listen);
             return connection;
@@ -120,8 +116,9 @@ public sealed class LeanRoomConnection : IDisposable
             _ = SendAsync(Ping);
     }
 
-    // Messages end at their separator, not where the socket's frames do, which may hold several or part of one.
-    async Task<string?> Receive()
+    // Messages end at their separator, not where the socket's frames do, which may hold several or part of one. The
+    // loop ends with the connection; what a run's players miss by that, they count as lost.
+    async Task Receive()
     {
         int filled = 0;
         try
@@ -132,13 +129,13 @@ public sealed class LeanRoomConnection : IDisposable
                     Array.Resize(ref buffer, buffer.Length * 2);
                 var result = await socket.ReceiveAsync(buffer.AsMemory(filled), CancellationToken.None);
                 if (result.MessageType == WebSocketMessageType.Close)
-                    return null;
+                    return;
                 int scanned = filled, start = 0;
                 filled += result.Count;
                 for (int end; (end = Array.IndexOf(buffer, Separator, scanned, filled - scanned)) >= 0; scanned = start = end + 1)
                 {
                     if (!Take(buffer.AsSpan(start, end - start)))
-                        return null;
+                        return;
                 }
 
                 buffer.AsSpan(start, filled - start).CopyTo(buffer);
@@ -148,7 +145,6 @@ public sealed class LeanRoomConnection : IDisposable
         catch (Exception exception)
         {
             handshaken.TrySetException(exception);
-            return exception.Message;
         }
     }
 
