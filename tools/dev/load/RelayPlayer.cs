@@ -1,74 +1,177 @@
+using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Vantrel.Client;
+using System.Text.Json;
 using Vantrel.Protocol;
 
 namespace Vantrel.Dev;
 
 /// <summary>
-/// A member of a full room who sends operation records as a match does, with the round in their parameters. Its room's
-/// members live in one process, so a receiver reads the send's time from the sender itself.
+/// A member of a full room who sends operation records as a match does, with the round in their parameters, over a
+/// <see cref="LeanRoomConnection"/>. Its room's members live in one process, so a receiver reads the send's time from
+/// the sender itself.
 /// </summary>
-internal sealed class RelayPlayer
+internal sealed class RelayPlayer : IDisposable
 {
     public const int Receivers = RoomWire.MaxPlayers - 1;
 
     // Moves, turns and drops, as the game records them.
     const int Operations = 7;
 
+    // Each actor's rounds as they go out, which are the same in every room.
+    static readonly ConcurrentDictionary<int, byte[][]> Frames = new();
+
     readonly RelayPlayer?[] members;
     readonly long[] sentAt = new long[RelayLoadTest.Rounds];
     readonly int[] nextRound = new int[RoomWire.MaxPlayers + 1];
-    readonly int actor;
-    int received;
+    readonly TaskCompletionSource<int> entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    LeanRoomConnection? connection;
+    byte[][] frames = [];
+    int actor, received;
 
-    /// <param name="members">The room's players by actor, shared by all of them and filled as they enter.</param>
-    public RelayPlayer(RoomAddress address, string room, int seat, RelayPlayer?[] members)
-    {
-        this.members = members;
-        Guest = new RoomGuest(address, OnCall);
-        _ = seat == 0 ? Guest.Create(room) : Guest.Join(room);
-        actor = Guest.Actor;
-        lock (members)
-            members[actor] = this;
-    }
+    RelayPlayer(RelayPlayer?[] members) => this.members = members;
 
-    public RoomGuest Guest { get; }
     public List<float> Delays { get; } = new(Receivers * RelayLoadTest.MeasuredRounds);
     public int Received => Volatile.Read(ref received);
     public int OutOfOrder { get; private set; }
     public int Invalid { get; private set; }
     public long LastHeard { get; private set; }
 
+    /// <param name="entry">Creates or joins the room.</param>
+    /// <param name="members">The room's players by actor, shared by all of them and filled as they enter.</param>
+    public static async Task<RelayPlayer> EnterAsync(Uri server, string session, EntryRequest entry, RelayPlayer?[] members)
+    {
+        var player = new RelayPlayer(members);
+        player.connection = await LeanRoomConnection.OpenAsync(server, session, "", player.Read, CancellationToken.None);
+        await player.connection.SendAsync(LeanRoomConnection.Frame(entry));
+        player.actor = await player.entered.Task.WaitAsync(RoomGuest.Patience);
+        if (player.actor is < 1 or > RoomWire.MaxPlayers)
+            throw new InvalidOperationException($"A full room's actor {player.actor} is past its seats.");
+        player.frames = Frames.GetOrAdd(player.actor, FramesOf);
+        lock (members)
+            members[player.actor] = player;
+        return player;
+    }
+
     public void Send(int round)
     {
         sentAt[round] = Stopwatch.GetTimestamp();
-        string record = new RecordData().Init(actor, 1 + round % Operations, round.ToString(CultureInfo.InvariantCulture)).ToJson();
-        Guest.Call(PhotonData.PhotonRPCOperation, record);
+        _ = connection!.SendAsync(frames[round]);
     }
 
-    // On the connection's thread, one call at a time.
-    void OnCall(CallReceived call)
+    public void Dispose() => connection?.Dispose();
+
+    static byte[][] FramesOf(int actor) => [.. Enumerable.Range(0, RelayLoadTest.Rounds).Select(round => LeanRoomConnection.Frame(
+        new SendCall(1, PhotonData.PhotonRPCOperation, new RecordData().Init(actor, OperationOf(round), round.ToString(CultureInfo.InvariantCulture)).ToJson(), ToMaster: false)))];
+
+    static int OperationOf(int round) => 1 + round % Operations;
+
+    // On the connection's loop, one notice at a time. Before the entry every notice is read in full; after it, calls
+    // are read in place, and the rest passed over as a game's relay would.
+    void Read(ReadOnlySpan<byte> notice)
     {
         long now = Stopwatch.GetTimestamp();
-        var record = call.Name == PhotonData.PhotonRPCOperation ? RecordData.Parse(call.Content) : null;
-        if (record is null || record.Pid != call.Sender
-            || !int.TryParse(record.Params, CultureInfo.InvariantCulture, out int round) || round is < 0 or >= RelayLoadTest.Rounds)
+        if (!entered.Task.IsCompleted)
+        {
+            Enter(JsonSerializer.Deserialize<RoomNotice>(notice, RoomWire.Json));
+            return;
+        }
+
+        if (ReadCall(notice, out int sender, out int round) is not { } valid)
+            return;
+        if (!valid)
         {
             Invalid++;
             return;
         }
 
-        if (round != nextRound[call.Sender])
+        if (round != nextRound[sender])
             OutOfOrder++;
-        nextRound[call.Sender] = round + 1;
+        nextRound[sender] = round + 1;
         if (round >= RelayLoadTest.WarmUpRounds)
         {
-            long sent = Volatile.Read(ref members[call.Sender]!.sentAt[round]);
+            long sent = Volatile.Read(ref members[sender]!.sentAt[round]);
             Delays.Add((float)Stopwatch.GetElapsedTime(sent, now).TotalMilliseconds);
             LastHeard = now;
         }
 
         Volatile.Write(ref received, received + 1);
+    }
+
+    void Enter(RoomNotice? notice)
+    {
+        if (notice is RoomJoined joined)
+            entered.TrySetResult(joined.Actor);
+        else if (notice is EntryRefused or Disconnected)
+            entered.TrySetException(new InvalidOperationException($"A player could not enter a room: {notice}"));
+    }
+
+    /// <summary>Checks a call as the game does, and as exactly: an operation record of a member, stamped as theirs.</summary>
+    /// <returns>None for a notice that is not a call.</returns>
+    static bool? ReadCall(ReadOnlySpan<byte> notice, out int sender, out int round)
+    {
+        (sender, round) = (0, -1);
+        Span<byte> content = stackalloc byte[RoomWire.CallContentLength * 3];
+        int contentLength = -1;
+        bool isCall = false, isOperation = false;
+        try
+        {
+            var reader = new Utf8JsonReader(notice);
+            reader.Read();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("$type"u8) && reader.Read())
+                    isCall = reader.ValueTextEquals("call"u8);
+                else if (reader.ValueTextEquals("Sender"u8) && reader.Read())
+                    sender = reader.GetInt32();
+                else if (reader.ValueTextEquals("Name"u8) && reader.Read())
+                    isOperation = reader.ValueTextEquals(PhotonData.PhotonRPCOperation);
+                else if (reader.ValueTextEquals("Content"u8) && reader.Read())
+                    contentLength = reader.CopyString(content);
+                else if (reader.Read())
+                    reader.Skip();
+            }
+
+            if (!isCall)
+                return null;
+            return isOperation && contentLength >= 0 && sender is >= 1 and <= RoomWire.MaxPlayers
+                && ReadRecord(content[..contentLength], sender, out round);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return isCall ? false : null;
+        }
+    }
+
+    // The record's own fields, in place: the sender's id, the round's operation, no function, the round as its parameters.
+    static bool ReadRecord(ReadOnlySpan<byte> record, int sender, out int round)
+    {
+        round = -1;
+        int pid = -1, operation = -1;
+        bool isOperation = true;
+        Span<byte> parameters = stackalloc byte[16];
+        var reader = new Utf8JsonReader(record);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            return false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("Pid"u8) && reader.Read())
+                pid = reader.GetInt32();
+            else if (reader.ValueTextEquals("Operation"u8) && reader.Read())
+                operation = reader.GetInt32();
+            else if (reader.ValueTextEquals("FuncName"u8) && reader.Read())
+                isOperation = reader.ValueTextEquals(""u8);
+            else if (reader.ValueTextEquals("Params"u8) && reader.Read())
+            {
+                int length = reader.ValueSpan.Length <= parameters.Length ? reader.CopyString(parameters) : -1;
+                if (length < 0 || !Utf8Parser.TryParse(parameters[..length], out round, out int used) || used != length)
+                    return false;
+            }
+            else if (reader.Read())
+                reader.Skip();
+        }
+
+        return pid == sender && isOperation && round is >= 0 and < RelayLoadTest.Rounds && operation == OperationOf(round);
     }
 }

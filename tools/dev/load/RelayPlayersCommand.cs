@@ -25,37 +25,48 @@ internal sealed class RelayPlayersCommand : IDevCommand
         command.Hidden = true;
         command.SetAction(given =>
         {
-            var players = Fill(new Uri(given.GetValue(server)!), given.GetValue(first), given.GetValue(rooms));
+            var players = Fill(new Uri(given.GetValue(server)!), given.GetValue(first), given.GetValue(rooms)).GetAwaiter().GetResult();
             Console.WriteLine(Ready);
             if (Console.ReadLine() != Go)
                 return 1;
             Console.WriteLine(JsonSerializer.Serialize(Run(players)));
-            Array.ForEach(players, player => player.Guest.Dispose());
+            Array.ForEach(players, player => player.Dispose());
             return 0;
         });
         return command;
     }
 
-    static RelayPlayer[] Fill(Uri server, int first, int rooms)
+    static async Task<RelayPlayer[]> Fill(Uri server, int first, int rooms)
     {
         using var backend = new BackendClient(server) { Timeout = RoomGuest.Patience };
-        var filled = new RelayPlayer[rooms][];
-        Parallel.For(0, rooms, new ParallelOptions { MaxDegreeOfParallelism = Entering }, room =>
+        using var entering = new SemaphoreSlim(Entering);
+        var filled = await Task.WhenAll(Enumerable.Range(0, rooms).Select(async room =>
         {
-            var members = new RelayPlayer[RoomWire.MaxPlayers + 1];
-            filled[room] = [.. Enumerable.Range(0, RoomWire.MaxPlayers).Select(seat => new RelayPlayer(
-                LogIn(backend, server), $"Room {first + room}", seat, members))];
-        });
+            await entering.WaitAsync();
+            try
+            {
+                var members = new RelayPlayer?[RoomWire.MaxPlayers + 1];
+                var sessions = await Task.WhenAll(Enumerable.Range(0, RoomWire.MaxPlayers).Select(_ => LogIn(backend)));
+                string name = $"Room {first + room}";
+                var master = await RelayPlayer.EnterAsync(server, sessions[0], new CreateRoom(name, RoomGuest.Options(), OrJoin: false, []), members);
+                var others = await Task.WhenAll(sessions.Skip(1).Select(session => RelayPlayer.EnterAsync(server, session, new JoinRoom(name, "", []), members)));
+                return (RelayPlayer[])[master, .. others];
+            }
+            finally
+            {
+                entering.Release();
+            }
+        }));
         // Seat by seat: the members of a room take their turns a quarter of a round apart, as four players' moves fall
         // independently of each other, rather than all in the same instant.
         return [.. Enumerable.Range(0, RoomWire.MaxPlayers).SelectMany(seat => filled.Select(room => room[seat]))];
     }
 
     // One client for all logins, so that they share its connections rather than leave thousands of sockets waiting.
-    static RoomAddress LogIn(BackendClient backend, Uri server)
+    static async Task<string> LogIn(BackendClient backend)
     {
         var login = new LoginWithAndroidDeviceID { AndroidDeviceId = Guid.NewGuid().ToString("N"), CreateAccount = true };
-        return new RoomAddress(Task.FromResult(server), backend.SendAsync(login).Result.OrThrow().Session, "");
+        return (await backend.SendAsync(login)).OrThrow().Session!;
     }
 
     static RelayTally Run(RelayPlayer[] players)
