@@ -12,6 +12,12 @@ sealed class MapWindow : IAssetModule
     /// <summary>How high a chapter's levels stand, so that they are evenly spaced along the road.</summary>
     static readonly float[] StopHeights = [175, 385, 595, 755, 915, 1125, 1330, 1485, 1640, 1850];
 
+    /// <summary>
+    /// The first chapter's levels begin at the road's first bend and stand a little closer, so that a new player sees all
+    /// ten of them at once, from the first to the boss, below the top bar.
+    /// </summary>
+    static readonly float[] FirstStopHeights = [420, 591, 729, 866, 1034, 1231, 1383, 1517, 1662, 1850];
+
     public void Register() => Window<UICareerScene>(WindowLayer.Page, Map);
 
     static WindowPlan Map()
@@ -33,7 +39,7 @@ sealed class MapWindow : IAssetModule
     static Node Stop(int index)
     {
         var (chapter, place) = Math.DivRem(index, ChapterLevels);
-        float y = chapter * ChapterHeight + StopHeights[place];
+        float y = chapter * ChapterHeight + (chapter == 0 ? FirstStopHeights : StopHeights)[place];
         return Group($"Level{index + 1}").At(RoadSwing * MathF.Sin(Bends * MathF.PI * y / ChapterHeight), y);
     }
 

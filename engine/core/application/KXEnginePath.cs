@@ -6,6 +6,9 @@ public static class KXEnginePath
     public const string KXConfigNameSpace = "KXXlsx";
     public const string MasktName = "UIMask";
     public const string ButtonCloseName = "Button_close";
+
+    /// <summary>The arrow by which a page that fills the screen, such as the map, goes back to where it came from.</summary>
+    public const string ButtonBackName = "Button_back";
     public const string ErrorTextName = "ErrorText";
     public const string SAExtention = ".spriteatlas";
     public const string SoundFolderName = "Sound";

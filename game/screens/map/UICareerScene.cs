@@ -73,21 +73,25 @@ public sealed class UICareerScene : KXUIBase
 
     /// <summary>
     /// The nearest inset to the given one at which no level and no chapter's sign lies under the top bar or the back button,
-    /// and the current level stands wholly in view below them; the given one when there is none.
+    /// no sign is cut by the screen's top edge, and the current level stands wholly in view below them; the given one when
+    /// there is none.
     /// </summary>
     float Uncovered(float inset, float height, int current)
     {
         var covers = Covers();
         var view = Pointers.ScreenRectOf(mScrollView.Transform);
         float coversBottom = covers.Min(cover => cover.Bottom);
-        var parts = mAllButtonPos.Select((place, index) => NodeArea(place, index + 1, current)).Concat(Signs()).ToList();
+        var signs = Signs();
+        var parts = mAllButtonPos.Select((place, index) => NodeArea(place, index + 1, current)).Concat(signs).ToList();
         var shown = NodeArea(mAllButtonPos[current - 1], current, current);
         bool Clear(float at)
         {
             Rect OnScreen(Rect area) => new(area.X + view.Center.X, area.Y + view.Bottom + at, area.Width, area.Height);
+            bool IsCut(Rect area) => area.Bottom < view.Top && area.Top > view.Top;
             var own = OnScreen(shown);
             return own.Bottom >= view.Bottom && own.Top <= coversBottom
-                && !parts.Any(part => covers.Any(cover => cover.Overlaps(OnScreen(part))));
+                && !parts.Any(part => covers.Any(cover => cover.Overlaps(OnScreen(part))))
+                && !signs.Any(sign => IsCut(OnScreen(sign)));
         }
 
         for (float shift = 0; shift <= 2 * HalfView; shift += CoverSearchStep)

@@ -17,6 +17,9 @@ public sealed class BackKeyJourneys
         Assert.True(player.Sees<UIPlayerInfoScene>());
         player.Press(Key.Escape).WaitForClosed<UIPlayerInfoScene>();
         Assert.Equal("Mira", player.Profile.getDisplayName());
+
+        player.Click("Button_mode").WaitFor<UICareerScene>().Wait(0.5).Press(Key.Escape).WaitForClosed<UICareerScene>();
+        Assert.True(player.Sees<UIMainMenuScene>());
     }
 
     [Fact]

@@ -12,7 +12,8 @@ public sealed class MapJourneys
         using var player = Player.AtMainMenu(new SavedGame { Level = 27, Vitality = 9 });
         player.Click("Button_mode");
 
-        Assert.Equal(Screen.Height / 2f, player.LevelButton(27)!.Transform.Position.Y, 1f);
+        // Near the middle: the view moves a little from it where a chapter's sign would be cut by the top edge.
+        Assert.InRange(player.LevelButton(27)!.Transform.Position.Y, 0.45f * Screen.Height, 0.55f * Screen.Height);
         Assert.Equal(["Cleared", "Current", "Locked"], new[] { 26, 27, 28 }.Select(level => LookOf(player.LevelButton(level)!)));
         Assert.False(player.LevelButton(28)!.get("Love").Active);
 
@@ -22,6 +23,8 @@ public sealed class MapJourneys
     }
 
     [Theory]
+    [InlineData(1, 60)]
+    [InlineData(1, 24)]
     [InlineData(2, 60)]
     [InlineData(7, 60)]
     [InlineData(11, 24)]
@@ -30,7 +33,7 @@ public sealed class MapJourneys
     [InlineData(27, 24)]
     [InlineData(51, 60)]
     [InlineData(100, 60)]
-    public void NothingOfTheMapLiesUnderTheTopBarWhereItOpens(int level, int vitality)
+    public void NothingOfTheMapLiesUnderTheTopBarOrIsCutWhereItOpens(int level, int vitality)
     {
         using var player = Player.AtMainMenu(new SavedGame { Level = level, Vitality = vitality });
         var map = player.Click("Button_mode").Window<UICareerScene>();
@@ -52,6 +55,7 @@ public sealed class MapJourneys
             var area = Pointers.ScreenRectOf(part.Transform);
             var cover = covers.FirstOrDefault(cover => cover.Area.Overlaps(area));
             Assert.True(cover.Name is null, $"{part.Path} at {area} lies under {cover.Name} at {cover.Area}.");
+            Assert.False(part.Name == "Sign" && area.Bottom < Screen.Height && area.Top > Screen.Height, $"{part.Path} is cut.");
         }
 
         var own = Pointers.ScreenRectOf(player.LevelButton(level)!.get("Button_level").Transform);

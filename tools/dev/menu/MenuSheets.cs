@@ -16,6 +16,7 @@ internal sealed class MenuSheets : IGallerySource
     static IEnumerable<GallerySheet> Map =>
     [
         WindowSheet.Of<UICareerScene>(saved: new SavedGame { Level = 11 }),
+        WindowSheet.Of<UICareerScene>(saved: new SavedGame { Level = 1 }, variant: "new-player"),
         .. Enumerable.Range(1, 10).Select(chapter =>
             WindowSheet.Of<UICareerScene>(saved: new SavedGame { Level = 10 * chapter - 3 }, variant: $"chapter-{chapter:00}")),
     ];
