@@ -134,22 +134,6 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
         return true;
     }
 
-    /// <summary>Ends the stream early, as its client asked: the notices after it are dropped.</summary>
-    public void EndStream()
-    {
-        lock (gate)
-        {
-            if (!isListening || isStreamOver || isClosed)
-                return;
-            Append(streamEnd, [], []);
-            isStreamOver = true;
-            if (!StartWriter())
-                return;
-        }
-
-        Kick();
-    }
-
     /// <summary>Queues a whole record, separator and all, outside the bound.</summary>
     public void Add(ReadOnlySpan<byte> record)
     {

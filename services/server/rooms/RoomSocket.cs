@@ -280,7 +280,8 @@ sealed class RoomSocket
                 Stream(method, target!, id!, record[arguments..argumentsEnd]);
                 break;
             case CancelInvocationType when id is not null && id == streamId:
-                outbox.EndStream();
+                // A connection without its notices could miss some unseen: it is let go, as one that stopped reading.
+                peer.Dismiss(DisconnectCause.DisconnectByClientLogic);
                 break;
             default:
                 // Pings, and what a later client may send that this server has no use for.
@@ -291,6 +292,19 @@ sealed class RoomSocket
     }
 
     void Invoke(Method method, string target, string? id, ReadOnlySpan<byte> arguments)
+    {
+        try
+        {
+            Call(method, target, id, arguments);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // A method that fails answers so, and leaves the connection as it was, as the hub's methods do.
+            Complete(id, $"An unexpected error occurred invoking '{target}' on the server.");
+        }
+    }
+
+    void Call(Method method, string target, string? id, ReadOnlySpan<byte> arguments)
     {
         switch (method)
         {
