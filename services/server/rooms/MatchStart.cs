@@ -36,7 +36,7 @@ sealed class MatchStart(GameSettings settings, Func<int> serverTime)
             using var json = JsonDocument.Parse(content);
             return json.RootElement.ValueKind == JsonValueKind.Object
                 && json.RootElement.TryGetProperty(RoomWire.StartTimeMember, out var start)
-                && start.TryGetInt32(out int time) ? time : null;
+                && start.ValueKind == JsonValueKind.Number && start.TryGetInt32(out int time) ? time : null;
         }
         catch (JsonException)
         {

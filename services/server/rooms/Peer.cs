@@ -1,27 +1,23 @@
 using System.Diagnostics;
-using System.Threading.Channels;
 
 namespace Vantrel.Server;
 
 /// <summary>One connection. Its notices wait in a bounded queue of its own, so a stalled client holds nobody up.</summary>
 /// <param name="playerId">The backend id of the connection's login.</param>
 /// <param name="address">Where it comes from: see <see cref="SourceAddress"/>.</param>
+/// <param name="outbox">Where its notices wait to be sent.</param>
 /// <param name="abort">Cuts the connection.</param>
-sealed class Peer(string playerId, string address, Action abort)
+sealed class Peer(string playerId, string address, Outbox outbox, Action abort)
 {
-    const int QueueLength = 8192;
-
     // A match sends at most a few calls a frame. The burst covers what piles up while a network stalls.
     const double AllowancePerSecond = 200, AllowanceBurst = 2000;
 
     /// <summary>The time that a dismissed client has to read why.</summary>
     static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
 
-    readonly Channel<SharedNotice> notices = Channel.CreateBounded<SharedNotice>(QueueLength);
     Room? room;
     double allowance = AllowanceBurst;
     long lastSpent = Stopwatch.GetTimestamp();
-    bool isListening;
     volatile bool isDismissed;
 
     public string PlayerId => playerId;
@@ -41,9 +37,6 @@ sealed class Peer(string playerId, string address, Action abort)
     /// <summary>The rooms that the client's list holds.</summary>
     public HashSet<string> KnownRooms { get; } = [];
 
-    /// <summary>None from the second call on.</summary>
-    public ChannelReader<SharedNotice>? TakeNotices() => Interlocked.Exchange(ref isListening, true) ? null : notices.Reader;
-
     public void Send(RoomNotice notice)
     {
         var shared = SharedNotice.Of(notice);
@@ -51,14 +44,11 @@ sealed class Peer(string playerId, string address, Action abort)
         shared.Release();
     }
 
-    /// <summary>Queues a share of a notice that others may also get.</summary>
+    /// <summary>Queues a copy of a notice that others may also get.</summary>
     public void Send(SharedNotice notice)
     {
-        notice.Hold();
-        if (notices.Writer.TryWrite(notice))
-            return;
-        notice.Release();
-        Dismiss(DisconnectCause.ClientTimeout);
+        if (!outbox.TryAdd(notice))
+            Dismiss(DisconnectCause.ClientTimeout);
     }
 
     public void Dismiss(DisconnectCause cause)
@@ -66,9 +56,8 @@ sealed class Peer(string playerId, string address, Action abort)
         if (Interlocked.Exchange(ref isDismissed, true))
             return;
         var last = SharedNotice.Of(new Disconnected(cause));
-        if (!notices.Writer.TryWrite(last))
-            last.Release();
-        notices.Writer.TryComplete();
+        outbox.Finish(last);
+        last.Release();
         _ = Task.Run(Expel);
     }
 

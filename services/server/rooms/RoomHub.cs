@@ -1,64 +1,85 @@
-using System.Threading.Channels;
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Connections;
-using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Vantrel.Server;
 
-/// <summary>The room service's end of the wire: requests come in one by one, and notices go out on one stream.</summary>
-sealed class RoomHub(RoomService service) : Hub
+/// <summary>
+/// The room service's end of the wire: WebSockets that speak the hub's JSON protocol, one <see cref="RoomSocket"/> each.
+/// It also keeps their time: a ping to each that has been quiet, and an end to each whose client has.
+/// </summary>
+sealed class RoomHub : IDisposable
 {
-    /// <summary>Holds the longest call even when each of its characters is escaped.</summary>
-    const int MessageBytes = 8 * 1024;
+    /// <summary>
+    /// Room for the players of a busy server who connect at once. The system takes at most its own limit
+    /// (net.core.somaxconn), which is 4096 on many machines.
+    /// </summary>
+    const int ListenBacklog = 8192;
 
-    const string PlayerItem = "player", PeerItem = "peer";
+    static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
-    Peer Peer => (Peer)Context.Items[PeerItem]!;
+    readonly RoomService service;
+    readonly Sessions sessions;
+    readonly ConcurrentDictionary<RoomSocket, byte> open = [];
+    readonly Timer clock;
+
+    public RoomHub(RoomService service, Sessions sessions)
+    {
+        (this.service, this.sessions) = (service, sessions);
+        clock = new Timer(_ => KeepTime(), null, Tick, Tick);
+    }
 
     public static void AddTo(IServiceCollection services) => services
         .AddSingleton<RoomService>()
-        .AddSignalR(hub =>
-        {
-            hub.MaximumReceiveMessageSize = MessageBytes;
-            (hub.KeepAliveInterval, hub.ClientTimeoutInterval) = (RoomWire.KeepAlive, RoomWire.SilenceLimit);
-        })
-        .AddJsonProtocol(json => json.PayloadSerializerOptions = RoomWire.Json);
+        .AddSingleton<RoomHub>()
+        .Configure<SocketTransportOptions>(sockets => sockets.Backlog = ListenBacklog);
 
     public static void MapTo(WebApplication app)
     {
-        var sessions = app.Services.GetRequiredService<Sessions>();
-        app.MapHub<RoomHub>(RoomWire.HubPath, hub => hub.Transports = HttpTransportType.WebSockets).Add(endpoint =>
+        var hub = app.Services.GetRequiredService<RoomHub>();
+        // The hub's own pings keep the connections alive, so the sockets need no timers of their own.
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = Timeout.InfiniteTimeSpan });
+        app.Map(RoomWire.HubPath, hub.Serve);
+    }
+
+    public void Dispose() => clock.Dispose();
+
+    async Task Serve(HttpContext http)
+    {
+        // Before the upgrade, so that a client can tell a refused login from a server that is not there.
+        if (sessions.FindPlayer(http.Request) is not { } player)
         {
-            var connect = endpoint.RequestDelegate!;
-            endpoint.RequestDelegate = http => (http.Items[PlayerItem] = sessions.FindPlayer(http.Request)) is null
-                ? Results.Unauthorized().ExecuteAsync(http)
-                : connect(http);
-        });
+            await Results.Unauthorized().ExecuteAsync(http);
+            return;
+        }
+
+        if (!http.WebSockets.IsWebSocketRequest)
+        {
+            await Results.BadRequest().ExecuteAsync(http);
+            return;
+        }
+
+        using var socket = await http.WebSockets.AcceptWebSocketAsync();
+        var connection = new RoomSocket(service, socket, player, SourceAddress.Of(http).ToString(),
+            http.Request.Query[RoomWire.RegionParameter].ToString());
+        open[connection] = 0;
+        try
+        {
+            await connection.RunAsync();
+        }
+        finally
+        {
+            open.TryRemove(connection, out _);
+        }
     }
 
-    public override Task OnConnectedAsync()
+    void KeepTime()
     {
-        var http = Context.GetHttpContext()!;
-        var peer = new Peer((string)http.Items[PlayerItem]!, SourceAddress.Of(http.Connection.RemoteIpAddress).ToString(), Context.Abort);
-        Context.Items[PeerItem] = peer;
-        service.Admit(peer, http.Request.Query[RoomWire.RegionParameter].ToString());
-        return Task.CompletedTask;
+        long now = Stopwatch.GetTimestamp();
+        foreach (var connection in open.Keys)
+            connection.KeepTime(now);
     }
-
-    public override Task OnDisconnectedAsync(Exception? exception)
-    {
-        service.Release(Peer);
-        return Task.CompletedTask;
-    }
-
-    [HubMethodName(RoomWire.Listen)]
-    public ChannelReader<SharedNotice> Listen() => Peer.TakeNotices() ?? throw new HubException("One stream a connection.");
-
-    [HubMethodName(RoomWire.Request)]
-    public void Request(RoomRequest? request) => service.Handle(Peer, request);
-
-    [HubMethodName(RoomWire.GetTime)]
-    public TimeReport GetTime() => service.ReportTime(Peer);
 }

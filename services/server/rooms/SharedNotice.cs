@@ -2,16 +2,14 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Vantrel.Server;
 
 /// <summary>
 /// A notice serialised once for all of its receivers. It and its buffer go back to a pool of their own when the last of
-/// them has written it out, so a busy relay makes next to nothing for the collector. Each queue that holds it holds one
-/// share; a share that is never written, as in the queue of a dismissed peer, is left to the collector.
+/// them has copied it out, so a busy relay makes next to nothing for the collector. Each queue that holds it holds one
+/// share; a share that is never copied, as in the queue of a connection that ended first, is left to the collector.
 /// </summary>
-[JsonConverter(typeof(Writer))]
 sealed class SharedNotice
 {
     // The pool holds what is in flight at the busiest moment, up to a bound; the buffers of calls are at most a few kB.
@@ -54,6 +52,9 @@ sealed class SharedNotice
         }
     }
 
+    /// <summary>The notice's JSON, valid while a share is held.</summary>
+    public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
+
     public void Hold() => Interlocked.Increment(ref shares);
 
     public void Release()
@@ -64,18 +65,5 @@ sealed class SharedNotice
             Pool.Enqueue(this);
         else
             Interlocked.Decrement(ref pooled);
-    }
-
-    /// <summary>Writes a queued share out, once, and gives it up.</summary>
-    sealed class Writer : JsonConverter<SharedNotice>
-    {
-        public override SharedNotice Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
-            throw new NotSupportedException("Notices only go out.");
-
-        public override void Write(Utf8JsonWriter writer, SharedNotice notice, JsonSerializerOptions options)
-        {
-            writer.WriteRawValue(notice.bytes.AsSpan(0, notice.length), skipInputValidation: true);
-            notice.Release();
-        }
     }
 }

@@ -105,7 +105,7 @@ public sealed class RoomBoundsTests : IDisposable
             Assert.Equal(refusal, sender.Call(RoomWire.StartCall, content()).Next<ServiceError>().Message);
 
         idle.SetOwn(RoomKeys.Ready, 1);
-        string[] unsound = [StartIn(master, 600_000), StartIn(master, -10_000), StartIn(master, 5_000), "{}", "[1]", "x"];
+        string[] unsound = [StartIn(master, 600_000), StartIn(master, -10_000), StartIn(master, 5_000), "{}", "[1]", "x", """{"StartTime":"soon"}"""];
         foreach (string content in unsound)
             Assert.Equal(NotAllowed, master.Call(RoomWire.StartCall, content).Next<ServiceError>().Message);
         Assert.Equal(NotAllowed, idle.Call(RoomWire.StartCall, StartIn(idle, 0)).Next<ServiceError>().Message);

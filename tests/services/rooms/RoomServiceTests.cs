@@ -188,6 +188,24 @@ public sealed class RoomServiceTests : IDisposable
         }
 
         reader.Next<PlayerLeft>(exit => exit.Actor == stalledActor);
+
+        // Once it reads, the last of its stream says why, past its full queue, and the stream ends.
+        pings.Change(Timeout.Infinite, Timeout.Infinite);
+        var (buffer, text) = (new byte[1 << 16], new StringBuilder());
+        try
+        {
+            for (WebSocketReceiveResult got; (got = await stalled.ReceiveAsync(buffer, default)).MessageType != WebSocketMessageType.Close;)
+                text.Append(Encoding.UTF8.GetString(buffer, 0, got.Count));
+        }
+        catch (WebSocketException)
+        {
+            // Cut off after the grace, by which time all has come.
+        }
+
+        string[] last = [.. text.ToString().Split('\u001e').Where(record => record.Length > 0).TakeLast(3)];
+        Assert.Equal(
+            [$$$"""{"type":2,"invocationId":"1","item":{"$type":"disconnected","Cause":{{{(int)DisconnectCause.ClientTimeout}}}}}""", """{"type":3,"invocationId":"1"}""", """{"type":7}"""],
+            last);
     }
 
     public void Dispose() => backend.Dispose();

@@ -1,0 +1,439 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Net.WebSockets;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Vantrel.Server;
+
+/// <summary>
+/// One room connection on its WebSocket, in the hub's JSON protocol: a handshake, then records that each end at 0x1e,
+/// wherever the frames cut them. They are read and answered one at a time, in order, as the game's client expects.
+/// The connection offers three methods: <see cref="RoomWire.Request"/>, <see cref="RoomWire.GetTime"/>, and the stream
+/// <see cref="RoomWire.Listen"/> that carries all notices.
+/// </summary>
+sealed class RoomSocket
+{
+    /// <summary>Holds the longest call even when each of its characters is escaped.</summary>
+    public const int MessageBytes = 8 * 1024;
+
+    /// <summary>The notices that a client may leave unread before it is dismissed.</summary>
+    public const int QueueLength = 8192;
+
+    const byte Separator = 0x1e;
+    const int FirstBuffer = 4096;
+
+    // The protocol's message types.
+    const int InvocationType = 1, StreamInvocationType = 4, CancelInvocationType = 5;
+
+    const string Closed = "Connection closed with an error.";
+
+    // As the notices are written, so that what the hub writes reads alike.
+    static readonly JsonWriterOptions Escaping = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(15), ShutLimit = TimeSpan.FromSeconds(1);
+    static readonly byte[] Welcome = "{}\u001e"u8.ToArray(), Ping = "{\"type\":6}\u001e"u8.ToArray();
+    static readonly byte[] Goodbye = "{\"type\":7}\u001e"u8.ToArray(), Failure = Record(writer =>
+    {
+        writer.WriteNumber("type", 7);
+        writer.WriteString("error", Closed);
+    });
+
+    static readonly (Method Method, string Name)[] Methods =
+        [(Method.Request, RoomWire.Request), (Method.GetTime, RoomWire.GetTime), (Method.Listen, RoomWire.Listen)];
+
+    [ThreadStatic]
+    static ArrayBufferWriter<byte>? scratch;
+
+    readonly RoomService service;
+    readonly WebSocket socket;
+    readonly Outbox outbox;
+    readonly Peer peer;
+    readonly string region;
+    readonly long opened = Stopwatch.GetTimestamp();
+    long lastHeard = Stopwatch.GetTimestamp(), shutSince;
+    string? streamId;
+    bool isHandshaken;
+
+    public RoomSocket(RoomService service, WebSocket socket, string playerId, string address, string region)
+    {
+        (this.service, this.socket, this.region) = (service, socket, region);
+        outbox = new Outbox(socket, QueueLength);
+        peer = new Peer(playerId, address, outbox, () => Shut(Goodbye));
+    }
+
+    enum Method { Unknown, Request, GetTime, Listen }
+
+    /// <summary>Serves the connection until either end closes it.</summary>
+    public async Task RunAsync()
+    {
+        try
+        {
+            await ReceiveAsync();
+        }
+        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or IOException
+            or ObjectDisposedException)
+        {
+            // The client went away, or the hub cut the connection.
+        }
+        finally
+        {
+            if (isHandshaken)
+                service.Release(peer);
+            Shut(null);
+            await outbox.Shut.WaitAsync(ShutLimit).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await AwaitClose();
+            socket.Abort();
+        }
+    }
+
+    // What the client sends after the end is read and dropped, until it answers the closing frame: a socket closed with
+    // unread data would be reset, and the client might lose the last records before it read them.
+    async Task AwaitClose()
+    {
+        if (socket.State != WebSocketState.CloseSent)
+            return;
+        using var patience = new CancellationTokenSource(ShutLimit);
+        var rest = new byte[256];
+        try
+        {
+            while ((await socket.ReceiveAsync(rest, patience.Token)).MessageType != WebSocketMessageType.Close)
+            {
+            }
+        }
+        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or IOException)
+        {
+            // Cut off.
+        }
+    }
+
+    /// <summary>Called about once a second, on the hub's timer.</summary>
+    public void KeepTime(long now)
+    {
+        long shut = Volatile.Read(ref shutSince);
+        if (shut != 0 ? Stopwatch.GetElapsedTime(shut, now) > ShutLimit
+            : !Volatile.Read(ref isHandshaken) && Stopwatch.GetElapsedTime(opened, now) > HandshakeLimit)
+        {
+            socket.Abort();
+        }
+        else if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastHeard), now) > RoomWire.SilenceLimit)
+        {
+            Shut(Failure);
+        }
+        else if (Stopwatch.GetElapsedTime(outbox.LastSent, now) >= RoomWire.KeepAlive)
+        {
+            outbox.Add(Ping);
+        }
+    }
+
+    /// <summary>Says goodbye, if given, and closes; a client that does not answer is cut off soon after.</summary>
+    void Shut(byte[]? goodbye)
+    {
+        if (Interlocked.CompareExchange(ref shutSince, Stopwatch.GetTimestamp(), 0) != 0)
+            return;
+        if (goodbye is not null)
+            outbox.Add(goodbye);
+        outbox.ShutDown();
+    }
+
+    // A record may come in pieces, or several in a frame. Records that the frame holds are answered together, so that
+    // what they make for one receiver goes out in one send.
+    async Task ReceiveAsync()
+    {
+        var buffer = new byte[FirstBuffer];
+        int filled = 0;
+        while (true)
+        {
+            if (filled == buffer.Length)
+                Array.Resize(ref buffer, buffer.Length * 2);
+            var result = await socket.ReceiveAsync(buffer.AsMemory(filled), CancellationToken.None);
+            if (result.MessageType == WebSocketMessageType.Close)
+                return;
+            Volatile.Write(ref lastHeard, Stopwatch.GetTimestamp());
+            int start = 0, scanned = filled;
+            filled += result.Count;
+            bool goesOn = true;
+            Outbox.Gather();
+            try
+            {
+                for (int end; goesOn && (end = buffer.AsSpan(scanned, filled - scanned).IndexOf(Separator)) >= 0; scanned = start)
+                {
+                    goesOn = Take(buffer.AsSpan(start, scanned + end - start));
+                    start = scanned + end + 1;
+                }
+            }
+            finally
+            {
+                Outbox.WriteGathered();
+            }
+
+            if (!goesOn)
+                return;
+            if (filled - start > MessageBytes)
+            {
+                Shut(Failure);
+                return;
+            }
+
+            buffer.AsSpan(start, filled - start).CopyTo(buffer);
+            filled -= start;
+        }
+    }
+
+    /// <returns>Whether the connection goes on.</returns>
+    bool Take(ReadOnlySpan<byte> record)
+    {
+        if (record.Length > MessageBytes)
+        {
+            Shut(Failure);
+            return false;
+        }
+
+        try
+        {
+            return isHandshaken ? Answer(record) : Greet(record);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
+        {
+            // Not the protocol's JSON, as the hub's own parser would refuse it.
+            Shut(isHandshaken ? Failure : Refusal("An unexpected error occurred during connection handshake."));
+            return false;
+        }
+    }
+
+    bool Greet(ReadOnlySpan<byte> record)
+    {
+        var reader = new Utf8JsonReader(record);
+        string? protocol = null;
+        int? version = null;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("protocol"u8) && reader.Read())
+                protocol = reader.GetString();
+            else if (reader.ValueTextEquals("version"u8) && reader.Read())
+                version = reader.GetInt32();
+            else if (reader.Read())
+                reader.Skip();
+        }
+
+        string? error = (protocol, version) switch
+        {
+            (null, _) => "Missing required property 'protocol'.",
+            (_, null) => "Missing required property 'version'.",
+            ("json", > 2) => $"The server does not support version {version} of the 'json' protocol.",
+            ("json", _) => null,
+            _ => $"The protocol '{protocol}' is not supported.",
+        };
+        if (error is not null)
+        {
+            Shut(Refusal(error));
+            return false;
+        }
+
+        outbox.Add(Welcome);
+        Volatile.Write(ref isHandshaken, true);
+        service.Admit(peer, region);
+        return true;
+    }
+
+    bool Answer(ReadOnlySpan<byte> record)
+    {
+        var reader = new Utf8JsonReader(record);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException();
+        int? type = null;
+        string? id = null, target = null;
+        var method = Method.Unknown;
+        int arguments = -1, argumentsEnd = -1;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("type"u8) && reader.Read())
+                type = reader.GetInt32();
+            else if (reader.ValueTextEquals("invocationId"u8) && reader.Read())
+                id = reader.GetString();
+            else if (reader.ValueTextEquals("target"u8) && reader.Read())
+                (method, target) = MethodOf(ref reader);
+            else if (reader.ValueTextEquals("arguments"u8) && reader.Read())
+            {
+                if (reader.TokenType != JsonTokenType.StartArray)
+                    throw new JsonException();
+                arguments = (int)reader.TokenStartIndex;
+                reader.Skip();
+                argumentsEnd = (int)reader.BytesConsumed;
+            }
+            else if (reader.Read())
+                reader.Skip();
+        }
+
+        switch (type)
+        {
+            case null:
+                throw new JsonException("Missing required property 'type'.");
+            case InvocationType or StreamInvocationType when target is null || arguments < 0
+                || (type == StreamInvocationType && id is null):
+                throw new JsonException("An invocation lacks its target, its arguments or its id.");
+            case InvocationType:
+                Invoke(method, target!, id, record[arguments..argumentsEnd]);
+                break;
+            case StreamInvocationType:
+                Stream(method, target!, id!, record[arguments..argumentsEnd]);
+                break;
+            case CancelInvocationType when id is not null && id == streamId:
+                // A connection without its notices could miss some unseen: it is let go, as one that stopped reading.
+                peer.Dismiss(DisconnectCause.DisconnectByClientLogic);
+                break;
+            default:
+                // Pings, and what a later client may send that this server has no use for.
+                break;
+        }
+
+        return true;
+    }
+
+    void Invoke(Method method, string target, string? id, ReadOnlySpan<byte> arguments)
+    {
+        try
+        {
+            Call(method, target, id, arguments);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // A method that fails answers so, and leaves the connection as it was, as the hub's methods do.
+            Complete(id, $"An unexpected error occurred invoking '{target}' on the server.");
+        }
+    }
+
+    void Call(Method method, string target, string? id, ReadOnlySpan<byte> arguments)
+    {
+        switch (method)
+        {
+            case Method.Request when TryBind(arguments, out var request):
+                service.Handle(peer, request);
+                Complete(id, null, writer => writer.WriteNull("result"));
+                break;
+            case Method.GetTime when TryBind(arguments, out _, expected: 0):
+                var report = service.ReportTime(peer);
+                Complete(id, null, writer =>
+                {
+                    writer.WritePropertyName("result");
+                    JsonSerializer.Serialize(writer, report, RoomWire.Json);
+                });
+                break;
+            case Method.Request or Method.GetTime:
+                Complete(id, $"Failed to invoke '{target}' due to an error on the server.");
+                break;
+            case Method.Listen:
+                Complete(id, $"The client attempted to invoke the streaming '{target}' method with a non-streaming invocation.");
+                break;
+            default:
+                Complete(id, $"Unknown hub method '{target}'");
+                break;
+        }
+    }
+
+    void Stream(Method method, string target, string id, ReadOnlySpan<byte> arguments)
+    {
+        switch (method)
+        {
+            case Method.Listen when !TryBind(arguments, out _, expected: 0):
+                Complete(id, $"Failed to invoke '{target}' due to an error on the server.");
+                break;
+            case Method.Listen when streamId is null:
+                streamId = id;
+                outbox.Listen(JsonEncodedText.Encode(id).EncodedUtf8Bytes);
+                break;
+            case Method.Listen:
+                Complete(id, $"An unexpected error occurred invoking '{target}' on the server. HubException: One stream a connection.");
+                break;
+            case Method.Request or Method.GetTime:
+                Complete(id, $"The client attempted to invoke the non-streaming '{target}' method with a streaming invocation.");
+                break;
+            default:
+                Complete(id, $"Unknown hub method '{target}'");
+                break;
+        }
+    }
+
+    /// <summary>Reads the one request, if <paramref name="expected"/> is 1, or checks that there are no arguments.</summary>
+    static bool TryBind(ReadOnlySpan<byte> arguments, out RoomRequest? request, int expected = 1)
+    {
+        request = null;
+        var reader = new Utf8JsonReader(arguments);
+        reader.Read();
+        int count = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (++count == 1 && expected == 1)
+            {
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                try
+                {
+                    request = JsonSerializer.Deserialize<RoomRequest?>(arguments[start..(int)reader.BytesConsumed], RoomWire.Json);
+                }
+                catch (Exception exception) when (exception is JsonException or NotSupportedException or ArgumentException)
+                {
+                    return false;
+                }
+            }
+            else
+            {
+                reader.Skip();
+            }
+        }
+
+        return count == expected;
+    }
+
+    /// <summary>The methods by their names, which the hub matches in any case.</summary>
+    static (Method, string) MethodOf(ref Utf8JsonReader reader)
+    {
+        foreach (var (method, name) in Methods)
+        {
+            if (reader.ValueTextEquals(name))
+                return (method, name);
+        }
+
+        string given = reader.GetString()!;
+        foreach (var (method, name) in Methods)
+        {
+            if (string.Equals(given, name, StringComparison.OrdinalIgnoreCase))
+                return (method, given);
+        }
+
+        return (Method.Unknown, given);
+    }
+
+    /// <summary>Answers an invocation that has an id: with its result, or with why it failed.</summary>
+    void Complete(string? id, string? error, Action<Utf8JsonWriter>? result = null)
+    {
+        if (id is null)
+            return;
+        outbox.Add(Record(writer =>
+        {
+            writer.WriteNumber("type", 3);
+            writer.WriteString("invocationId", id);
+            if (error is not null)
+                writer.WriteString("error", error);
+            else
+                result?.Invoke(writer);
+        }));
+    }
+
+    static byte[] Refusal(string error) => Record(writer => writer.WriteString("error", error));
+
+    static byte[] Record(Action<Utf8JsonWriter> write)
+    {
+        var buffer = scratch ??= new ArrayBufferWriter<byte>();
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer, Escaping))
+        {
+            writer.WriteStartObject();
+            write(writer);
+            writer.WriteEndObject();
+        }
+
+        return [.. buffer.WrittenSpan, Separator];
+    }
+}
