@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Vantrel.Protocol;
-using Vantrel.Server;
 
 namespace Vantrel.Dev;
 
 /// <summary>
-/// Full rooms whose players all send operation records, timed from the sender's call to each receiver's. The players run
-/// in processes of their own, so that the cores and the collector's pauses printed are the server's alone.
+/// Full rooms whose players all send operation records, timed from the sender's call to each receiver's. The server and
+/// the players run in processes of their own, and where the machine has cores enough, on cores of their own: the
+/// server on the first half of them, the players on the rest. So the players' work and their collectors' pauses do not
+/// take the server's cores, and the cores and pauses printed are the server's alone.
 /// </summary>
 internal sealed class RelayLoadTest : ILoadTest
 {
@@ -16,46 +17,55 @@ internal sealed class RelayLoadTest : ILoadTest
     public const int Rounds = WarmUpRounds + MeasuredRounds;
     public static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(10);
 
-    // Enough processes that no one of them runs late, and few enough to leave the server its cores.
+    // Enough processes that no one of them runs late, and few enough to leave the players' cores to their work.
     const int RoomsAProcess = 250, MostProcesses = 8;
-    static readonly TimeSpan FillLimit = TimeSpan.FromMinutes(5);
+
+    // Below this, a split would leave either side too few to measure anything but the split.
+    const int FewestCpusToSplit = 4;
+    const string Pinner = "taskset";
+    static readonly TimeSpan FillLimit = TimeSpan.FromMinutes(5), StartLimit = TimeSpan.FromMinutes(1);
 
     public int Rooms { get; set; } = DefaultRooms;
 
     public IEnumerable<(string Name, double Value)> Measure()
     {
-        var folder = Directory.CreateTempSubdirectory("vantrel-load-");
+        var (serverCpus, playerCpus, isSplit) = SplitCpus();
         var processes = new List<Process>();
+        var players = new List<Process>();
         try
         {
-            // All its players are new guests from this one machine, and log in together.
-            var settings = new GameSettings
-            {
-                RoomConnectionsPerAddress = Rooms * RoomWire.MaxPlayers, NewGuestsPerAddress = int.MaxValue,
-                CallsPerAddress = Rooms * RoomWire.MaxPlayers,
-            };
-            using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
+            var server = Start(isSplit ? serverCpus : null, [RelayServerCommand.Name, "--rooms", $"{Rooms}"], []);
+            processes.Add(server);
+            var address = server.StandardOutput.ReadLineAsync();
+            Uri? serverAddress = null;
+            if (!address.Wait(StartLimit) || !Uri.TryCreate(address.Result, UriKind.Absolute, out serverAddress))
+                throw new InvalidOperationException("The server could not start.");
+
             int count = Math.Clamp((Rooms + RoomsAProcess - 1) / RoomsAProcess, 1, MostProcesses);
             for (int share = 0; share < count; share++)
             {
                 int first = Rooms * share / count;
-                processes.Add(Start(server.Address, first, Rooms * (share + 1) / count - first));
+                players.Add(Start(
+                    isSplit ? playerCpus : null,
+                    [RelayPlayersCommand.Name, "--server", $"{serverAddress}", "--first", $"{first}", "--rooms", $"{Rooms * (share + 1) / count - first}"],
+                    // The collector's threads of a server would each take the machine's cores.
+                    new() { ["DOTNET_gcServer"] = "0", ["DOTNET_GCgen0size"] = "0x10000000" }));
             }
 
-            var filling = Task.WhenAll(processes.Select(process => process.StandardOutput.ReadLineAsync()));
+            processes.AddRange(players);
+            var filling = Task.WhenAll(players.Select(process => process.StandardOutput.ReadLineAsync()));
             if (!filling.Wait(FillLimit) || filling.Result.Any(line => line != RelayPlayersCommand.Ready))
                 throw new InvalidOperationException("The players could not all enter their rooms.");
 
-            var (cpu, pauses, allocated) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes());
-            var watch = Stopwatch.StartNew();
-            processes.ForEach(process => process.StandardInput.WriteLine(RelayPlayersCommand.Go));
-            var tallies = Task.WhenAll(processes.Select(process => process.StandardOutput.ReadLineAsync())).Result
+            server.StandardInput.WriteLine(RelayServerCommand.Go);
+            players.ForEach(process => process.StandardInput.WriteLine(RelayPlayersCommand.Go));
+            var tallies = Task.WhenAll(players.Select(process => process.StandardOutput.ReadLineAsync())).Result
                 .Select(line => JsonSerializer.Deserialize<RelayTally>(line ?? "null")
                     ?? throw new InvalidOperationException("A process of players has crashed."))
                 .ToList();
-            double cores = (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
-            pauses = GC.GetTotalPauseDuration() - pauses;
-            allocated = GC.GetTotalAllocatedBytes() - allocated;
+            server.StandardInput.WriteLine(RelayServerCommand.Stop);
+            var use = JsonSerializer.Deserialize<RelayServerUse>(server.StandardOutput.ReadLine() ?? "null")
+                ?? throw new InvalidOperationException("The server has crashed.");
 
             var tally = RelayTally.Sum(tallies);
             double span = Stopwatch.GetElapsedTime(tally.FirstSent, tally.LastHeard).TotalSeconds;
@@ -68,10 +78,12 @@ internal sealed class RelayLoadTest : ILoadTest
                 ("relay_invalid", tally.Invalid),
                 ("relay_ms_p50", tally.Percentile(50)),
                 ("relay_ms_p99", tally.Percentile(99)),
-                ("relay_server_cores", cores),
-                ("relay_server_gc_pause_ms", pauses.TotalMilliseconds),
-                ("relay_server_bytes_per_delivery", (double)allocated / tally.Received),
+                ("relay_server_cpus", serverCpus.Length),
+                ("relay_server_cores", use.Cores),
+                ("relay_server_gc_pause_ms", use.PauseMilliseconds),
+                ("relay_server_bytes_per_delivery", (double)use.Allocated / tally.Received),
                 ("relay_player_processes", count),
+                ("relay_player_cpus", playerCpus.Length),
                 ("relay_player_cores", tally.Cores),
             ];
         }
@@ -79,23 +91,51 @@ internal sealed class RelayLoadTest : ILoadTest
         {
             foreach (var process in processes)
             {
+                try
+                {
+                    // A process still waiting for its next line takes the end of its input as the end of the run.
+                    process.StandardInput.Close();
+                }
+                catch (IOException)
+                {
+                    // It has ended already.
+                }
+
                 if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
                     process.Kill();
                 process.Dispose();
             }
-
-            folder.Delete(recursive: true);
         }
     }
 
-    // The first argument is this program's assembly, which dotnet runs.
-    static Process Start(Uri server, int first, int rooms) => Process.Start(new ProcessStartInfo(
-        "dotnet",
-        [Environment.GetCommandLineArgs()[0], RelayPlayersCommand.Name, "--server", $"{server}", "--first", $"{first}", "--rooms", $"{rooms}"])
+    /// <summary>The CPUs that the server and the players may each use: all of this process's for both where they cannot
+    /// be split.</summary>
+    static (int[] Server, int[] Players, bool IsSplit) SplitCpus()
     {
-        RedirectStandardInput = true,
-        RedirectStandardOutput = true,
-        // The same whatever the server's settings. The collector's threads of a server would each take the machine's cores.
-        Environment = { ["DOTNET_gcServer"] = "0", ["DOTNET_GCgen0size"] = "0x10000000" },
-    })!;
+        // The pinning command is Linux's own.
+        if (!OperatingSystem.IsLinux())
+            return ([.. Enumerable.Range(0, Environment.ProcessorCount)], [.. Enumerable.Range(0, Environment.ProcessorCount)], false);
+        long mask = Process.GetCurrentProcess().ProcessorAffinity;
+        int[] cpus = [.. Enumerable.Range(0, 64).Where(cpu => (mask >> cpu & 1) != 0)];
+        if (cpus.Length < FewestCpusToSplit || PinnerPath() is null)
+            return (cpus, cpus, false);
+        int half = (cpus.Length + 1) / 2;
+        return (cpus[..half], cpus[half..], true);
+    }
+
+    static string? PinnerPath() => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Select(folder => Path.Combine(folder, Pinner)).FirstOrDefault(File.Exists);
+
+    /// <summary>Runs a command of this program, on the given CPUs if any are given.</summary>
+    static Process Start(int[]? cpus, string[] arguments, Dictionary<string, string> environment)
+    {
+        // The first argument is this program's assembly, which dotnet runs.
+        string[] command = ["dotnet", Environment.GetCommandLineArgs()[0], .. arguments];
+        var start = cpus is null ? new ProcessStartInfo(command[0], command[1..])
+            : new ProcessStartInfo(Pinner, ["-c", string.Join(',', cpus), .. command]);
+        (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        return Process.Start(start)!;
+    }
 }

@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Vantrel.Protocol;
 
@@ -16,11 +18,12 @@ internal sealed class RelayPlayer : IDisposable
 {
     public const int Receivers = RoomWire.MaxPlayers - 1;
 
-    // Moves, turns and drops, as the game records them.
-    const int Operations = 7;
+    // Moves, turns and drops, as the game records them, on the channel that the game sends them on.
+    const int Operations = 7, Channel = 1;
 
-    // Each actor's rounds as they go out, which are the same in every room.
-    static readonly ConcurrentDictionary<int, byte[][]> Frames = new();
+    // Each actor's rounds as they go out, and as the server relays them, which are the same in every room.
+    static readonly ConcurrentDictionary<int, byte[][]> Frames = new(), Relayed = new();
+    static readonly JsonWriterOptions Escaping = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly RelayPlayer?[] members;
     readonly long[] sentAt = new long[RelayLoadTest.Rounds];
@@ -28,6 +31,7 @@ internal sealed class RelayPlayer : IDisposable
     readonly TaskCompletionSource<int> entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
     LeanRoomConnection? connection;
     byte[][] frames = [];
+    byte[][]?[] relayed = [];
     int actor, received;
 
     RelayPlayer(RelayPlayer?[] members) => this.members = members;
@@ -49,6 +53,8 @@ internal sealed class RelayPlayer : IDisposable
         if (player.actor is < 1 or > RoomWire.MaxPlayers)
             throw new InvalidOperationException($"A full room's actor {player.actor} is past its seats.");
         player.frames = Frames.GetOrAdd(player.actor, FramesOf);
+        player.relayed = [.. Enumerable.Range(0, RoomWire.MaxPlayers + 1)
+            .Select(sender => sender is 0 || sender == player.actor ? null : Relayed.GetOrAdd(sender, RelayedOf))];
         lock (members)
             members[player.actor] = player;
         return player;
@@ -63,7 +69,19 @@ internal sealed class RelayPlayer : IDisposable
     public void Dispose() => connection?.Dispose();
 
     static byte[][] FramesOf(int actor) => [.. Enumerable.Range(0, RelayLoadTest.Rounds).Select(round => LeanRoomConnection.Frame(
-        new SendCall(1, PhotonData.PhotonRPCOperation, new RecordData().Init(actor, OperationOf(round), round.ToString(CultureInfo.InvariantCulture)).ToJson(), ToMaster: false)))];
+        new SendCall(Channel, PhotonData.PhotonRPCOperation, RecordOf(actor, round), ToMaster: false)))];
+
+    // As the server writes its notices. Whatever it writes, a notice that differs from these is read in full.
+    static byte[][] RelayedOf(int actor) => [.. Enumerable.Range(0, RelayLoadTest.Rounds).Select(round =>
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, Escaping))
+            JsonSerializer.Serialize<RoomNotice>(writer, new CallReceived(actor, Channel, PhotonData.PhotonRPCOperation, RecordOf(actor, round)), RoomWire.Json);
+        return buffer.WrittenSpan.ToArray();
+    })];
+
+    static string RecordOf(int actor, int round) =>
+        new RecordData().Init(actor, OperationOf(round), round.ToString(CultureInfo.InvariantCulture)).ToJson();
 
     static int OperationOf(int round) => 1 + round % Operations;
 
@@ -78,16 +96,20 @@ internal sealed class RelayPlayer : IDisposable
             return;
         }
 
-        if (ReadCall(notice, out int sender, out int round) is not { } valid)
-            return;
-        if (!valid)
+        if (!IsNextCall(notice, out int sender, out int round))
         {
-            Invalid++;
-            return;
+            if (ReadCall(notice, out sender, out round) is not { } valid)
+                return;
+            if (!valid)
+            {
+                Invalid++;
+                return;
+            }
+
+            if (round != nextRound[sender])
+                OutOfOrder++;
         }
 
-        if (round != nextRound[sender])
-            OutOfOrder++;
         nextRound[sender] = round + 1;
         if (round >= RelayLoadTest.WarmUpRounds)
         {
@@ -97,6 +119,22 @@ internal sealed class RelayPlayer : IDisposable
         }
 
         Volatile.Write(ref received, received + 1);
+    }
+
+    /// <summary>Whether the notice is, byte for byte, the next round of one of the other members: most are.</summary>
+    bool IsNextCall(ReadOnlySpan<byte> notice, out int sender, out int round)
+    {
+        // Until the entry is done, the calls that come first are read in full.
+        var known = relayed;
+        for (sender = 1; sender < known.Length; sender++)
+        {
+            round = nextRound[sender];
+            if (known[sender] is { } rounds && round < rounds.Length && notice.SequenceEqual(rounds[round]))
+                return true;
+        }
+
+        (sender, round) = (0, -1);
+        return false;
     }
 
     void Enter(RoomNotice? notice)
