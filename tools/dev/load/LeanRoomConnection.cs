@@ -12,8 +12,8 @@ namespace Vantrel.Dev;
 /// A connection to the room service that speaks the hub's JSON protocol over a WebSocket of its own making, for load
 /// runs that hold thousands of them in one process. It hands each notice over as the bytes that came, and leaves reading
 /// them to its owner: nothing is allocated for a notice, and a frame that is sent is sent as given. It reads the socket
-/// itself, with no stream or socket class of the framework's between, since those layers cost a run's players more
-/// than their own work did. It speaks plain HTTP only, as a run on loopback does.
+/// itself, with no stream or socket class of the framework's between, since those layers cost a run's players about as
+/// much as their own work did. It speaks plain HTTP only, as a run on loopback does.
 /// </summary>
 public sealed class LeanRoomConnection : IDisposable
 {
