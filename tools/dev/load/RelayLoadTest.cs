@@ -23,6 +23,16 @@ internal sealed class RelayLoadTest : ILoadTest
     // Below this, a split would leave either side too few to measure anything but the split.
     const int FewestCpusToSplit = 4;
     const string Pinner = "taskset";
+
+    // The collector's threads of a server would each take the machine's cores. Each process's sockets are read, and
+    // what they bring is checked, on one thread of the system's socket events, with no turn of the thread pool between:
+    // at 2,500 rooms the players took 4.6 to 5.2 cores against 6.8 to 6.9, most of which went in waking threads.
+    static readonly Dictionary<string, string> PlayersEnvironment = new()
+    {
+        ["DOTNET_gcServer"] = "0", ["DOTNET_GCgen0size"] = "0x10000000",
+        ["DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS"] = "1", ["DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT"] = "1",
+    };
+
     static readonly TimeSpan FillLimit = TimeSpan.FromMinutes(5), StartLimit = TimeSpan.FromMinutes(1);
 
     public int Rooms { get; set; } = DefaultRooms;
@@ -48,8 +58,7 @@ internal sealed class RelayLoadTest : ILoadTest
                 players.Add(Start(
                     isSplit ? playerCpus : null,
                     [RelayPlayersCommand.Name, "--server", $"{serverAddress}", "--first", $"{first}", "--rooms", $"{Rooms * (share + 1) / count - first}"],
-                    // The collector's threads of a server would each take the machine's cores.
-                    new() { ["DOTNET_gcServer"] = "0", ["DOTNET_GCgen0size"] = "0x10000000" }));
+                    PlayersEnvironment));
             }
 
             processes.AddRange(players);
