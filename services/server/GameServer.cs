@@ -67,6 +67,7 @@ public sealed class GameServer : IDisposable
 
     static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
     {
+        options.Settings.Check();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;

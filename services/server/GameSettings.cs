@@ -1,69 +1,106 @@
+using System.ComponentModel.DataAnnotations;
+
 namespace Vantrel.Server;
 
-/// <summary>The operator's settings.</summary>
+/// <summary>
+/// The operator's settings: the section "Game" of a shared server's settings, and every bound on what one player or one
+/// machine may take of the server. Times are named by their unit, in whole seconds or milliseconds.
+/// </summary>
+/// <remarks><see cref="Check"/> refuses a value out of its range before the server starts.</remarks>
 public sealed record GameSettings
 {
+    const string OutOfRange = "The setting Game:{0} must lie between {1} and {2}.";
+
     /// <summary>Games older than this are offered an update. Games read it as one decimal number: 1.10 is below 1.9.</summary>
+    [Required(AllowEmptyStrings = false, ErrorMessage = "The setting Game:{0} must not be empty.")]
     public string NewestVersion { get; set; } = "1.0";
 
     /// <summary>Games older than this must update.</summary>
+    [Required(AllowEmptyStrings = false, ErrorMessage = "The setting Game:{0} must not be empty.")]
     public string OldestVersion { get; set; } = "1.0";
 
     /// <summary>The percentage of the adventure level that a player keeps when a new season starts.</summary>
+    [Range(0, 100, ErrorMessage = OutOfRange)]
     public int SeasonLevelPercent { get; set; } = 90;
 
     /// <summary>The season's gem reward, in revive prices.</summary>
+    [Range(0, 1000, ErrorMessage = OutOfRange)]
     public int SeasonRewardScale { get; set; } = 3;
 
     // The room service's bounds on what one player, or one machine, can take of it.
 
     /// <summary>Live room connections on the whole server.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomConnections { get; set; } = 10_000;
 
     /// <summary>Live room connections of one player. A further one replaces the player's oldest.</summary>
+    [Range(1, 100, ErrorMessage = OutOfRange)]
     public int RoomConnectionsPerPlayer { get; set; } = 2;
 
     /// <summary>Live room connections from one address: an IPv4 address, or an IPv6 address's /64 network.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomConnectionsPerAddress { get; set; } = 32;
 
     /// <summary>Wrong room passwords that one player may try in a minute, across all its connections.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomPasswordGuessesPerPlayer { get; set; } = 5;
 
     /// <summary>Wrong room passwords that may come from one address in a minute, whoever sends them.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomPasswordGuessesPerAddress { get; set; } = 20;
 
     /// <summary>How far, in milliseconds, a match's start may lie from the room server's time plus the usual 5000.</summary>
-    public int RoomStartToleranceMs { get; set; } = 3000;
+    [Range(0, 60_000, ErrorMessage = OutOfRange)]
+    public int RoomStartToleranceMilliseconds { get; set; } = 3000;
 
     // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
 
     /// <summary>Backend calls from one source address that run at once; more wait their turn, a few dozen of them.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int CallsPerAddress { get; set; } = 8;
 
     /// <summary>
     /// How long a call that one of these bounds refuses waits for its answer, keeping its turn among its address's calls, so
     /// that a flood which waits for its answers slows down to a few calls a second.
     /// </summary>
+    [Range(0, 60_000, ErrorMessage = OutOfRange)]
     public int RefusalDelayMilliseconds { get; set; } = 1000;
 
     /// <summary>Wrong passwords for one account from one source address; the owner elsewhere is not held back.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int WrongPasswordsPerAccount { get; set; } = 5;
 
     /// <summary>Wrong passwords, and names that no account has, from one source address across all accounts.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int WrongPasswordsPerAddress { get; set; } = 20;
 
     /// <summary>New accounts with a name and password, or a social login, from one source address.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int NewAccountsPerAddress { get; set; } = 5;
 
     /// <summary>New guests from one source address.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int NewGuestsPerAddress { get; set; } = 10;
 
     /// <summary>Passwords hashed at once: each takes a core for tens of milliseconds, so the others stay free for calls.</summary>
+    [Range(1, 1024, ErrorMessage = OutOfRange)]
     public int HashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
 
     /// <summary>Calls that may wait for a hashing thread; beyond them a password call is refused as busy.</summary>
+    [Range(0, 100_000, ErrorMessage = OutOfRange)]
     public int HashingQueue { get; set; } = 64;
 
     /// <summary>The adventure's last level: a season board holds at most the level after it, which winning it reaches.</summary>
+    [Range(1, 100_000, ErrorMessage = OutOfRange)]
     public int LastLevel { get; set; } = 100;
+
+    /// <summary>Refuses settings that the server cannot run with, naming each that is wrong and its range.</summary>
+    /// <exception cref="InvalidDataException">A setting is out of its range.</exception>
+    public void Check()
+    {
+        var problems = new List<ValidationResult>();
+        if (Validator.TryValidateObject(this, new ValidationContext(this), problems, validateAllProperties: true))
+            return;
+        throw new InvalidDataException(string.Join(" ", problems.Select(problem => problem.ErrorMessage)));
+    }
 }

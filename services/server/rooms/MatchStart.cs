@@ -26,7 +26,7 @@ sealed class MatchStart(GameSettings settings, Func<int> serverTime)
     bool IsNear(int start)
     {
         int off = unchecked(start - (serverTime() + RoomWire.StartLead));
-        return Math.Abs((long)off) <= settings.RoomStartToleranceMs;
+        return Math.Abs((long)off) <= settings.RoomStartToleranceMilliseconds;
     }
 
     static int? StartOf(string content)
