@@ -32,6 +32,7 @@ public sealed class StateAdventure : StateGame
         try
         {
             _InitGameWithLevel(match, level_id, random_seed, player_ai, null);
+            LevelTables.Check(LevelRow(level_id), match.Skin);
             return match;
         }
         catch (Exception exception)

@@ -13,6 +13,9 @@ public sealed class KeyboardCustomControl : Component
     KXUIObject mControl_Go = null!, mScaleGo = null!, mAlphaGo = null!;
     string? mSelectButtonName;
     Vector2? draggedFrom;
+
+    /// <summary>The latest place of the drag at which the key covered no other; it returns there when dropped on one.</summary>
+    Vector2 clearOfOthers;
     bool showingSelection;
 
     public int mType { get; set; }
@@ -52,6 +55,7 @@ public sealed class KeyboardCustomControl : Component
         }
 
         (mKeyboardPosData, mKeyboardScaleData, mKeyboardAlphaData) = Copies(Saved.mPos, Saved.mScale, Saved.mAlpha);
+        ForgetMended();
         mType = Saved.mType;
         RefreshSelect(GameConf.HorizonNameRight);
     }
@@ -64,7 +68,11 @@ public sealed class KeyboardCustomControl : Component
         RefreshSelect(null);
     }
 
-    public void RefreshKeyboard() => mPosScaleControl.Refresh(mKeyboardPosData, mKeyboardScaleData, mKeyboardAlphaData, mType);
+    public void RefreshKeyboard()
+    {
+        mPosScaleControl.Refresh(mKeyboardPosData, mKeyboardScaleData, mKeyboardAlphaData, mType);
+        ForgetMended();
+    }
 
     public void RefreshSelect(string? button_name)
     {
@@ -85,6 +93,16 @@ public sealed class KeyboardCustomControl : Component
         mControl_Go.position = mSelectGo.position = button.Position;
         (mSelectItemGo.Transform.Size, mSelectItemGo.Transform.LocalScale) = (button.Size, button.LocalScale);
         KeepInside(mControl_Go.GetChild(0).Transform, mEmpty_Go.LayoutRect.WorldRect);
+    }
+
+    // A key that the layout put back in its template's place, since it covered another, keeps no place or size of its own.
+    void ForgetMended()
+    {
+        foreach (string name in mPosScaleControl.Mended)
+        {
+            mKeyboardPosData.dataDict.Remove(name);
+            mKeyboardScaleData.dataDict.Remove(name);
+        }
     }
 
     public bool GetChanged(int type) => type != KXPlayFab.getInstance().KeyboardType
@@ -112,7 +130,8 @@ public sealed class KeyboardCustomControl : Component
         float scale = Limits.KeyboardScaleMin + (Limits.KeyboardScaleMax - Limits.KeyboardScaleMin) * value;
         var button = mPosScaleControl.Buttons[name];
         var place = button.LocalPosition;
-        mKeyboardScaleData.Add(name, mPosScaleControl.ChangeScale(name, scale));
+        scale = mPosScaleControl.ChangeScaleClear(name, scale);
+        mKeyboardScaleData.Add(name, scale);
 
         // A key that grew against the screen's edge or the field has been moved, and is saved where it now stands.
         if (Vector2.DistanceSquared(place, button.LocalPosition) >= SamePlaceSquared)
@@ -145,13 +164,27 @@ public sealed class KeyboardCustomControl : Component
 
         // Measured from the press, so that neither the drag's threshold nor the screen's edge leaves the key behind the pointer.
         var button = mPosScaleControl.Buttons[name];
-        draggedFrom ??= button.LocalPosition;
+        if (draggedFrom is null)
+            draggedFrom = clearOfOthers = button.LocalPosition;
         var place = draggedFrom.Value + (pointer.Position - pointer.PressPosition) / button.Parent!.WorldScale;
         var moved = place - button.LocalPosition;
         mKeyboardPosData.Add(name, mPosScaleControl.ChangePosition(name, moved.X, moved.Y));
+        if (!mPosScaleControl.Overlaps(name))
+            clearOfOthers = button.LocalPosition;
     }
 
-    public void OnButtonDragEnd(string name) => SelectWhenEnabled(name);
+    /// <summary>A key may pass over others while it is dragged, but is not left on one.</summary>
+    public void OnButtonDragEnd(string name)
+    {
+        if (Enabled && draggedFrom is not null && mPosScaleControl.Overlaps(name))
+        {
+            var button = mPosScaleControl.Buttons[name];
+            var back = clearOfOthers - button.LocalPosition;
+            mKeyboardPosData.Add(name, mPosScaleControl.ChangePosition(name, back.X, back.Y));
+        }
+
+        SelectWhenEnabled(name);
+    }
 
     public void OnKeyboardButtonClick(string name) => SelectWhenEnabled(name);
 

@@ -1,3 +1,5 @@
+using Vantrel.Protocol;
+
 namespace Vantrel.Game;
 
 /// <summary>The form that asks for a new account's name and password, at login or to secure a guest's progress.</summary>
@@ -9,7 +11,7 @@ public sealed class UIRegisterScene : CredentialsForm
     string? Complaint =>
         Password != get("InputField_password2").text ? "PasswordError"
         : Password.Length < MinPasswordLength ? "PasswordLenError"
-        : Account.Length < MinAccountLength ? "AccountLenError"
+        : ShownName.Clean(Account).Length < MinAccountLength ? "AccountLenError"
         : null;
 
     public static async void Open(CredentialsCallback cb, string? def_account, string? def_pass_word, bool show_account) =>

@@ -21,9 +21,13 @@ public static class Limits
     /// <summary>The window of the bounds in <see cref="GameSettings"/> that count what a source address does.</summary>
     public static readonly TimeSpan CountWindow = TimeSpan.FromMinutes(1);
 
-    /// <summary>Whether a text can be shown as a name: of a fit length, not blank and without control characters.</summary>
+    /// <summary>
+    /// Whether a text can be shown as a name: of a fit length, without control characters, and not blank once cleaned as
+    /// <see cref="ShownName"/> cleans names. The shortest length counts what is shown.
+    /// </summary>
     internal static bool IsName(string? text, int minLength, int maxLength) =>
-        !string.IsNullOrWhiteSpace(text) && text.Length >= minLength && text.Length <= maxLength && !text.Any(char.IsControl);
+        text is not null && text.Length <= maxLength && !text.Any(char.IsControl)
+        && ShownName.Clean(text).Length >= Math.Max(minLength, 1);
 
     internal static void RequireKey(string? key) =>
         Refusal.Unless(IsName(key, 1, KeyLength), BackendErrorCode.InvalidParams, "A key is empty, too long or not text.");

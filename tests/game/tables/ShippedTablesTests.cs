@@ -47,6 +47,19 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
+    public void EveryShippedLevelCanBeMadeWithEverySkin()
+    {
+        foreach (var level in Tables.GetItemList<KXXlsxLevel>())
+        {
+            foreach (var skin in Tables.GetItemList<KXXlsxSkin>())
+                LevelTables.Check(level, skin.Id);
+        }
+
+        Assert.NotEqual(0, Tables.GetCount<KXXlsxLevel>());
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void LookupsAllocateNothing()
     {
         static bool Look() => Tables.GetItemByKey<KXXlsxBlock>(8)!.Value.Normal

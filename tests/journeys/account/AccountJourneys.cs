@@ -75,6 +75,31 @@ public sealed class AccountJourneys
         Player Rename(string name) => player.Click("Button_change").Type("InputField", name).Click("Button_Confirm");
     }
 
+    /// <summary>The name, account and room windows judge a name by what it shows, character by whole character.</summary>
+    [Theory]
+    [InlineData("\u2800\u2800\u2800", "")]
+    [InlineData("\u115F\u115F\u115F", "")]
+    [InlineData("\U000E0041\U000E0042\U000E0043", "")]
+    [InlineData("\U0001D173\U0001D17A\u2028\u2029", "")]
+    [InlineData("Ha\u3164\u3164\u3164", "Ha")]
+    [InlineData("Ab\U000E0041\U000E0042", "Ab")]
+    public void EveryWindowRefusesANameThatShowsAsBlankOrTooShort(string name, string shown)
+    {
+        using var player = Player.AtMainMenu();
+        player.Click("Button_info").Click("Button_change").Type("InputField", name).Click("Button_Confirm");
+        player.WaitForToast("RoleNameNotAvaliable").Click("UISetNameScene/Button_close");
+        Assert.NotEqual(shown, player.Profile.getDisplayName());
+
+        player.Click("Button_Link_Account").WaitFor<UIRegisterScene>();
+        Register(player, name, "123456", "123456").WaitForToast("AccountLenError");
+        Assert.False(player.Profile.getLinkAccount());
+
+        string? room = null;
+        UICreateRoomScene.Open("Den", cost: null, (typed, _) => room = typed);
+        player.WaitFor<UICreateRoomScene>().Type("InputField", name).Click("Button_Confirm").WaitUntil(() => room is not null);
+        Assert.Equal(shown, room);
+    }
+
     [Fact]
     public void ARenameIsChargedOnceAndOnlyWhenItHappens()
     {

@@ -10,7 +10,8 @@ public sealed class ControlLayoutJourneys
         using var player = Player.AtMainMenu();
         var editor = OpenEditor(player);
         var (start, neighbour) = (PointOf(editor, "Left"), PointOf(editor, "Right"));
-        var place = start + new Vector2(130, 150);
+        // Beside the field, where the key has room to grow without covering another.
+        var place = new Vector2(943, 700);
         player.Host.Drag(start, place, steps: 100);
         Slide(player, editor, "ScaleControl", by: 600);
         Slide(player, editor, "AlphaControl", by: -600);
@@ -70,6 +71,55 @@ public sealed class ControlLayoutJourneys
                 Assert.False(key.Overlaps(field), $"{name} at {key} lies on the field.");
                 Assert.True(key.Left >= -0.5f && key.Bottom >= -0.5f && key.Right <= Screen.Width + 0.5f
                     && key.Top <= Screen.Height + 0.5f, $"{name} at {key} leaves the screen.");
+            }
+        }
+    }
+
+    [Fact]
+    public void NoKeyCoversAnotherInTheEditorOrInPlayAndASavedLayoutThatHadOneIsMendedWhenRead()
+    {
+        var over = new UserNakamaKeyboardPosData();
+        over.Add(GameConf.RotateName, new Vector2(232, -630));
+        var grown = new UserNakamaKeyboardScaleData();
+        grown.Add(GameConf.RotateName, KXEngineAdapter.GlobalData.KeyboardScaleMax);
+        using var player = Player.AtMainMenu(new SavedGame { Also = profile => profile.SaveKeyboard(over, grown, new(), 0) });
+
+        var match = player.StartLevel(27).Window<UIGameScene>();
+        AssertApart(match);
+        Assert.True(Hits(PointOf(match, GameConf.RotateLeftName), GameConf.RotateLeftName));
+
+        var editor = OpenEditor(player.Restart().WaitForMainMenu());
+        AssertApart(editor);
+        player.Click(editor.get(GameConf.RotateName).Owner);
+        Slide(player, editor, "ScaleControl", by: 600);
+        AssertApart(editor);
+        var turn = editor.get(GameConf.RotateName).Transform;
+        var before = turn.LocalPosition;
+        player.Host.Drag(PointOf(editor, GameConf.RotateName), PointOf(editor, GameConf.RotateLeftName), steps: 40);
+        AssertApart(editor);
+        Assert.Equal(before, turn.LocalPosition);
+        player.Click("Button_save").WaitForToast("SaveSuccess");
+
+        static bool Hits(Vector2 point, string name)
+        {
+            for (var item = Pointers.HitTest(point)?.Transform; item is not null; item = item.Parent)
+            {
+                if (item.Owner.Name == name)
+                    return true;
+            }
+
+            return false;
+        }
+
+        static void AssertApart(KXUIBase window)
+        {
+            string[] names = ["hold", "down", "rotate", "rotate_left", "Left", "Right", "softdown"];
+            foreach (var (i, name) in names.Index())
+            {
+                var key = Pointers.ScreenRectOf(window.get(name).Transform);
+                var inner = new Rect(key.Min + Vector2.One, key.Size - 2 * Vector2.One);
+                foreach (string other in names[(i + 1)..])
+                    Assert.False(inner.Overlaps(Pointers.ScreenRectOf(window.get(other).Transform)), $"{name} covers {other} in {window.GetType().Name}: {key} {Pointers.ScreenRectOf(window.get(other).Transform)}");
             }
         }
     }

@@ -26,4 +26,44 @@ public sealed class DamagedTableJourneys : IDisposable
         player.Restart().WaitForMainMenu();
         Assert.Equal(9, player.Profile.Vitality);
     }
+
+    /// <summary>Every file that a level's match reads is read before the level is paid for.</summary>
+    [Theory]
+    [InlineData(3, "Config/KXXlsxBlock.bin", "KXXlsxBlock load failed")]
+    [InlineData(3, "Config/KXXlsxClear.bin", "KXXlsxClear load failed")]
+    [InlineData(3, "Config/KXXlsxCombo.bin", "KXXlsxCombo load failed")]
+    [InlineData(3, "Config/KXXlsxSkin.bin", "KXXlsxSkin load failed")]
+    [InlineData(10, "Config/KXXlsxBossLevel.bin", "KXXlsxBossLevel load failed")]
+    [InlineData(3, "Map/brook.bin", "")]
+    public void ALevelThatAnyDamagedFileCannotMakeCostsNothingAndSaysSo(int level, string file, string loadError)
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = level, Vitality = 9 });
+        player.Click("Button_mode").WaitFor<UICareerScene>();
+        string path = Path.Combine(package.Folder, file);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..100]);
+        player.Expect("StateAdventure.MakeLevel").Expect("The level cannot be made");
+        if (loadError.Length > 0)
+            player.Expect(loadError);
+        Reload(Path.GetFileNameWithoutExtension(file));
+
+        player.ClickLevel(level).WaitForToast("LevelUnplayable").Wait(2);
+
+        Assert.Equal(9, player.Profile.Vitality);
+        Assert.True(player.Sees<UICareerScene>());
+        Assert.False(player.Sees<UIUseVitalityScene>());
+    }
+
+    static void Reload(string table)
+    {
+        var tables = KXXlsxDataManager.getInstance();
+        _ = table switch
+        {
+            nameof(KXXlsxBlock) => tables.Get<KXXlsxBlock>(force_reloade: true)?.Count,
+            nameof(KXXlsxClear) => tables.Get<KXXlsxClear>(force_reloade: true)?.Count,
+            nameof(KXXlsxCombo) => tables.Get<KXXlsxCombo>(force_reloade: true)?.Count,
+            nameof(KXXlsxSkin) => tables.Get<KXXlsxSkin>(force_reloade: true)?.Count,
+            nameof(KXXlsxBossLevel) => tables.Get<KXXlsxBossLevel>(force_reloade: true)?.Count,
+            _ => null,
+        };
+    }
 }

@@ -66,6 +66,37 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(InvalidParams, await ada.Refusal(new UpdateAvatarUrl("http://example.invalid/spy.png")));
     }
 
+    /// <summary>A display name and an account's user name are judged by what they show, character by whole character.</summary>
+    [Theory]
+    [InlineData("\u2800\u2800\u2800", null)]
+    [InlineData("\u115F\u115F\u115F", null)]
+    [InlineData("\u3164\u3164\u3164\u3164", null)]
+    [InlineData("Ha\u3164\u3164\u3164", null)]
+    [InlineData("\U000E0041\U000E0042\U000E0043", null)]
+    [InlineData("Ab\U000E0041\U000E0042", null)]
+    [InlineData("Ab\U0001D173\U0001D17A", null)]
+    [InlineData("\u2028\u2029\u2028", null)]
+    [InlineData("\uFE0F\uFE0F\uFE0F", null)]
+    [InlineData("Mira\U000E0041\U000E007F", "Mira")]
+    [InlineData("Mi\u2028ra", "Mira")]
+    [InlineData("Ha\u3164yo", "Ha yo")]
+    [InlineData("Ada\U0001F600", "Ada\U0001F600")]
+    public async Task ANameIsJudgedAsItIsShown(string name, string? shown)
+    {
+        var eve = await backend.Guest("eve");
+        var account = new AddUsernamePassword { Username = name, Password = "password" };
+        if (shown is null)
+        {
+            Assert.Equal(NameNotAvailable, await eve.Refusal(new UpdateUserTitleDisplayName(name)));
+            Assert.Equal(InvalidParams, await eve.Refusal(account));
+        }
+        else
+        {
+            Assert.Equal(shown, (await eve.Call(new UpdateUserTitleDisplayName(name))).DisplayName);
+            Assert.Null(await eve.Refusal(account));
+        }
+    }
+
     [Fact]
     public async Task ANameIsStoredAsItIsShownWithoutFormatCharactersOrBlanksAtItsEnds()
     {

@@ -138,6 +138,27 @@ public sealed class RoomBoundsTests : IDisposable
         static PropertySet Named(string name) => new() { [RoomKeys.PlayerName] = name };
     }
 
+    [Fact]
+    public void RoomAndMemberNamesAreJudgedByWholeCharactersAsTheyShow()
+    {
+        string[] blankRooms = ["\u2800\u2800\u2800", "\u115F\u115F\u115F", "\u3164", "\U000E0041\U000E0042", "\u2028\u2029"];
+        foreach (string name in blankRooms)
+        {
+            Assert.Equal(EntryError.RoomRequestInvalid, new RoomGuest(Server)
+                .Send(new CreateRoom(name, RoomGuest.Options(), OrJoin: false, [])).Next<EntryRefused>().Error);
+        }
+
+        var ada = new RoomGuest(Server) { Profile = Named("Ada") }.Create("Den\U000E0041\U0001D173");
+        string[] refused = ["Ha\u3164\u3164\u3164", "Ab\U000E0041\U000E0042", "Ab\U0001D173\U0001D17A", "A\u2028\u2029d"];
+        foreach (string name in refused)
+            Assert.Equal(EntryError.RoomRequestInvalid, Try(new RoomGuest(Server) { Profile = Named(name) }, "", "Den"));
+
+        new RoomGuest(Server) { Profile = Named("Ben\U000E0020\U000E007F\u2028") }.Join("Den");
+        Assert.Equal("Ben", ada.Next<PlayerEntered>().Member.Properties.TextOf(RoomKeys.PlayerName));
+
+        static PropertySet Named(string name) => new() { [RoomKeys.PlayerName] = name };
+    }
+
     public void Dispose() => backend.Dispose();
 
     static EntryError Try(RoomGuest guest, string password, string room = "Den") =>
