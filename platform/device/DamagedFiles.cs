@@ -5,24 +5,25 @@ public static class DamagedFiles
 {
     const string Mark = ".damaged";
 
-    static readonly List<string> kept = [];
+    static readonly List<Kept> kept = [];
 
     static DamagedFiles() => GameLoop.Stopped += Forget;
 
     /// <summary>The names that the damaged files were given since the last call, in the order found.</summary>
-    public static IReadOnlyList<string> TakeKept()
+    public static IReadOnlyList<Kept> TakeKept()
     {
         lock (kept)
         {
-            string[] taken = [.. kept];
+            Kept[] taken = [.. kept];
             kept.Clear();
             return taken;
         }
     }
 
     /// <summary>Renames a damaged file beside itself, never over another file, so that the next write cannot replace it.</summary>
+    /// <param name="restored">Whether its replacement holds what it held, taken from another copy; otherwise it starts afresh.</param>
     /// <returns>False, with the failure logged, when the file could not be renamed.</returns>
-    public static bool SetAside(string path)
+    public static bool SetAside(string path, bool restored = false)
     {
         string name = Path.GetFileName(path);
         for (int number = 1; ; number++)
@@ -32,7 +33,7 @@ public static class DamagedFiles
             {
                 File.Move(path, aside, overwrite: false);
                 lock (kept)
-                    kept.Add(Path.GetFileName(aside));
+                    kept.Add(new Kept(Path.GetFileName(aside), restored));
                 Log.Warning($"The damaged {name} is kept as {Path.GetFileName(aside)}.");
                 return true;
             }
@@ -52,4 +53,8 @@ public static class DamagedFiles
         lock (kept)
             kept.Clear();
     }
+
+    /// <param name="Name">The damaged file's name now.</param>
+    /// <param name="Restored">Whether what it held was restored from another copy, rather than started afresh.</param>
+    public readonly record struct Kept(string Name, bool Restored);
 }

@@ -16,7 +16,7 @@ internal static class DeviceIdFile
             if (Guid.TryParse(File.ReadAllText(path), out var stored))
                 return stored.ToString("N");
             Log.Error("The device id could not be read.");
-            if (!DamagedFiles.SetAside(path))
+            if (!DamagedFiles.SetAside(path, restored: Guid.TryParse(known, out _)))
                 return Fresh(known);
         }
 

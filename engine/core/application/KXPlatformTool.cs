@@ -46,7 +46,11 @@ public sealed class KXPlatformTool : KXSingleTon<KXPlatformTool>
     {
         string kept = Preferences.GetString(DeviceIdKey);
         if (kept.Length == 0)
+        {
+            // Saved at once, or a device-id file damaged before any other setting was saved would lose the guest.
             Preferences.SetString(DeviceIdKey, kept = Device.Id);
+            Preferences.Save();
+        }
         else
             Device.Remember(kept);
         return kept;

@@ -11,6 +11,12 @@ public class KXAssetDict<K, V> : IJsonOnSerializing, IJsonOnDeserialized where K
     [JsonIgnore] public Dictionary<K, V> dataDict = [];
 
     [JsonIgnore] public int Count => dataDict.Count;
+
+    /// <summary>
+    /// False when the lists last read differed in length or named a key twice. Then which value belongs to which key cannot
+    /// be known, and a reader that must not guess treats the whole as damaged.
+    /// </summary>
+    [JsonIgnore] public bool ReadPaired { get; private set; } = true;
     [JsonIgnore] public Dictionary<K, V>.KeyCollection Keys => dataDict.Keys;
     [JsonIgnore] public Dictionary<K, V>.ValueCollection Values => dataDict.Values;
 
@@ -36,8 +42,10 @@ public class KXAssetDict<K, V> : IJsonOnSerializing, IJsonOnDeserialized where K
     /// <summary>A key listed twice keeps its last value; one without a value is left out.</summary>
     public void OnAfterDeserialize()
     {
+        int keys = mKeys?.Count ?? 0;
         foreach (var (key, value) in (mKeys ?? []).Zip(mValues ?? []))
             dataDict[key] = value;
+        ReadPaired = keys == (mValues?.Count ?? 0) && dataDict.Count == keys;
     }
 
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();

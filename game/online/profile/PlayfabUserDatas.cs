@@ -108,19 +108,25 @@ public sealed class PlayfabUserDatas
     {
         var merged = new PlayfabUserRecords();
         List<string> damaged = [];
+        int unknown = 0;
         foreach (var (key, record) in cache.dataDict)
         {
             if (record?.Data is null || UserDataKeys.ServerOwned.Contains(key))
                 continue;
             if (ProfileRecordCheck.IsSound(key, record.Data))
                 merged.Add(key, record);
-            else
+            else if (ProfileRecordCheck.IsWritten(key))
                 damaged.Add(key);
+            else
+                unknown++;
         }
 
-        // A damaged record is treated as a damaged file is, but alone: the server's value stands in for it.
+        // A damaged record is treated as a damaged file is, but alone: the server's value stands in for it. A name that the
+        // game never writes is damage of its own, and is counted, not printed.
         if (damaged.Count > 0)
             KXLogTool.w("UserData.Damaged", "the cache's records {0} are damaged; the server's are taken", string.Join(',', damaged));
+        if (unknown > 0)
+            KXLogTool.w("UserData.Damaged", "the cache holds {0} records under names that the game does not write; they are left out", unknown);
 
         foreach (var (key, record) in serverData)
         {
@@ -142,7 +148,7 @@ public sealed class PlayfabUserDatas
     {
         try
         {
-            KXFileTool.writeFile(path, KXCryptorTool.encrypt(json));
+            KXFileTool.writeFile(path, ProfileCacheFile.Seal(json));
         }
         catch (Exception exception)
         {
@@ -155,18 +161,15 @@ public sealed class PlayfabUserDatas
     {
         if (!KXFileTool.getFileExit(mFilePath))
             return null;
-        string text = KXFileTool.readFile(mFilePath);
-        try
+        // The content is never logged: it holds the device's digest and everything the player has.
+        if (ProfileCacheFile.Open(KXFileTool.readFile(mFilePath), out string damage) is not { } records)
         {
-            text = KXCryptorTool.decrypt(text);
-            KXLogTool.d("UserData.Deserialize", "PlayfabUserDatas.Init datas:{0}", text);
-            return RecordJson.Read<PlayfabUserRecords>(text) ?? new PlayfabUserRecords();
-        }
-        catch (Exception exception)
-        {
-            KXLogTool.exception("UserData.Deserialize", exception, text);
+            KXLogTool.e("UserData.Deserialize", "The cache is damaged, so the server's data is taken: {0}.", damage);
             return null;
         }
+
+        KXLogTool.d("UserData.Deserialize", "PlayfabUserDatas.Init records:{0}", records.Count);
+        return records;
     }
 
     UpdateUserData? CollectMarked(PlayfabUserRecords records)

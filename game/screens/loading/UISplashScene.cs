@@ -3,7 +3,7 @@ namespace Vantrel.Game;
 /// <summary>Plays the opening while the loading windows and the language's font load, then hands over to the login.</summary>
 public sealed class UISplashScene : KXUIBase
 {
-    const string DamagedText = "SettingsDamaged";
+    const string DamagedText = "SettingsDamaged", RestoredText = "DeviceIdRestored";
 
     protected override void OnStart() => Play().Forget();
 
@@ -38,15 +38,20 @@ public sealed class UISplashScene : KXUIBase
     }
 
     /// <summary>
-    /// Settings that could not be read have started afresh, and the player learns it before logging in, once: the damaged
-    /// files are kept under other names, which the next start does not read.
+    /// The player learns of files that could not be read before logging in, once: the damaged files are kept under other
+    /// names, which the next start does not read. Settings start afresh; a device id restored from its other copy keeps the
+    /// same guest, and the notice says which happened.
     /// </summary>
     static async Task TellOfDamagedFiles()
     {
         _ = KXPlatformTool.getInstance().GetDeviceID();
-        if (DamagedFiles.TakeKept() is not { Count: > 0 } kept)
-            return;
-        string content = KXStringTool.stringFormat(KXXlsxHelp.Translate(DamagedText), string.Join(", ", kept));
-        await UICommonDialogScene.Ask(new DialogQuestion("Warnning", content, "Confirm"));
+        var kept = DamagedFiles.TakeKept();
+        foreach (var (text, restored) in new[] { (DamagedText, false), (RestoredText, true) })
+        {
+            if (kept.Where(file => file.Restored == restored).Select(file => file.Name).ToArray() is not { Length: > 0 } names)
+                continue;
+            string content = KXStringTool.stringFormat(KXXlsxHelp.Translate(text), string.Join(", ", names));
+            await UICommonDialogScene.Ask(new DialogQuestion("Warnning", content, "Confirm"));
+        }
     }
 }

@@ -31,7 +31,9 @@ public sealed class DamagedSettingsTests
         Assert.Equal(!(preferences && deviceId), now == guest);
         Assert.Equal(now, File.ReadAllText(Path.Combine(folder, DeviceIdFile)));
         string[] kept = [.. damaged.Select(file => file.Name == DeviceIdFile ? "device-id.damaged-2" : file.Name + ".damaged")];
-        Assert.Equal(kept, DamagedFiles.TakeKept());
+        // Only a device id that the preferences still held is restored; damaged preferences always start afresh.
+        Assert.Equal(kept.Select(name => new DamagedFiles.Kept(name, name.StartsWith(DeviceIdFile) && !preferences)),
+            DamagedFiles.TakeKept());
         Assert.Equal(damaged.Select(file => file.Damage), kept.Select(name => File.ReadAllText(Path.Combine(folder, name))));
         Assert.Equal("kept from before", File.ReadAllText(Path.Combine(folder, DeviceIdFile + ".damaged")));
         Assert.Equal(damaged.Count, run.Host.TakeErrors().Count);
@@ -39,5 +41,20 @@ public sealed class DamagedSettingsTests
         Device.DataFolder = folder;
         Assert.Equal(now, KXPlatformTool.getInstance().GetDeviceID());
         Assert.Empty(DamagedFiles.TakeKept());
+    }
+
+    [Fact]
+    public void TheCopyInThePreferencesIsSavedWithTheFirstIdSoADamagedFileAtOnceKeepsTheGuest()
+    {
+        using var run = new EngineRun();
+        string folder = Device.DataFolder, guest = KXPlatformTool.getInstance().GetDeviceID();
+        File.WriteAllText(Path.Combine(folder, DeviceIdFile), "0123-not-an-id");
+
+        // The run ends without another setting saved, and the next starts on the same folder.
+        Device.DataFolder = folder;
+
+        Assert.Equal(guest, KXPlatformTool.getInstance().GetDeviceID());
+        Assert.Equal([new DamagedFiles.Kept("device-id.damaged", Restored: true)], DamagedFiles.TakeKept());
+        Assert.Single(run.Host.TakeErrors());
     }
 }

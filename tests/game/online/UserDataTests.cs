@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.Json;
 using Vantrel.Protocol;
 
 namespace Vantrel.Game.Tests;
@@ -49,7 +50,7 @@ public sealed class UserDataTests : OnlineTest
         ConcurrentQueue<(int Sent, int Cached)> seen = [];
         Backend.Answer = request =>
         {
-            var records = RecordJson.Read<PlayfabUserRecords>(KXCryptorTool.decrypt(File.ReadAllText(cache)))!;
+            var records = ProfileCacheFile.Open(File.ReadAllText(cache), out _)!;
             int cached = records.TryGetValue("Key_AI_Lose", out var record) ? int.Parse(record.Data!) : 0;
             seen.Enqueue((int.Parse(((UpdateUserData)request).Data["Key_AI_Lose"]), cached));
             return null;
@@ -67,7 +68,7 @@ public sealed class UserDataTests : OnlineTest
         Host.RunUntil(() => Stored().GetValueOrDefault("Key_AI_Lose") == "200");
         Assert.All(seen, batch => Assert.True(batch.Cached >= batch.Sent));
         Assert.Matches("""^\{"mKeys":\[[^ ]+\],"mValues":\[(\{"Data":"[^ "]*"\},?)+\]\}$""",
-            KXCryptorTool.decrypt(File.ReadAllText(cache)));
+            ProfileCacheFile.Unseal(File.ReadAllText(cache), out _));
     }
 
     [Fact]
@@ -131,18 +132,31 @@ public sealed class UserDataTests : OnlineTest
     [InlineData("Key_AI4", "NaN")]
     [InlineData("Key_AI4", "100000")]
     [InlineData("Key_AI4", "-2")]
+    [InlineData("Key_CData", """{"gem":9,"resurrection_count":0,"vitality_infinite":0,"guides":[2,2],"ADRewardCoin":0}""")]
+    [InlineData("Key_Skin", """{"skin":99999,"Skins":[2]}""")]
+    [InlineData("Key_Skin", """{"skin":2,"Skins":[2,-7]}""")]
+    [InlineData("Key_Keyboard", """{"mPos":{"mKeys":["Left","Right"],"mValues":[{"x":1,"y":2}]},"mScale":{},"mAlpha":{},"mType":1}""")]
+    [InlineData("Key_Keyboard", """{"mPos":{},"mScale":{"mKeys":["Left"],"mValues":[40]},"mAlpha":{},"mType":1}""")]
+    [InlineData("Key_Keyboard", """{"mPos":{},"mScale":{},"mAlpha":{"mKeys":["Left"],"mValues":[3]},"mType":1}""")]
+    [InlineData("Key_Achievement", "99999")]
+    [InlineData("Key_Love_Time", "3155378976000000000")]
     public void ADamagedRecordOfTheCacheTakesTheServersValueWithOneWarning(string key, string damage)
     {
         Profile.AddGem(728, "GM", "");
         Profile.FinishGuide(GuideTypes.eKeyboard);
         Profile.SaveAI(5);
         Profile.SetLevelFailCount(2);
+        Profile.AddSkin(2, "GM", "");
+        Profile.UseSkin(2);
+        Profile.SaveKeyboard(new(), new(), new(), type: 1);
+        Profile.InitVitalityTime();
         Settle();
         string cache = CachePath;
+        var server = Stored();
         Restart();
-        var records = RecordJson.Read<PlayfabUserRecords>(KXCryptorTool.decrypt(File.ReadAllText(cache)))!;
-        records[key].Data = damage;
-        File.WriteAllText(cache, KXCryptorTool.encrypt(RecordJson.Write(records)));
+        var records = ProfileCacheFile.Open(File.ReadAllText(cache), out _)!;
+        records.Add(key, new PlayfabUserRecord { Data = damage });
+        File.WriteAllText(cache, ProfileCacheFile.Seal(RecordJson.Write(records)));
         List<LogEntry> warnings = [];
         void Collect(LogEntry entry)
         {
@@ -163,7 +177,119 @@ public sealed class UserDataTests : OnlineTest
 
         Assert.Contains(key, Assert.Single(warnings, entry => entry.Message.Contains("UserData.Damaged")).Message);
         Assert.Equal((728, 5, 2, false), (Profile.Gem, Profile.AI, Profile.LoseCount, Profile.NeedGuideKeyboard));
-        Assert.Equal(("5", "728"), (Stored()["Key_AI4"], RecordJson.Read<KXPlayFabCustomData>(Stored()["Key_CData"])!.gem.ToString()));
+        Assert.Equal((2, 1), (Profile.Skin, Profile.KeyboardType));
+        Assert.Equal(server, Stored());
         Assert.Empty(Backend.Sent.OfType<UpdateUserData>());
+    }
+
+    [Theory]
+    [InlineData("names ran together", "it lists 4 keys and 5 values")]
+    [InlineData("a key twice", "it lists a key twice")]
+    [InlineData("a value changed under its digest", "its records do not match their digest")]
+    [InlineData("cut short", "it does not decipher")]
+    [InlineData("not Base64", "it is not Base64")]
+    public void ACacheThatCannotBeTrustedIsPassedOverAndTheLogSaysWhyWithoutItsContent(string damage, string reason)
+    {
+        Profile.AddGem(728, "GM", "");
+        Profile.SaveAI(5);
+        Profile.AddSkin(2, "GM", "");
+        Profile.UseSkin(2);
+        Profile.SaveKeyboard(new(), new(), new(), type: 1);
+        Settle();
+        string cache = CachePath;
+        var server = Stored();
+        Restart();
+        File.WriteAllText(cache, Damaged(damage, server));
+
+        LogIn();
+
+        var error = Assert.Single(Host.TakeErrors());
+        Assert.Contains("UserData.Deserialize", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain(server["Key_Device"], error.Message);
+        Assert.DoesNotContain("mValues", error.Message);
+        Assert.Equal((728, 5, 2, 1), (Profile.Gem, Profile.AI, Profile.Skin, Profile.KeyboardType));
+        Assert.Equal(server, Stored());
+        Assert.Empty(Backend.Sent.OfType<UpdateUserData>());
+        Assert.NotNull(ProfileCacheFile.Open(File.ReadAllText(cache), out _));
+    }
+
+    /// <summary>The cache of these four records as it was, damaged in one way.</summary>
+    static string Damaged(string damage, Dictionary<string, string> server)
+    {
+        string[] keys = ["Key_AI4", "Key_Love", "Key_Skin", "Key_Keyboard", "Key_Device"];
+        string[] values = [.. keys.Select(key => JsonSerializer.Serialize(new { Data = key == "Key_Love" ? "7" : server[key] }))];
+        string Json(IEnumerable<string> names, IEnumerable<string> records) =>
+            $"{{\"mKeys\":[{string.Join(',', names.Select(name => JsonSerializer.Serialize(name)))}],\"mValues\":[{string.Join(',', records)}]}}";
+        string sound = ProfileCacheFile.Seal(Json(keys, values));
+        return damage switch
+        {
+            // "Key_Love" and "Key_Skin" became one made-up name: paired in order, the skin record would land on the layout.
+            "names ran together" => KXCryptorTool.encrypt(Json(["Key_AI4", "Key_Lo\uFFFDin", "Key_Keyboard", "Key_Device"], values)),
+            "a key twice" => KXCryptorTool.encrypt(Json(["Key_AI4", "Key_Love", "Key_AI4", "Key_Keyboard", "Key_Device"], values)),
+            "a value changed under its digest" => KXCryptorTool.encrypt(KXCryptorTool.decrypt(sound).Replace("\"Data\":\"5\"", "\"Data\":\"9\"")),
+            "cut short" => sound[..^24],
+            "not Base64" => sound.Insert(40, "*"),
+            _ => throw new ArgumentException(damage),
+        };
+    }
+
+    [Fact]
+    public void ARecordUnderANameThatTheGameNeverWritesIsLeftOutAndItsNameIsNotLogged()
+    {
+        Profile.SetLevelFailCount(2);
+        Profile.SaveAI(5);
+        Settle();
+        string cache = CachePath;
+        var server = Stored();
+        Restart();
+        var records = ProfileCacheFile.Open(File.ReadAllText(cache), out _)!;
+        var renamed = new PlayfabUserRecords();
+        foreach (var (key, record) in records.dataDict)
+            renamed.Add(key == "Key_AI_Lose" ? "Key_AI_L\uFFFDse" : key, key == "Key_AI_Lose" ? new() { Data = "9" } : record);
+        File.WriteAllText(cache, ProfileCacheFile.Seal(RecordJson.Write(renamed)));
+        List<LogEntry> warnings = [];
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry);
+        }
+
+        Log.Written += Collect;
+        try
+        {
+            LogIn();
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        var warning = Assert.Single(warnings, entry => entry.Message.Contains("UserData.Damaged"));
+        Assert.Contains("1 records under names that the game does not write", warning.Message);
+        Assert.DoesNotContain("\uFFFD", warning.Message);
+        Assert.Equal((2, 5), (Profile.LoseCount, Profile.AI));
+        Assert.Equal(server, Stored());
+        Assert.Empty(Backend.Sent.OfType<UpdateUserData>());
+    }
+
+    [Fact]
+    public void ACacheFromBeforeTheDigestStillWinsOnceAndIsWrittenAgainSealed()
+    {
+        Profile.SetLevelFailCount(2);
+        Settle();
+        string cache = CachePath;
+        Restart();
+        var records = ProfileCacheFile.Open(File.ReadAllText(cache), out _)!;
+        records["Key_AI_Lose"].Data = "3";
+        string json = RecordJson.Write(records);
+        File.WriteAllText(cache, KXCryptorTool.encrypt(json));
+
+        LogIn();
+
+        Assert.Equal((3, "3"), (Profile.LoseCount, Stored()["Key_AI_Lose"]));
+        Assert.Equal([("Key_AI_Lose", "3")], Backend.Sent.OfType<UpdateUserData>().SelectMany(batch => batch.Data).Select(entry => (entry.Key, entry.Value)));
+        Assert.StartsWith("VantrelCache/1 ", KXCryptorTool.decrypt(File.ReadAllText(cache)));
+        Assert.Equal(json, ProfileCacheFile.Unseal(File.ReadAllText(cache), out _));
     }
 }
