@@ -120,9 +120,15 @@ public sealed class Database : IDisposable
         string[] sideFiles = [path + "-wal", path + "-shm"];
         string[] leftBefore = [.. sideFiles.Where(File.Exists)];
         CreateOwnerOnly(path);
-        RequireWritable(path, $"The database {path} cannot be written to.");
-        foreach (string file in leftBefore)
-            RequireWritable(file, $"The database {path} cannot be opened: its file {file} cannot be written to.");
+        if (!IsWritable(path))
+            throw new IOException($"The database {path} cannot be written to.");
+        // An empty log, and the index of one, hold nothing: such files are what an older start that was refused left.
+        bool logIsEmpty = new FileInfo(sideFiles[0]) is { Exists: false } or { Length: 0 };
+        foreach (string file in leftBefore.Where(file => !IsWritable(file)))
+        {
+            if (!logIsEmpty || !TryDelete(file))
+                throw new IOException($"The database {path} cannot be opened: its file {file} cannot be written to.");
+        }
 
         Store? store = null;
         try
@@ -242,15 +248,29 @@ public sealed class Database : IDisposable
     /// Opens the file for writing and closes it. Only before SQLite opens it: closing a file drops every lock that the
     /// process holds on it, SQLite's included.
     /// </summary>
-    static void RequireWritable(string file, string refusal)
+    static bool IsWritable(string file)
     {
         try
         {
             new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete).Dispose();
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new IOException(refusal, exception);
+            return false;
+        }
+    }
+
+    static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return !File.Exists(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -258,16 +278,8 @@ public sealed class Database : IDisposable
     static void RemoveMadeBy(IEnumerable<string> sideFiles)
     {
         var made = sideFiles.Where(File.Exists).ToList();
-        if (made.Any(file => file.EndsWith("-wal", StringComparison.Ordinal) && new FileInfo(file).Length > 0))
-            return;
-        try
-        {
-            made.ForEach(File.Delete);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // Left as they are: the refusal names the database, and its own cause comes first.
-        }
+        if (made.All(file => !file.EndsWith("-wal", StringComparison.Ordinal) || new FileInfo(file).Length == 0))
+            made.ForEach(file => TryDelete(file));
     }
 }
 

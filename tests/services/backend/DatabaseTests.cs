@@ -153,19 +153,20 @@ public sealed class DatabaseTests : IDisposable
     {
         var options = new ServerOptions(folder.FullName);
         GameServer.Start(options).Dispose();
-        string leftover = Path + "-shm";
+        // A log that holds something, though nothing that SQLite takes, beside the database.
+        string log = Path + "-wal";
 
-        foreach (string file in (string[])[Path, leftover])
+        foreach (string file in (string[])[Path, log])
         {
-            if (!File.Exists(file))
-                File.WriteAllBytes(file, []);
+            if (file == log)
+                File.WriteAllBytes(log, new byte[32]);
             ReadOnlyFileFactAttribute.MakeReadOnly(file);
             try
             {
                 var refusal = Assert.ThrowsAny<IOException>(() => GameServer.Start(options));
                 Assert.Contains($"{file} cannot be written", refusal.Message);
-                Assert.Equal(file == leftover, File.Exists(leftover));
-                Assert.False(File.Exists(Path + "-wal"));
+                Assert.Equal(file == log, File.Exists(log));
+                Assert.False(File.Exists(Path + "-shm"));
             }
             finally
             {
@@ -178,6 +179,15 @@ public sealed class DatabaseTests : IDisposable
             using var guest = new Vantrel.Client.BackendClient(server.Address);
             (await guest.SendAsync(new LoginWithAndroidDeviceID { AndroidDeviceId = file, CreateAccount = true })).OrThrow();
         }
+
+        // What a start refused before left: an empty log and its index, as read-only as the database was.
+        foreach (string file in (string[])[log, Path + "-shm"])
+        {
+            File.WriteAllBytes(file, []);
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+        }
+
+        GameServer.Start(options).Dispose();
     }
 
     static async Task<(HttpStatusCode Status, string Reason)> Health(TestBackend backend)
