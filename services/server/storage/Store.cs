@@ -202,6 +202,10 @@ public sealed class Store : IDisposable
     public long CountData(string id) =>
         connection.ExecuteScalar<long>("SELECT count(*) FROM user_data WHERE player_id = @id", new { id });
 
+    /// <summary>The bytes of a player's keys and values, as stored.</summary>
+    public long MeasureData(string id) => connection.ExecuteScalar<long>(
+        "SELECT total(length(CAST(key AS BLOB)) + length(CAST(value AS BLOB))) FROM user_data WHERE player_id = @id", new { id });
+
     public long RaiseDataVersion(string id) => connection.ExecuteScalar<long>(
         "UPDATE players SET data_version = data_version + 1 WHERE id = @id RETURNING data_version", new { id });
 
@@ -221,8 +225,6 @@ public sealed class Store : IDisposable
         ON CONFLICT DO UPDATE SET value = @value, reached_at = @now WHERE value <> @value
         """, new { id, name = statistic.StatisticName, value = statistic.Value, now = time.ToUnixTimeMilliseconds() });
 
-    public long CountStatistics(string id) =>
-        connection.ExecuteScalar<long>("SELECT count(*) FROM statistics WHERE player_id = @id", new { id });
 
     public void ClearStatistic(string name) => connection.Execute("DELETE FROM statistics WHERE name = @name", new { name });
 
