@@ -46,7 +46,7 @@ public static class Limits
     /// The highest value of each statistic that the game reports; null for a name that it never reports. The lowest is 0.
     /// Sums over games are kept by the game in an int, and may reach its end.
     /// </summary>
-    /// <param name="lastLevel">The adventure's last level: a season board holds the level reached, the one after it at most.</param>
+    /// <param name="lastLevel">The adventure's last level; a season board holds at most the level after it.</param>
     public static int? HighestStatistic(string name, int lastLevel) => name switch
     {
         StatisticNames.Play or StatisticNames.Win => Games,

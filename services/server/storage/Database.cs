@@ -185,9 +185,8 @@ public sealed class Database : IDisposable
             batch.Add(attempt);
         var fault = writer.InTransaction(batch);
 
-        var writeFailure = fault is not null && Store.IsWriteFailure(fault)
-            ? fault
-            : batch.Select(change => change.Fault).FirstOrDefault(failure => failure is not null && Store.IsWriteFailure(failure));
+        var writeFailure = ((Exception?[])[fault, .. batch.Select(change => change.Fault)])
+            .FirstOrDefault(failure => failure is not null && Store.IsWriteFailure(failure));
         if (writeFailure is not null)
         {
             string reason = NoteUnwritable(writeFailure);
@@ -209,7 +208,8 @@ public sealed class Database : IDisposable
     {
         if (unwritable is { } known)
             return known;
-        string reason = $"The database {path} cannot be written now ({failure.Message.TrimEnd('.')}); it refuses writes until it can be.";
+        string reason =
+            $"The database {path} cannot be written now ({failure.Message.TrimEnd('.')}); it refuses writes until it can be.";
         unwritable = reason;
         onLost?.Invoke(reason);
         return reason;
@@ -235,8 +235,8 @@ public sealed class Database : IDisposable
         var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
         {
-            File.Open(file, new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, UnixCreateMode = ownerOnly })
-                .Dispose();
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, UnixCreateMode = ownerOnly };
+            File.Open(file, options).Dispose();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -120,12 +120,13 @@ public sealed class DatabaseTests : IDisposable
         string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
         string[] files = [database, database + "-wal"];
 
+        var newGuest = new LoginWithAndroidDeviceID { AndroidDeviceId = "eve", CreateAccount = true };
         ImmutableFileFactAttribute.Set(files);
         try
         {
             foreach (var refusal in (PlayFabError?[])[
                 (await ada.Client.SendAsync(Lost)).Error,
-                (await backend.NewClient().SendAsync(new LoginWithAndroidDeviceID { AndroidDeviceId = "eve", CreateAccount = true })).Error,
+                (await backend.NewClient().SendAsync(newGuest)).Error,
                 (await ada.Client.SendAsync(Lost)).Error])
                 Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now."), refusal);
             var (status, reason) = await Health(backend);
