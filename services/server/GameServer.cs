@@ -97,11 +97,13 @@ public sealed class GameServer : IDisposable
         .AddSingleton(options)
         .AddSingleton(options.Time)
         .AddSingleton(options.Settings)
-        .AddSingleton(services => new Database(Path.Combine(options.DataFolder, DatabaseFileName), reason =>
-        {
-            services.GetRequiredService<ILogger<Database>>().LogCritical("{Reason}", reason);
-            options.OnFault?.Invoke(new StorageLostException(reason));
-        }))
+        .AddSingleton(services => new Database(Path.Combine(options.DataFolder, DatabaseFileName),
+            onLost: reason =>
+            {
+                services.GetRequiredService<ILogger<Database>>().LogCritical("{Reason}", reason);
+                options.OnFault?.Invoke(new StorageLostException(reason));
+            },
+            onWritable: news => services.GetRequiredService<ILogger<Database>>().LogWarning("{News}", news)))
         .AddSingleton<Passwords>()
         .AddSingleton<Sessions>()
         .AddSingleton<Seasons>()
@@ -115,9 +117,9 @@ public sealed class GameServer : IDisposable
     /// <summary>"ok", or why the server cannot keep what it is sent.</summary>
     static Task Answer(HttpContext context)
     {
-        string? lost = context.RequestServices.GetRequiredService<Database>().Lost;
-        context.Response.StatusCode = lost is null ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
-        return context.Response.WriteAsync(lost ?? "ok");
+        string? refused = context.RequestServices.GetRequiredService<Database>().WhyRefused;
+        context.Response.StatusCode = refused is null ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+        return context.Response.WriteAsync(refused ?? "ok");
     }
 
     static string CreateFolder(ServerOptions options) => Directory.CreateDirectory(options.DataFolder).FullName;

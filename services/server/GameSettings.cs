@@ -94,6 +94,10 @@ public sealed record GameSettings
     [Range(1, 100_000, ErrorMessage = OutOfRange)]
     public int LastLevel { get; set; } = 100;
 
+    /// <summary>Backend calls from one source address that may wait for a turn beyond <see cref="CallsPerAddress"/>.</summary>
+    [Range(0, 100_000, ErrorMessage = OutOfRange)]
+    public int WaitingCallsPerAddress { get; set; } = 64;
+
     /// <summary>Refuses settings that the server cannot run with, naming each that is wrong and its range.</summary>
     /// <exception cref="InvalidDataException">A setting is out of its range.</exception>
     public void Check()

@@ -5,13 +5,13 @@ namespace Vantrel.Game;
 // The player's statistics as last known, and their upload. Values are absolute, never differences.
 public sealed partial class KXPlayFab
 {
-    public const string Key_Statis_Play = "Play";
-    public const string Key_Statis_Win = "WinCount";
-    public const string Key_Statis_Combo = "ComboCount";
-    public const string Key_Statis_AllClear = "Robot2";
-    public const string Key_Statis_Clear = "Robot3";
-    public const string Key_Statis_Country = "Country";
-    public const string Key_Statis_Sign = "SignCount";
+    public const string Key_Statis_Play = StatisticNames.Play;
+    public const string Key_Statis_Win = StatisticNames.Win;
+    public const string Key_Statis_Combo = StatisticNames.Combo;
+    public const string Key_Statis_AllClear = StatisticNames.AllClear;
+    public const string Key_Statis_Clear = StatisticNames.Clear;
+    public const string Key_Statis_Country = StatisticNames.Country;
+    public const string Key_Statis_Sign = StatisticNames.Sign;
 
     readonly Dictionary<string, int> mStatis = [];
     readonly List<string> mStatisCacheKeys = [];

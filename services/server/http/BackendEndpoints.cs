@@ -19,7 +19,7 @@ sealed class BackendEndpoints(
         address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new ConcurrencyLimiterOptions
         {
             PermitLimit = Math.Max(1, settings.CallsPerAddress),
-            QueueLimit = Limits.WaitingCallsPerAddress,
+            QueueLimit = settings.WaitingCallsPerAddress,
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         }));
 

@@ -57,18 +57,23 @@ sealed class Players(Database database, TitleData titleData, GameSettings settin
             foreach (var (key, value) in request.Data.Where(entry => !UserDataKeys.ServerOwned.Contains(entry.Key)))
                 store.SetData(playerId, key, value);
             RequireRoom(store.CountData(playerId), Limits.KeysPerPlayer);
+            Refusal.Unless(store.MeasureData(playerId) <= Limits.DataBytesPerPlayer,
+                BackendErrorCode.TooLarge, $"A player's data takes at most {Limits.DataBytesPerPlayer} bytes.");
             return new DataVersionResult(store.RaiseDataVersion(playerId));
         });
     }
 
     public Task<EmptyResult> UpdateStatistics(string playerId, UpdatePlayerStatistics request)
     {
-        RequireRoom(request.Statistics.Count, Limits.StatisticsPerPlayer);
+        RequireRoom(request.Statistics.Count, Limits.StatisticsPerCall);
         foreach (var statistic in request.Statistics)
         {
             Limits.RequireKey(statistic?.StatisticName);
+            // Made-up names would each become a board; "Robot " or "robot" is not "Robot".
+            int? highest = Limits.HighestStatistic(statistic!.StatisticName, settings.LastLevel);
+            Refusal.Unless(highest is not null, BackendErrorCode.InvalidParams, "The game reports no such statistic.");
             // Only the range: the server does not referee a match.
-            Refusal.Unless(statistic!.Value >= 0 && statistic.Value <= HighestValue(statistic.StatisticName),
+            Refusal.Unless(statistic.Value >= 0 && statistic.Value <= highest,
                 BackendErrorCode.InvalidParams, "A statistic is beyond what the game can reach.");
         }
 
@@ -76,14 +81,9 @@ sealed class Players(Database database, TitleData titleData, GameSettings settin
         {
             foreach (var statistic in request.Statistics)
                 store.SetStatistic(playerId, statistic, time.GetUtcNow());
-            RequireRoom(store.CountStatistics(playerId), Limits.StatisticsPerPlayer);
             return new EmptyResult();
         });
     }
-
-    /// <summary>A season board holds the adventure level reached, which is the one after the last once that is won.</summary>
-    int HighestValue(string statistic) =>
-        statistic is SeasonBoards.Odd or SeasonBoards.Even ? settings.LastLevel + 1 : int.MaxValue;
 
     static void RequireRoom(long count, int limit) =>
         Refusal.Unless(count <= limit, BackendErrorCode.TooLarge, $"A player has at most {limit} of these.");

@@ -6,15 +6,20 @@ namespace Vantrel.Server;
 /// <summary>
 /// The SQLite file: many readers at once and one writer, over a write-ahead log. The writer takes the changes that wait
 /// in its queue into one transaction, so that a crowd of callers shares its commits. Once its file is removed or replaced
-/// under it, which an open connection would not notice, it refuses every write, as they would be lost.
+/// under it, which an open connection would not notice, it refuses every write, as they would be lost. While the file
+/// cannot be written (a read-only file or mount, a full disk) it refuses writes too, and takes them again by itself once
+/// a write of its own goes through.
 /// </summary>
 public sealed class Database : IDisposable
 {
     /// <summary>Keeps a transaction, and the wait of the first change in it, short.</summary>
     const int MaxBatch = 64;
 
+    /// <summary>How often the writer tries again while the file cannot be written.</summary>
+    static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
     readonly string path;
-    readonly Action<string>? onLost;
+    readonly Action<string>? onLost, onWritable;
     readonly string connectionString;
     readonly ConcurrentStack<Store> idleReaders = [];
     readonly BlockingCollection<QueuedChange> queue = [];
@@ -23,44 +28,35 @@ public sealed class Database : IDisposable
     // Tells /health whether the file is still the one opened; the writer asks its own connection before each transaction.
     readonly Store watcher;
     readonly Thread writing;
-    volatile string? lost;
+    volatile string? lost, unwritable;
 
-    /// <param name="onLost">Told once, on any thread, why writes are refused from now on.</param>
-    /// <exception cref="IOException">The file cannot be written.</exception>
-    public Database(string path, Action<string>? onLost = null)
+    /// <param name="onLost">
+    /// Told once, on any thread, why writes are refused from now on; and once each time that the file cannot be written.
+    /// </param>
+    /// <param name="onWritable">Told, on the writer's thread, that the file that could not be written takes writes again.</param>
+    /// <exception cref="IOException">The file, or one of SQLite's files beside it, cannot be opened or written; the
+    /// message names it. A refused start leaves no file of SQLite's behind.</exception>
+    /// <exception cref="InvalidDataException">The file holds another layout; the message names it.</exception>
+    public Database(string path, Action<string>? onLost = null, Action<string>? onWritable = null)
     {
-        (this.path, this.onLost) = (path, onLost);
+        (this.path, this.onLost, this.onWritable) = (path, onLost, onWritable);
         // Connections are kept here rather than in the provider's pool, so that disposing really closes the file.
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
-        CreateOwnerOnly(path);
-        writer = new Store(connectionString);
-        try
-        {
-            writer.CreateSchema();
-            if (!writer.CanWrite())
-                throw new IOException($"The database {path} cannot be written to.");
-            writer.KeepMorePages();
-        }
-        catch
-        {
-            writer.Dispose();
-            throw;
-        }
-
+        writer = OpenWriter();
         watcher = new Store(connectionString);
 
         writing = new Thread(WriteQueued) { IsBackground = true, Name = "Database writer" };
         writing.Start();
     }
 
-    /// <summary>Why writes are refused; null while the file is the one that the server opened.</summary>
-    public string? Lost
+    /// <summary>Why writes are refused; null while the server can keep what it is sent.</summary>
+    public string? WhyRefused
     {
         get
         {
             lock (watcher)
                 Check(watcher);
-            return lost;
+            return lost ?? unwritable;
         }
     }
 
@@ -81,10 +77,12 @@ public sealed class Database : IDisposable
     /// <summary>
     /// Queues a change for the writer. When the task ends the change is committed, or rolled back alone if it threw.
     /// </summary>
-    /// <exception cref="StorageLostException">The file was removed or replaced; the task may end so too.</exception>
+    /// <exception cref="StorageLostException">
+    /// The file was removed or replaced, or cannot be written now; the task may end so too.
+    /// </exception>
     public Task<T> Write<T>(Func<Store, T> change)
     {
-        if (lost is { } reason)
+        if ((lost ?? unwritable) is { } reason)
             throw new StorageLostException(reason);
         var queued = new QueuedChange<T>(change);
         try
@@ -116,21 +114,105 @@ public sealed class Database : IDisposable
         watcher.Dispose();
     }
 
+    /// <summary>Refuses, naming the file, before SQLite makes its files beside one that it could only read.</summary>
+    Store OpenWriter()
+    {
+        string[] sideFiles = [path + "-wal", path + "-shm"];
+        string[] leftBefore = [.. sideFiles.Where(File.Exists)];
+        CreateOwnerOnly(path);
+        if (!IsWritable(path))
+            throw new IOException($"The database {path} cannot be written to.");
+        // An empty log, and the index of one, hold nothing: such files are what an older start that was refused left.
+        bool logIsEmpty = new FileInfo(sideFiles[0]) is { Exists: false } or { Length: 0 };
+        foreach (string file in leftBefore.Where(file => !IsWritable(file)))
+        {
+            if (!logIsEmpty || !TryDelete(file))
+                throw new IOException($"The database {path} cannot be opened: its file {file} cannot be written to.");
+        }
+
+        Store? store = null;
+        try
+        {
+            store = new Store(connectionString);
+            store.CreateSchema();
+            if (!store.CanWrite())
+                throw new IOException($"The database {path} cannot be written to.");
+            store.KeepMorePages();
+            return store;
+        }
+        catch (Exception exception)
+        {
+            store?.Dispose();
+            RemoveMadeBy(sideFiles.Except(leftBefore));
+            throw exception switch
+            {
+                SqliteException => new IOException($"The database {path} cannot be opened: {exception.Message}", exception),
+                InvalidDataException => new InvalidDataException($"The database {path} {exception.Message}", exception),
+                _ => exception,
+            };
+        }
+    }
+
     void WriteQueued()
     {
-        var batch = new List<QueuedChange>(MaxBatch);
-        foreach (var first in queue.GetConsumingEnumerable())
+        var batch = new List<QueuedChange>(MaxBatch + 1);
+        while (!queue.IsCompleted)
         {
-            batch.Add(first);
+            bool refusing = unwritable is not null;
+            if (queue.TryTake(out var first, refusing ? RetryInterval : Timeout.InfiniteTimeSpan))
+                batch.Add(first);
+            else if (!refusing)
+                continue;
             while (batch.Count < MaxBatch && queue.TryTake(out var next))
                 batch.Add(next);
             Check(writer);
             if (lost is { } reason)
-                batch.ForEach(change => change.Settle(new StorageLostException(reason)));
+                batch.ForEach(change => change.Settle(new StorageLostException(reason), failure => failure));
             else
-                writer.InTransaction(batch);
+                Commit(batch);
             batch.Clear();
         }
+    }
+
+    /// <summary>
+    /// While the file cannot be written, each transaction also carries a change of its own, which tells whether the file
+    /// takes writes again even when the others happen to write nothing.
+    /// </summary>
+    void Commit(List<QueuedChange> batch)
+    {
+        var attempt = unwritable is null ? null : new QueuedChange<bool>(store => store.TouchHeader());
+        if (attempt is not null)
+            batch.Add(attempt);
+        var fault = writer.InTransaction(batch);
+
+        var writeFailure = ((Exception?[])[fault, .. batch.Select(change => change.Fault)])
+            .FirstOrDefault(failure => failure is not null && Store.IsWriteFailure(failure));
+        if (writeFailure is not null)
+        {
+            string reason = NoteUnwritable(writeFailure);
+            // Whatever SQLite then said of the transaction followed from the failed write.
+            batch.ForEach(change => change.Settle(fault, failure =>
+                failure is SqliteException || failure == fault ? new StorageLostException(reason) : failure));
+            return;
+        }
+
+        batch.ForEach(change => change.Settle(fault, failure => failure));
+        if (attempt is not null && fault is null && attempt.Fault is null)
+        {
+            unwritable = null;
+            onWritable?.Invoke($"The database {path} can be written again; it takes writes again.");
+        }
+    }
+
+    string NoteUnwritable(Exception failure)
+    {
+        if (unwritable is { } known)
+            return known;
+        string reason =
+            $"The database {path} cannot be written now ({failure.Message.TrimEnd('.')}); it refuses writes until it can be.";
+        unwritable = reason;
+        onLost?.Invoke(reason);
+        return reason;
     }
 
     /// <summary>Costs one look at the path, so it is done before every transaction.</summary>
@@ -146,31 +228,79 @@ public sealed class Database : IDisposable
     }
 
     /// <summary>The file holds the key that signs sessions. SQLite gives its side files the same permissions.</summary>
-    static void CreateOwnerOnly(string path)
+    void CreateOwnerOnly(string file)
     {
-        if (OperatingSystem.IsWindows() || File.Exists(path))
+        if (OperatingSystem.IsWindows() || File.Exists(file))
             return;
         var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        File.Open(path, new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, UnixCreateMode = ownerOnly })
-            .Dispose();
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, UnixCreateMode = ownerOnly };
+            File.Open(file, options).Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The database {path} cannot be made: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>
+    /// Opens the file for writing and closes it. Only before SQLite opens it: closing a file drops every lock that the
+    /// process holds on it, SQLite's included.
+    /// </summary>
+    static bool IsWritable(string file)
+    {
+        try
+        {
+            new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete).Dispose();
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return !File.Exists(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Removes the side files that a refused open made, unless a log was written into one.</summary>
+    static void RemoveMadeBy(IEnumerable<string> sideFiles)
+    {
+        var made = sideFiles.Where(File.Exists).ToList();
+        if (made.All(file => !file.EndsWith("-wal", StringComparison.Ordinal) || new FileInfo(file).Length == 0))
+            made.ForEach(file => TryDelete(file));
     }
 }
 
 /// <summary>A change that waits for the writer. Its caller hears of it only once its transaction has ended.</summary>
 abstract class QueuedChange
 {
+    /// <summary>What the change itself threw, if it did.</summary>
+    public Exception? Fault { get; protected set; }
+
     /// <returns>False when the change threw; it is then to be rolled back.</returns>
     public abstract bool Run(Store store);
 
     /// <summary>Tells the caller the outcome: the change's own fault, the transaction's, or its result.</summary>
-    public abstract void Settle(Exception? transactionFault);
+    /// <param name="told">What the caller hears of a fault.</param>
+    public abstract void Settle(Exception? transactionFault, Func<Exception, Exception> told);
 }
 
 sealed class QueuedChange<T>(Func<Store, T> change) : QueuedChange
 {
     readonly TaskCompletionSource<T> outcome = new(TaskCreationOptions.RunContinuationsAsynchronously);
     T? result;
-    Exception? fault;
 
     public Task<T> Task => outcome.Task;
 
@@ -183,15 +313,15 @@ sealed class QueuedChange<T>(Func<Store, T> change) : QueuedChange
         }
         catch (Exception exception)
         {
-            fault = exception;
+            Fault = exception;
             return false;
         }
     }
 
-    public override void Settle(Exception? transactionFault)
+    public override void Settle(Exception? transactionFault, Func<Exception, Exception> told)
     {
-        if ((fault ?? transactionFault) is { } failure)
-            outcome.SetException(failure);
+        if ((Fault ?? transactionFault) is { } failure)
+            outcome.SetException(told(failure));
         else
             outcome.SetResult(result!);
     }

@@ -1,4 +1,7 @@
 namespace Vantrel.Server;
 
-/// <summary>The database file is no longer the one that the server opened, so nothing written would be kept.</summary>
+/// <summary>
+/// The database cannot keep what is written now: its file is no longer the one that the server opened, or it cannot be
+/// written. The message says which, and names the file.
+/// </summary>
 public sealed class StorageLostException(string reason) : IOException(reason);

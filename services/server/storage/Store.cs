@@ -13,7 +13,8 @@ public sealed class Store : IDisposable
     const int SchemaVersion = 1;
     const int SessionKeyBytes = 32;
     const int WriterCacheKib = 64 * 1024;
-    const int SqliteReadOnly = 8, FileControlHasMoved = 20;
+    const int SqlitePermission = 3, SqliteReadOnly = 8, SqliteInputOutput = 10, SqliteFull = 13, SqliteCannotOpen = 14;
+    const int FileControlHasMoved = 20;
 
     const string Schema = """
         CREATE TABLE server (session_key BLOB NOT NULL, season INTEGER);
@@ -85,7 +86,7 @@ public sealed class Store : IDisposable
             return SchemaVersion;
         });
         if (version != SchemaVersion)
-            throw new InvalidDataException($"The database has layout {version}; this server knows layout {SchemaVersion}.");
+            throw new InvalidDataException($"has layout {version}; this server knows layout {SchemaVersion}.");
     }
 
     /// <summary>Whether a change can be written, which SQLite tells only at the first one; it is rolled back.</summary>
@@ -103,6 +104,19 @@ public sealed class Store : IDisposable
         }
     }
 
+    /// <summary>Whether SQLite failed because its files cannot be written: read-only, a full disk, or a failed write.</summary>
+    internal static bool IsWriteFailure(Exception exception) => exception is SqliteException
+    {
+        SqliteErrorCode: SqlitePermission or SqliteReadOnly or SqliteInputOutput or SqliteFull or SqliteCannotOpen,
+    };
+
+    /// <summary>Rewrites the file's first page as it is, which a commit must then write to the file.</summary>
+    internal bool TouchHeader()
+    {
+        connection.Execute($"PRAGMA user_version = {SchemaVersion}");
+        return true;
+    }
+
     /// <summary>Whether the path no longer names the file that this connection has open: it was removed, or replaced.</summary>
     internal bool HasMoved() =>
         FileControl(connection.Handle!.DangerousGetHandle(), "main", FileControlHasMoved, out int moved) == raw.SQLITE_OK
@@ -117,10 +131,10 @@ public sealed class Store : IDisposable
     }
 
     /// <summary>Runs the changes in one transaction, each within a savepoint that is rolled back if it throws.</summary>
-    internal void InTransaction(IReadOnlyList<QueuedChange> changes)
+    /// <returns>Why the transaction itself failed, if it did; each change keeps its own fault.</returns>
+    internal Exception? InTransaction(IReadOnlyList<QueuedChange> changes)
     {
         const string Savepoint = "change";
-        Exception? fault = null;
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -133,14 +147,12 @@ public sealed class Store : IDisposable
             }
 
             transaction.Commit();
+            return null;
         }
         catch (Exception exception)
         {
-            fault = exception;
+            return exception;
         }
-
-        foreach (var change in changes)
-            change.Settle(fault);
     }
 
     internal byte[] GetSessionKey() => connection.QuerySingle<byte[]>("SELECT session_key FROM server");
@@ -190,6 +202,10 @@ public sealed class Store : IDisposable
     public long CountData(string id) =>
         connection.ExecuteScalar<long>("SELECT count(*) FROM user_data WHERE player_id = @id", new { id });
 
+    /// <summary>The bytes of a player's keys and values, as stored.</summary>
+    public long MeasureData(string id) => connection.ExecuteScalar<long>(
+        "SELECT total(length(CAST(key AS BLOB)) + length(CAST(value AS BLOB))) FROM user_data WHERE player_id = @id", new { id });
+
     public long RaiseDataVersion(string id) => connection.ExecuteScalar<long>(
         "UPDATE players SET data_version = data_version + 1 WHERE id = @id RETURNING data_version", new { id });
 
@@ -209,8 +225,6 @@ public sealed class Store : IDisposable
         ON CONFLICT DO UPDATE SET value = @value, reached_at = @now WHERE value <> @value
         """, new { id, name = statistic.StatisticName, value = statistic.Value, now = time.ToUnixTimeMilliseconds() });
 
-    public long CountStatistics(string id) =>
-        connection.ExecuteScalar<long>("SELECT count(*) FROM statistics WHERE player_id = @id", new { id });
 
     public void ClearStatistic(string name) => connection.Execute("DELETE FROM statistics WHERE name = @name", new { name });
 

@@ -110,11 +110,140 @@ public sealed class DatabaseTests : IDisposable
         }
     }
 
+    [ImmutableFileFact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task ADatabaseThatCannotBeWrittenWhileTheServerRunsRefusesWritesUntilItCanAgain()
+    {
+        using var backend = new TestBackend();
+        var ada = await backend.Guest("ada");
+        await ada.Store(("kept", "1"));
+        string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
+        string[] files = [database, database + "-wal"];
+
+        var newGuest = new LoginWithAndroidDeviceID { AndroidDeviceId = "eve", CreateAccount = true };
+        ImmutableFileFactAttribute.Set(files);
+        try
+        {
+            foreach (var refusal in (PlayFabError?[])[
+                (await ada.Client.SendAsync(Lost)).Error,
+                (await backend.NewClient().SendAsync(newGuest)).Error,
+                (await ada.Client.SendAsync(Lost)).Error])
+                Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now."), refusal);
+            var (status, reason) = await Health(backend);
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
+            Assert.Contains($"{database} cannot be written", reason);
+            Assert.Equal("1", (await ada.Data())["kept"]);
+            Assert.Contains(reason, Assert.IsType<StorageLostException>(Assert.Single(backend.TakeFaults())).Message);
+        }
+        finally
+        {
+            ImmutableFileFactAttribute.Clear(files);
+        }
+
+        var patience = Stopwatch.StartNew();
+        while ((await Health(backend)).Status != HttpStatusCode.OK && patience.Elapsed < TimeSpan.FromSeconds(30))
+            await Task.Delay(50);
+        Assert.Equal((HttpStatusCode.OK, "ok"), await Health(backend));
+        await ada.Call(Lost);
+        Assert.Equal("1", (await ada.Data())["lost"]);
+    }
+
+    [ReadOnlyFileFact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task AStartRefusedForAFileThatCannotBeWrittenNamesItAndLeavesNothingInTheWayOfTheMendedDatabase()
+    {
+        var options = new ServerOptions(folder.FullName);
+        GameServer.Start(options).Dispose();
+        // A log that holds something, though nothing that SQLite takes, beside the database.
+        string log = Path + "-wal";
+
+        foreach (string file in (string[])[Path, log])
+        {
+            if (file == log)
+                File.WriteAllBytes(log, new byte[32]);
+            ReadOnlyFileFactAttribute.MakeReadOnly(file);
+            try
+            {
+                var refusal = Assert.ThrowsAny<IOException>(() => GameServer.Start(options));
+                Assert.Contains($"{file} cannot be written", refusal.Message);
+                Assert.Equal(file == log, File.Exists(log));
+                Assert.False(File.Exists(Path + "-shm"));
+            }
+            finally
+            {
+                ReadOnlyFileFactAttribute.MakeWritable(file);
+            }
+
+            using var server = GameServer.Start(options);
+            using var http = new HttpClient { BaseAddress = server.Address };
+            Assert.Equal("ok", await http.GetStringAsync(BackendWire.HealthPath));
+            using var guest = new Vantrel.Client.BackendClient(server.Address);
+            (await guest.SendAsync(new LoginWithAndroidDeviceID { AndroidDeviceId = file, CreateAccount = true })).OrThrow();
+        }
+
+        // What a start refused before left: an empty log and its index, as read-only as the database was.
+        foreach (string file in (string[])[log, Path + "-shm"])
+        {
+            File.WriteAllBytes(file, []);
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+        }
+
+        GameServer.Start(options).Dispose();
+    }
+
     static async Task<(HttpStatusCode Status, string Reason)> Health(TestBackend backend)
     {
         using var http = new HttpClient();
         using var response = await http.GetAsync(new Uri(backend.Server.Address, BackendWire.HealthPath));
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>
+    /// Runs where a file that is open can be made read-only, which only the immutable flag does and only the superuser may
+    /// set: so it runs in CI, and is skipped for a developer without those rights.
+    /// </summary>
+    sealed class ImmutableFileFactAttribute : FactAttribute
+    {
+        static readonly bool Possible = Probe();
+
+        public ImmutableFileFactAttribute() => Skip = Possible ? null : "Only the superuser can make an open file read-only.";
+
+        public static void Set(params string[] paths) => ReadOnlyFileFactAttribute.Run("chattr", ["+i", .. paths]);
+
+        public static void Clear(params string[] paths) => ReadOnlyFileFactAttribute.Run("chattr", ["-i", .. paths]);
+
+        static bool Probe()
+        {
+            if (OperatingSystem.IsWindows())
+                return false;
+            string path = System.IO.Path.GetTempFileName();
+            try
+            {
+                using var open = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                Set(path);
+                try
+                {
+                    open.Write([1]);
+                    return false;
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    return true;
+                }
+                finally
+                {
+                    Clear(path);
+                }
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+            finally
+            {
+                File.Delete(path);
+            }
+        }
     }
 
     /// <summary>Runs where a file can be made read-only for this process: the superuser needs the immutable flag.</summary>
@@ -175,7 +304,7 @@ public sealed class DatabaseTests : IDisposable
             }
         }
 
-        static void Run(string program, params string[] arguments)
+        public static void Run(string program, params string[] arguments)
         {
             using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
             process.WaitForExit();

@@ -115,7 +115,8 @@ public sealed class PlayerTests : IDisposable
         (string Name, int Value)[] refused =
         [
             ("Play", -1), ("WinCount", int.MinValue), (SeasonBoards.Odd, beyond), (SeasonBoards.Even, int.MaxValue),
-            (SeasonBoards.Even, -1),
+            (SeasonBoards.Even, -1), ("WinCount", int.MaxValue), ("Play", int.MaxValue), ("Country", int.MaxValue),
+            ("Country", 1_001), ("SignCount", int.MaxValue), ("robot", 1), ("Robot ", 1), ("Robot4", 1), ("made-up", 0),
         ];
 
         foreach (var (name, value) in refused)
@@ -128,6 +129,43 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(
             [new Statistic(SeasonBoards.Odd, beyond - 1), new Statistic("Play", 0)],
             (await ada.See(ada)).PlayerStatistics!.OrderByDescending(statistic => statistic.Value));
+    }
+
+    [Fact]
+    public async Task EveryStatisticThatTheGameReportsIsTakenAtWhatALongLifeOfPlayReaches()
+    {
+        var ada = await backend.Guest("ada");
+        Statistic[] reached =
+        [
+            new("Play", 1_000_000), new("WinCount", 900_000), new("ComboCount", int.MaxValue), new("Robot2", 50_000),
+            new("Robot3", 80_000_000), new("Country", 250), new("SignCount", 20_000), new(SeasonBoards.Odd, 101),
+            new(SeasonBoards.Even, 1),
+        ];
+
+        await ada.Call(new UpdatePlayerStatistics(reached));
+
+        Assert.Equal(reached.OrderBy(statistic => statistic.StatisticName),
+            (await ada.See(ada)).PlayerStatistics!.OrderBy(statistic => statistic.StatisticName));
+    }
+
+    [Fact]
+    public async Task APlayersDataIsBoundedInBytesAsStoredAndARefusedUpdateKeepsWhatWasThere()
+    {
+        var ada = await backend.Guest("ada");
+        string full = new('x', Limits.DataBytesPerPlayer / 4 - 100);
+        await ada.Store(("a", full), ("b", full), ("c", full));
+        await ada.Store(("d", full));
+
+        // Four bytes of UTF-8 for each of these two code units.
+        string wide = string.Concat(Enumerable.Repeat("😀", full.Length / 2));
+        foreach (var refused in (UpdateUserData[])[
+            new(new Dictionary<string, string> { ["e"] = new('x', 500) }),
+            new(new Dictionary<string, string> { ["a"] = wide }),
+            new(new Dictionary<string, string> { ["e"] = new('x', Limits.ValueLength + 1) })])
+            Assert.Equal(TooLarge, await ada.Refusal(refused));
+
+        Assert.Equal(new() { ["a"] = full, ["b"] = full, ["c"] = full, ["d"] = full }, await ada.Data());
+        await ada.Store(("a", "1"), ("e", new('x', 500)));
     }
 
     [Fact]
