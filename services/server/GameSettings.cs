@@ -53,6 +53,13 @@ public sealed record GameSettings
     [Range(0, 60_000, ErrorMessage = OutOfRange)]
     public int RoomStartToleranceMilliseconds { get; set; } = 3000;
 
+    /// <summary>
+    /// Wrong passwords at one room in an hour, from everyone; then the room refuses every password until the hour has passed,
+    /// so that a four-digit one takes days to find. Its members are untouched.
+    /// </summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int RoomPasswordGuessesPerRoom { get; set; } = 30;
+
     // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
 
     /// <summary>Backend calls from one source address that run at once; more wait their turn, a few dozen of them.</summary>
@@ -89,6 +96,19 @@ public sealed record GameSettings
     /// <summary>Calls that may wait for a hashing thread; beyond them a password call is refused as busy.</summary>
     [Range(0, 100_000, ErrorMessage = OutOfRange)]
     public int HashingQueue { get; set; } = 64;
+
+    /// <summary>
+    /// Wrong passwords for one account in an hour from all the addresses where it has never logged in; then only the
+    /// addresses where it has may try, each within its own bound, so that strangers never lock its owner out.
+    /// </summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int WrongPasswordsFromNewAddresses { get; set; } = 30;
+
+    /// <summary>
+    /// How many addresses' share of each bound per address one IPv6 /48 network has, across all its /64 networks.
+    /// </summary>
+    [Range(1, 65_536, ErrorMessage = OutOfRange)]
+    public int AddressesPerNetwork { get; set; } = 16;
 
     /// <summary>The adventure's last level: a season board holds at most the level after it, which winning it reaches.</summary>
     [Range(1, 100_000, ErrorMessage = OutOfRange)]

@@ -13,11 +13,17 @@ sealed class Accounts(
     const int PlayerIdDigits = 16;
     const string TooManyWrong = "Too many wrong passwords. Try again in a minute.";
     const string TooManyNew = "Too many new accounts from here. Try again in a minute.";
+    const string NameTaken = "This name is taken.";
+
+    /// <summary>The window of <see cref="GameSettings.WrongPasswordsFromNewAddresses"/>.</summary>
+    static readonly TimeSpan NewAddressWindow = TimeSpan.FromHours(1);
 
     readonly WindowCounts<(string PlayerId, IPAddress From)> wrongPerAccount = new(time);
-    readonly WindowCounts<IPAddress> wrongPerAddress = new(time);
-    readonly WindowCounts<IPAddress> newAccounts = new(time);
-    readonly WindowCounts<IPAddress> newGuests = new(time);
+    readonly WindowCounts<string> wrongFromNewAddresses = new(time, NewAddressWindow);
+    readonly AddressCounts wrongPerAddress = new(settings, time);
+    readonly AddressCounts newAccounts = new(settings, time);
+    readonly AddressCounts newGuests = new(settings, time);
+    readonly LoginPlaces places = new();
 
     public async Task<LoginResult> LogInGuest(IPAddress from, LoginWithAndroidDeviceID request)
     {
@@ -25,14 +31,14 @@ sealed class Accounts(
             BackendErrorCode.InvalidParams, "The device id is empty or too long.");
         // A device id is random, so a fast hash is enough; the prefix keeps it apart from the digest in the player's data.
         byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes($"guest:{request.AndroidDeviceId}"));
-        return LogIn(request, await FindOrCreate(store => store.FindByDevice(hash), request.CreateAccount,
+        return LogIn(from, request, await FindOrCreate(store => store.FindByDevice(hash), request.CreateAccount,
             () => newGuests.TryCount(from, settings.NewGuestsPerAddress), (store, id) => store.AddGuest(id, hash)));
     }
 
     public async Task<LoginResult> LogInSocially(IPAddress from, LoginWithFacebook request)
     {
         var identity = await Verify(request.AccessToken);
-        return LogIn(request, await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
+        return LogIn(from, request, await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
             () => newAccounts.TryCount(from, settings.NewAccountsPerAddress), (store, id) =>
             {
                 store.AddPlayer(id);
@@ -46,37 +52,51 @@ sealed class Accounts(
             request is { Username.Length: > 0 and <= Limits.UsernameLength, Password.Length: > 0 and <= Limits.PasswordLength },
             BackendErrorCode.InvalidParams, "The name or password is empty or too long.");
 
-        // An attempt counts as wrong until it has proved right, or guesses sent at once would all be tried. A name that no
-        // account has counts too, so that one machine cannot search for names instead.
-        Refusal.Unless(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
-            BackendErrorCode.TooManyAttempts, TooManyWrong);
-        var player = database.Read(store => store.FindByUsername(request.Username)) ?? throw Refusal.NoSuchAccount();
+        // Each bound counts an attempt before its password is checked, or guesses sent at once would all be tried. Only one
+        // that was checked and found wrong keeps its counts: a busy server, or a refusal by a later bound, costs nobody a
+        // try. A name that no account has counts too, so that one machine cannot search for names instead.
+        using var attempt = new Attempt();
+        Refusal.Unless(attempt.Counted(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
+            () => wrongPerAddress.Uncount(from)), BackendErrorCode.TooManyAttempts, TooManyWrong);
+        var player = database.Read(store => store.FindByUsername(request.Username)) ?? throw attempt.Keep(Refusal.NoSuchAccount());
         var guesser = (player.Id, from);
-        Refusal.Unless(wrongPerAccount.TryCount(guesser, settings.WrongPasswordsPerAccount),
-            BackendErrorCode.TooManyAttempts, TooManyWrong);
-        Refusal.Unless(await passwords.IsRight(request.Username, player.PasswordHash!, request.Password),
-            BackendErrorCode.InvalidUsernameOrPassword, "The password is wrong.");
+        Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, settings.WrongPasswordsPerAccount),
+            () => wrongPerAccount.Uncount(guesser)), BackendErrorCode.TooManyAttempts, TooManyWrong);
+        // Strangers share one bound, which the owner at an address where it has logged in never meets.
+        Refusal.Unless(places.Has(player.Id, from)
+            || attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),
+                () => wrongFromNewAddresses.Uncount(player.Id)), BackendErrorCode.TooManyAttempts, TooManyWrong);
+        if (!await passwords.IsRight(request.Username, player.PasswordHash!, request.Password))
+            throw attempt.Keep(new Refusal(BackendErrorCode.InvalidUsernameOrPassword, "The password is wrong."));
         wrongPerAccount.Forget(guesser);
-        wrongPerAddress.Uncount(from);
-        return LogIn(request, player);
+        return LogIn(from, request, player);
     }
 
-    public Task<UsernameResult> Register(IPAddress from, RegisterPlayFabUser request) =>
-        SetCredentials(request.Username, request.Password, () => newAccounts.TryCount(from, settings.NewAccountsPerAddress),
+    public async Task<UsernameResult> Register(IPAddress from, RegisterPlayFabUser request)
+    {
+        // Only an account that is made spends one of the address's new accounts, so friends behind one router are not turned
+        // away for a name that was taken.
+        using var attempt = new Attempt();
+        var (result, playerId) = await SetCredentials(request.Username, request.Password,
+            () => attempt.Counted(newAccounts.TryCount(from, settings.NewAccountsPerAddress), () => newAccounts.Uncount(from)),
             store =>
             {
                 string id = NewPlayerId();
                 store.AddPlayer(id);
                 return id;
             });
+        attempt.Keep();
+        places.Remember(playerId, from);
+        return result;
+    }
 
-    public Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
-        SetCredentials(request.Username, request.Password, () => true, store =>
+    public async Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
+        (await SetCredentials(request.Username, request.Password, () => true, store =>
         {
             Refusal.Unless(store.FindById(playerId) is { Username: null },
                 BackendErrorCode.AlreadyBound, "The account already has a name.");
             return playerId;
-        });
+        })).Result;
 
     public async Task<EmptyResult> LinkSocial(string playerId, LinkFacebookAccount request)
     {
@@ -92,11 +112,17 @@ sealed class Accounts(
 
     static string NewPlayerId() => RandomNumberGenerator.GetHexString(PlayerIdDigits);
 
-    LoginResult LogIn(LoginRequest request, PlayerRow player) => new()
+    LoginResult LogIn(IPAddress from, LoginRequest request, PlayerRow player)
     {
-        Session = sessions.Issue(player.Id),
-        InfoResultPayload = players.Describe(player, request.InfoRequestParameters ?? new InfoParameters(), isOwner: true),
-    };
+        // Only an account with a password can be guessed at, so only its places are kept.
+        if (player.Username is not null)
+            places.Remember(player.Id, from);
+        return new()
+        {
+            Session = sessions.Issue(player.Id),
+            InfoResultPayload = players.Describe(player, request.InfoRequestParameters ?? new InfoParameters(), isOwner: true),
+        };
+    }
 
     /// <param name="mayCount">Counts a new account against its source address's bound, and tells whether it is within.</param>
     async Task<PlayerRow> FindOrCreate(
@@ -117,7 +143,8 @@ sealed class Accounts(
         });
     }
 
-    async Task<UsernameResult> SetCredentials(
+    /// <returns>The name, and the player that now has it.</returns>
+    async Task<(UsernameResult Result, string PlayerId)> SetCredentials(
         string username, string password, Func<bool> mayCount, Func<Store, string> choosePlayer)
     {
         Refusal.Unless(Limits.IsName(username, Limits.MinNameLength, Limits.UsernameLength),
@@ -125,14 +152,45 @@ sealed class Accounts(
         Refusal.Unless(password.Length is >= Limits.MinPasswordLength and <= Limits.PasswordLength,
             password == "" ? BackendErrorCode.InvalidParams : BackendErrorCode.InvalidPassword,
             $"A password has {Limits.MinPasswordLength} to {Limits.PasswordLength} characters.");
+        // A taken name is told before the bound and the hashing are spent on it; the write finds one taken meanwhile.
+        Refusal.Unless(database.Read(store => store.FindByUsername(username)) is null,
+            BackendErrorCode.UsernameNotAvailable, NameTaken);
         Refusal.Unless(mayCount(), BackendErrorCode.TooManyAttempts, TooManyNew);
         string hash = await passwords.Hash(username, password);
-        await database.Write(store => Refusal.Unless(store.TrySetCredentials(choosePlayer(store), username, hash),
-            BackendErrorCode.UsernameNotAvailable, "This name is taken."));
-        return new UsernameResult(username);
+        string playerId = await database.Write(store =>
+        {
+            string chosen = choosePlayer(store);
+            Refusal.Unless(store.TrySetCredentials(chosen, username, hash), BackendErrorCode.UsernameNotAvailable, NameTaken);
+            return chosen;
+        });
+        return (new UsernameResult(username), playerId);
     }
 
     async Task<SocialIdentity> Verify(string token) =>
         (options.SocialVerifier is { } verifier ? await verifier.VerifyAsync(token) : null)
         ?? throw new Refusal(BackendErrorCode.SocialTokenRefused, "The social login could not be verified.");
+
+    /// <summary>The counts that one attempt has made, taken back when it ends unless it is kept.</summary>
+    sealed class Attempt : IDisposable
+    {
+        readonly List<Action> undo = [];
+
+        /// <summary>Remembers how to take back a count that was made, and passes on whether it was within its bound.</summary>
+        public bool Counted(bool isWithin, Action uncount)
+        {
+            undo.Add(uncount);
+            return isWithin;
+        }
+
+        /// <summary>Keeps the counts made so far.</summary>
+        public T Keep<T>(T refusal)
+        {
+            undo.Clear();
+            return refusal;
+        }
+
+        public void Keep() => undo.Clear();
+
+        public void Dispose() => undo.ForEach(uncount => uncount());
+    }
 }

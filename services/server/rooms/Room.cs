@@ -106,11 +106,11 @@ sealed class Room
         // As the game reads it: the master marks its match as running, and as over again.
         if (properties.IntegerOf(RoomKeys.Gaming) == 1)
             return EntryError.RoomGaming;
-        if (HasPassword && !guesses.MayTry(peer))
+        if (HasPassword && !guesses.MayTry(peer, this))
             return EntryError.TooManyAttempts;
         if (HasPassword && !CryptographicOperations.FixedTimeEquals(BytesOf(password), BytesOf(typedPassword)))
         {
-            guesses.CountWrong(peer);
+            guesses.CountWrong(peer, this);
             return EntryError.PasswordWrong;
         }
 

@@ -152,6 +152,80 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public async Task ABusyAnswerCostsTheOwnerNoTryDuringAFloodOfWrongPasswords()
+    {
+        const string Home = "127.0.0.3";
+        // The strangers' shared bound is lifted, or it would soon stop the flood that fills the hashing queue.
+        using var narrow = new TestBackend(settings: new GameSettings
+        {
+            HashingThreads = 1, HashingQueue = 1, WrongPasswordsFromNewAddresses = int.MaxValue, RefusalDelayMilliseconds = 0,
+        });
+        (await narrow.Register("ada", Password, Home)).OrThrow();
+
+        using var stop = new CancellationTokenSource();
+        var flood = Enumerable.Range(0, 40).Select(index => Task.Run(async () =>
+        {
+            for (int guess = 0; !stop.IsCancellationRequested; guess++)
+                if ((await narrow.LogIn("ada", $"guess {guess}", $"127.0.5.{index + 1}")).Error?.Code == TooManyAttempts)
+                    await Task.Delay(20);
+        })).ToArray();
+        var heard = new List<BackendErrorCode?>();
+        while (heard.Count(code => code == ServiceUnavailable) < 3 * Defaults.WrongPasswordsPerAccount && heard.Count < 500)
+            heard.Add((await narrow.LogIn("ada", Password, Home)).Error?.Code);
+        await stop.CancelAsync();
+        await Task.WhenAll(flood);
+
+        Assert.All(heard, code => Assert.True(code is null or ServiceUnavailable, $"{code}"));
+        Assert.Equal(3 * Defaults.WrongPasswordsPerAccount, heard.Count(code => code == ServiceUnavailable));
+        Assert.True((await narrow.LogIn("ada", Password, Home)).Succeeded);
+    }
+
+    [Fact]
+    public async Task StrangersShareOneBoundAtAnAccountWhileItsOwnerAtHomeKeepsOnlyItsOwn()
+    {
+        const string Home = "127.0.0.3", Work = "127.0.0.4", Travel = "127.0.0.5";
+        (await backend.Register("ada", Password, Home)).OrThrow();
+        (await backend.LogIn("ada", Password, Work)).OrThrow();
+
+        // Each stranger stays well within its own bounds.
+        int strangers = Defaults.WrongPasswordsFromNewAddresses + 10;
+        var heard = new List<BackendErrorCode?>();
+        for (int index = 0; index < strangers; index++)
+            heard.Add((await backend.LogIn("ada", $"guess {index}", $"127.0.6.{index + 1}")).Error?.Code);
+        Assert.Equal([.. Enumerable.Repeat<BackendErrorCode?>(InvalidUsernameOrPassword, Defaults.WrongPasswordsFromNewAddresses),
+            .. Enumerable.Repeat<BackendErrorCode?>(TooManyAttempts, 10)], heard);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, "127.0.6.200")).Error?.Code);
+
+        // At home and at work the owner has only its own count, a typo included; elsewhere it waits for the hour.
+        Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn("ada", "typo", Home)).Error?.Code);
+        Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
+        Assert.True((await backend.LogIn("ada", Password, Work)).Succeeded);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, Travel)).Error?.Code);
+        backend.Now += TimeSpan.FromHours(1);
+        Assert.True((await backend.LogIn("ada", Password, Travel)).Succeeded);
+        Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn("ada", "guess", "127.0.6.1")).Error?.Code);
+    }
+
+    [Fact]
+    public async Task ARegistrationRefusedForATakenNameSpendsNoneOfTheAddresssNewAccounts()
+    {
+        const string Router = "127.0.0.9";
+        (await backend.Register("ada", Password, "127.0.0.3")).OrThrow();
+
+        foreach (string taken in new[] { "ada", "ADA", "ada" })
+            Assert.Equal(UsernameNotAvailable, (await backend.Register(taken, Password, Router)).Error?.Code);
+        // Two friends who pick the same name at once: one of them may get past the first look and lose in the write.
+        var race = await Task.WhenAll(backend.Register("ben", Password, Router), backend.Register("ben", Password, Router));
+        Assert.Equal([null, UsernameNotAvailable], race.Select(answer => answer.Error?.Code).Order());
+        var made = new List<BackendErrorCode?>();
+        foreach (string name in new[] { "cleo", "dan", "eve", "fay", "gus" })
+            made.Add((await backend.Register(name, Password, Router)).Error?.Code);
+
+        Assert.Equal([null, null, null, null, TooManyAttempts], made);
+        Assert.True((await backend.LogIn("fay", Password, Router)).Succeeded);
+    }
+
+    [Fact]
     public async Task OnlyAVerifiedSocialTokenLinksOrLogsIn()
     {
         var wanted = new InfoParameters { GetUserAccountInfo = true };

@@ -11,6 +11,9 @@ public sealed class SettingsTests
     [InlineData(nameof(GameSettings.SeasonLevelPercent), 101)]
     [InlineData(nameof(GameSettings.RoomStartToleranceMilliseconds), -5)]
     [InlineData(nameof(GameSettings.WaitingCallsPerAddress), -1)]
+    [InlineData(nameof(GameSettings.RoomPasswordGuessesPerRoom), 0)]
+    [InlineData(nameof(GameSettings.WrongPasswordsFromNewAddresses), 0)]
+    [InlineData(nameof(GameSettings.AddressesPerNetwork), 0)]
     public void A_setting_out_of_its_range_stops_the_start_and_is_named(string name, int value)
     {
         var settings = new GameSettings();

@@ -9,6 +9,7 @@ namespace Vantrel.Services.Tests;
 /// <summary>What one stranger, from one machine, can take of the room service. 127.0.0.2 and up stand for other machines.</summary>
 public sealed class RoomBoundsTests : IDisposable
 {
+    static readonly GameSettings Defaults = new();
     static readonly IPAddress Stranger = IPAddress.Parse("127.0.0.2"), Neighbour = IPAddress.Parse("127.0.0.3");
 
     // The guests of these tests are new ones every time, many from one address: the bound on new guests is lifted.
@@ -65,6 +66,29 @@ public sealed class RoomBoundsTests : IDisposable
         backend.Now += Limits.CountWindow;
         new RoomGuest(guesser).Join("Den", "secret");
         Assert.Equal(3, owner.Next<PlayerEntered>(entry => entry.Member.Actor == 3).Member.Actor);
+    }
+
+    [Fact]
+    public void ARoomTakesAFewWrongPasswordsAnHourFromEveryoneWhileItsMembersPlayOn()
+    {
+        var owner = new RoomGuest(Server).Create("Den", "4821");
+        var member = new RoomGuest(Server).Join("Den", "4821");
+        new RoomGuest(Server).Create("Other", "secret");
+
+        // Four players on each of many machines, each within its own bounds.
+        int guessers = Defaults.RoomPasswordGuessesPerRoom + 10;
+        EntryError[] heard = [.. Enumerable.Range(0, guessers)
+            .Select(index => Try(new RoomGuest(LogIn(IPAddress.Parse($"127.0.7.{index / 4 + 1}"))), $"{index:D4}"))];
+        Assert.Equal([.. Enumerable.Repeat(EntryError.PasswordWrong, Defaults.RoomPasswordGuessesPerRoom),
+            .. Enumerable.Repeat(EntryError.TooManyAttempts, 10)], heard);
+
+        // A friend with the password waits for the hour; the members are untouched, and other rooms count their own.
+        Assert.Equal(EntryError.TooManyAttempts, Try(new RoomGuest(LogIn(Neighbour)), "4821"));
+        owner.Set(RoomKeys.Roles, "2");
+        Assert.Equal(owner.Actor, member.Next<RoomPropertyChanged>(change => change is { Key: RoomKeys.Roles, Value.Text: "2" }).Writer);
+        Assert.Equal(EntryError.PasswordWrong, Try(new RoomGuest(LogIn(Neighbour)), "wrong", "Other"));
+        backend.Now += TimeSpan.FromHours(1);
+        new RoomGuest(LogIn(Neighbour)).Join("Den", "4821");
     }
 
     [Fact]
