@@ -66,10 +66,17 @@ public sealed record GameSettings
 
     /// <summary>
     /// The messages (notices, answers and pings) that may wait unsent for one room connection; one more dismisses it as a
-    /// client that stopped reading. Each is at most a few kB.
+    /// client that stopped reading.
     /// </summary>
     [Range(64, 1_000_000, ErrorMessage = OutOfRange)]
     public int RoomQueuedMessages { get; set; } = 8192;
+
+    /// <summary>
+    /// The kilobytes that may wait unsent for one room connection, which bound it as <see cref="RoomQueuedMessages"/> do:
+    /// the answers to a client's own calls may be far larger than notices.
+    /// </summary>
+    [Range(64, 1_000_000, ErrorMessage = OutOfRange)]
+    public int RoomQueuedKilobytes { get; set; } = 4096;
 
     /// <summary>
     /// Connections that may wait in the listening queue, for the players of a busy server who connect at once. The system

@@ -12,7 +12,8 @@ namespace Vantrel.Server;
 /// The records that may wait unsent, notices and answers and pings alike; one more is refused, and its receiver is to be
 /// dismissed. Notices that wait for the stream to start count apart, against the same bound.
 /// </param>
-sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
+/// <param name="boundBytes">The bytes that may wait unsent, which bound the same way.</param>
+sealed class Outbox(WebSocket socket, int bound, int boundBytes) : IThreadPoolWorkItem
 {
     const int FirstBuffer = 1024, KeptBuffer = 64 * 1024;
 
@@ -71,7 +72,7 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
                 return true;
             }
 
-            if (waiting >= bound)
+            if (waiting >= bound || length >= boundBytes)
                 return false;
             AppendItem(notice.Bytes);
             if (!StartWriter())
@@ -144,7 +145,7 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
         {
             if (isClosed || isShutting)
                 return true;
-            if (waiting >= bound)
+            if (waiting >= bound || length >= boundBytes)
                 return false;
             Append(record, [], []);
             waiting++;

@@ -37,7 +37,7 @@ sealed class RoomSocket
     public RoomSocket(RoomService service, GameSettings settings, WebSocket socket, string playerId, string address, string region)
     {
         (this.service, this.socket, this.region) = (service, socket, region);
-        outbox = new Outbox(socket, settings.RoomQueuedMessages);
+        outbox = new Outbox(socket, settings.RoomQueuedMessages, settings.RoomQueuedKilobytes * 1024);
         peer = new Peer(playerId, address, outbox, settings, () => Shut(HubCodec.Close));
     }
 

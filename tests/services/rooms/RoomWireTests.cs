@@ -101,10 +101,15 @@ public sealed class RoomWireTests : IDisposable
         Assert.Null(await wire.Next());
     }
 
-    [Fact]
-    public async Task AClientThatCallsButNeverReadsIsDismissedOnceItsQueueIsFull()
+    [Theory]
+    [InlineData(64, 4096)]
+    [InlineData(8192, 64)]
+    public async Task AClientThatCallsButNeverReadsIsDismissedOnceItsQueueIsFull(int messages, int kilobytes)
     {
-        using var small = new TestBackend(settings: new() { RefusalDelayMilliseconds = 0, RoomQueuedMessages = 64 });
+        using var small = new TestBackend(settings: new()
+        {
+            RefusalDelayMilliseconds = 0, RoomQueuedMessages = messages, RoomQueuedKilobytes = kilobytes,
+        });
         var server = small.Server.Address;
         await using var watcher = await Wire.OpenAsync(server);
         await watcher.SayInOneFrame(Handshake);
