@@ -116,6 +116,7 @@ public sealed class RoomWireTests : IDisposable
         Assert.Equal("{}", await watcher.Next());
         await using var deaf = await Wire.OpenAsync(server, receiveBuffer: 4096);
         await deaf.SayInOneFrame(Handshake, Listen);
+        Assert.Equal("{}", await deaf.Next());
         Assert.Equal(2, await PlayersOnline(watcher));
 
         // Calls that cost no allowance, each answered with a few kB, far more than the socket's buffers and the queue hold.
