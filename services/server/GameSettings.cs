@@ -60,6 +60,38 @@ public sealed record GameSettings
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomPasswordGuessesPerRoom { get; set; } = 30;
 
+    /// <summary>
+    /// The allowance that a room connection earns a second for its requests, in calls: a property costs 4 and what reaches
+    /// the whole lobby 40. A match sends at most a few calls a frame. A connection that spends more is dismissed.
+    /// </summary>
+    [Range(1, 1_000_000, ErrorMessage = OutOfRange)]
+    public int RoomCallsPerSecond { get; set; } = 200;
+
+    /// <summary>The allowance that a room connection may save up, in calls: what piles up while a network stalls.</summary>
+    [Range(1, 10_000_000, ErrorMessage = OutOfRange)]
+    public int RoomCallBurst { get; set; } = 2000;
+
+    /// <summary>
+    /// The messages (notices, answers and pings) that may wait unsent for one room connection; one more dismisses it as a
+    /// client that stopped reading.
+    /// </summary>
+    [Range(64, 1_000_000, ErrorMessage = OutOfRange)]
+    public int RoomQueuedMessages { get; set; } = 8192;
+
+    /// <summary>
+    /// The kilobytes that may wait unsent for one room connection, which bound it as <see cref="RoomQueuedMessages"/> do:
+    /// the answers to a client's own calls may be far larger than notices.
+    /// </summary>
+    [Range(64, 1_000_000, ErrorMessage = OutOfRange)]
+    public int RoomQueuedKilobytes { get; set; } = 4096;
+
+    /// <summary>
+    /// Connections that may wait in the listening queue, for the players of a busy server who connect at once. The system
+    /// takes at most its own limit (net.core.somaxconn), which is 4096 on many machines.
+    /// </summary>
+    [Range(1, 1_000_000, ErrorMessage = OutOfRange)]
+    public int ListenBacklog { get; set; } = 8192;
+
     // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
 
     /// <summary>Backend calls from one source address that run at once; more wait their turn, a few dozen of them.</summary>

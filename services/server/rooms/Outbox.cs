@@ -8,8 +8,12 @@ namespace Vantrel.Server;
 /// the connection's stream. A notice is copied in under a small lock, and one writer at a time sends all that is pending
 /// in one frame, so that under load the sends gather into fewer and larger ones instead of one for each delivery.
 /// </summary>
-/// <param name="bound">The notices that may wait unsent; one more is refused, and its receiver is to be dismissed.</param>
-sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
+/// <param name="bound">
+/// The records that may wait unsent, notices and answers and pings alike; one more is refused, and its receiver is to be
+/// dismissed. Notices that wait for the stream to start count apart, against the same bound.
+/// </param>
+/// <param name="boundBytes">The bytes that may wait unsent, which bound the same way.</param>
+sealed class Outbox(WebSocket socket, int bound, int boundBytes) : IThreadPoolWorkItem
 {
     const int FirstBuffer = 1024, KeptBuffer = 64 * 1024;
 
@@ -68,7 +72,7 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
                 return true;
             }
 
-            if (waiting >= bound)
+            if (waiting >= bound || length >= boundBytes)
                 return false;
             AppendItem(notice.Bytes);
             if (!StartWriter())
@@ -105,17 +109,16 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
     }
 
     /// <summary>Starts the one stream of notices, under the id that the client gave it, with what waited for it.</summary>
-    /// <param name="encodedId">The id as it stands within a JSON string.</param>
     /// <returns>False for a second stream.</returns>
-    public bool Listen(ReadOnlySpan<byte> encodedId)
+    public bool Listen(string id)
     {
         lock (gate)
         {
             if (isListening)
                 return false;
             isListening = true;
-            itemStart = [.. "{\"type\":2,\"invocationId\":\""u8, .. encodedId, .. "\",\"item\":"u8];
-            streamEnd = [.. "{\"type\":3,\"invocationId\":\""u8, .. encodedId, .. "\"}\u001e"u8];
+            itemStart = HubCodec.StreamItemStart(id);
+            streamEnd = HubCodec.StreamEnd(id);
             foreach (var notice in early!)
             {
                 if (!isClosed)
@@ -134,29 +137,52 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
         return true;
     }
 
-    /// <summary>Queues a whole record, separator and all, outside the bound.</summary>
-    public void Add(ReadOnlySpan<byte> record)
+    /// <summary>Queues a whole record, separator and all, within the bound.</summary>
+    /// <returns>False when too many wait already. What comes after the shutting down is dropped.</returns>
+    public bool TryAdd(ReadOnlySpan<byte> record)
     {
         lock (gate)
         {
             if (isClosed || isShutting)
-                return;
+                return true;
+            if (waiting >= bound || length >= boundBytes)
+                return false;
             Append(record, [], []);
+            waiting++;
             if (!StartWriter())
-                return;
+                return true;
         }
 
         Kick();
+        return true;
     }
 
-    /// <summary>Sends what is pending, then the socket's closing frame; nothing queued after this goes out.</summary>
-    public void ShutDown()
+    /// <summary>Queues a ping, within the bound, unless something is on its way already, which keeps the client as well.</summary>
+    /// <returns>False when too many wait already.</returns>
+    public bool TryKeepAlive(ReadOnlySpan<byte> ping)
+    {
+        lock (gate)
+        {
+            if (isWriting || length > 0)
+                return true;
+        }
+
+        return TryAdd(ping);
+    }
+
+    /// <summary>
+    /// Sends what is pending and the goodbye, if any, past the bound, then the socket's closing frame; nothing queued
+    /// after this goes out.
+    /// </summary>
+    public void ShutDown(ReadOnlySpan<byte> goodbye)
     {
         lock (gate)
         {
             if (isShutting)
                 return;
             isShutting = true;
+            if (!isClosed)
+                Append(goodbye, [], []);
             if (!StartWriter())
                 return;
         }
@@ -221,7 +247,7 @@ sealed class Outbox(WebSocket socket, int bound) : IThreadPoolWorkItem
 
     void AppendItem(ReadOnlySpan<byte> notice)
     {
-        Append(itemStart, notice, "}\u001e"u8);
+        Append(itemStart, notice, HubCodec.StreamItemEnd);
         waiting++;
     }
 

@@ -6,17 +6,17 @@ namespace Vantrel.Server;
 /// <param name="playerId">The backend id of the connection's login.</param>
 /// <param name="address">Where it comes from: see <see cref="SourceAddress"/>.</param>
 /// <param name="outbox">Where its notices wait to be sent.</param>
+/// <param name="settings">The allowance of its own requests, in calls.</param>
 /// <param name="abort">Cuts the connection.</param>
-sealed class Peer(string playerId, string address, Outbox outbox, Action abort)
+sealed class Peer(string playerId, string address, Outbox outbox, GameSettings settings, Action abort)
 {
-    // A match sends at most a few calls a frame. The burst covers what piles up while a network stalls.
-    const double AllowancePerSecond = 200, AllowanceBurst = 2000;
+    readonly double allowancePerSecond = settings.RoomCallsPerSecond, allowanceBurst = settings.RoomCallBurst;
 
     /// <summary>The time that a dismissed client has to read why.</summary>
     static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
 
     Room? room;
-    double allowance = AllowanceBurst;
+    double allowance = settings.RoomCallBurst;
     long lastSpent = Stopwatch.GetTimestamp();
     volatile bool isDismissed;
 
@@ -65,8 +65,8 @@ sealed class Peer(string playerId, string address, Outbox outbox, Action abort)
     public bool TrySpend(int cost)
     {
         long now = Stopwatch.GetTimestamp();
-        double earned = Stopwatch.GetElapsedTime(lastSpent, now).TotalSeconds * AllowancePerSecond;
-        (allowance, lastSpent) = (Math.Min(AllowanceBurst, allowance + earned) - cost, now);
+        double earned = Stopwatch.GetElapsedTime(lastSpent, now).TotalSeconds * allowancePerSecond;
+        (allowance, lastSpent) = (Math.Min(allowanceBurst, allowance + earned) - cost, now);
         return allowance >= 0 && !isDismissed;
     }
 

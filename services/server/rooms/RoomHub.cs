@@ -13,29 +13,25 @@ namespace Vantrel.Server;
 /// </summary>
 sealed class RoomHub : IDisposable
 {
-    /// <summary>
-    /// Room for the players of a busy server who connect at once. The system takes at most its own limit
-    /// (net.core.somaxconn), which is 4096 on many machines.
-    /// </summary>
-    const int ListenBacklog = 8192;
-
     static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
     readonly RoomService service;
+    readonly GameSettings settings;
     readonly Sessions sessions;
     readonly ConcurrentDictionary<RoomSocket, byte> open = [];
     readonly Timer clock;
 
-    public RoomHub(RoomService service, Sessions sessions)
+    public RoomHub(RoomService service, GameSettings settings, Sessions sessions)
     {
-        (this.service, this.sessions) = (service, sessions);
+        (this.service, this.settings, this.sessions) = (service, settings, sessions);
         clock = new Timer(_ => KeepTime(), null, Tick, Tick);
     }
 
     public static void AddTo(IServiceCollection services) => services
         .AddSingleton<RoomService>()
         .AddSingleton<RoomHub>()
-        .Configure<SocketTransportOptions>(sockets => sockets.Backlog = ListenBacklog);
+        .AddOptions<SocketTransportOptions>()
+        .Configure<GameSettings>((sockets, settings) => sockets.Backlog = settings.ListenBacklog);
 
     public static void MapTo(WebApplication app)
     {
@@ -63,7 +59,7 @@ sealed class RoomHub : IDisposable
         }
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var connection = new RoomSocket(service, socket, player, SourceAddress.Of(http).ToString(),
+        var connection = new RoomSocket(service, settings, socket, player, SourceAddress.Of(http).ToString(),
             http.Request.Query[RoomWire.RegionParameter].ToString());
         open[connection] = 0;
         try

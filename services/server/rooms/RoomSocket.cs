@@ -1,14 +1,13 @@
-using System.Buffers;
 using System.Diagnostics;
 using System.Net.WebSockets;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Vantrel.Server;
 
 /// <summary>
-/// One room connection on its WebSocket, in the hub's JSON protocol: a handshake, then records that each end at 0x1e,
-/// wherever the frames cut them. They are read and answered one at a time, in order, as the game's client expects.
+/// One room connection on its WebSocket, in the hub's JSON protocol (see <see cref="HubCodec"/>): its life, from the
+/// handshake to the close, and the dispatch of its records, which are read and answered one at a time, in order, as the
+/// game's client expects.
 /// The connection offers three methods: <see cref="RoomWire.Request"/>, <see cref="RoomWire.GetTime"/>, and the stream
 /// <see cref="RoomWire.Listen"/> that carries all notices.
 /// </summary>
@@ -17,32 +16,13 @@ sealed class RoomSocket
     /// <summary>Holds the longest call even when each of its characters is escaped.</summary>
     public const int MessageBytes = 8 * 1024;
 
-    /// <summary>The notices that a client may leave unread before it is dismissed.</summary>
-    public const int QueueLength = 8192;
-
-    const byte Separator = 0x1e;
     const int FirstBuffer = 4096;
 
-    // The protocol's message types.
-    const int InvocationType = 1, StreamInvocationType = 4, CancelInvocationType = 5;
-
-    const string Closed = "Connection closed with an error.";
-
-    // As the notices are written, so that what the hub writes reads alike.
-    static readonly JsonWriterOptions Escaping = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(15), ShutLimit = TimeSpan.FromSeconds(1);
-    static readonly byte[] Welcome = "{}\u001e"u8.ToArray(), Ping = "{\"type\":6}\u001e"u8.ToArray();
-    static readonly byte[] Goodbye = "{\"type\":7}\u001e"u8.ToArray(), Failure = Record(writer =>
-    {
-        writer.WriteNumber("type", 7);
-        writer.WriteString("error", Closed);
-    });
+    static readonly byte[] Failure = HubCodec.CloseWith("Connection closed with an error.");
 
     static readonly (Method Method, string Name)[] Methods =
         [(Method.Request, RoomWire.Request), (Method.GetTime, RoomWire.GetTime), (Method.Listen, RoomWire.Listen)];
-
-    [ThreadStatic]
-    static ArrayBufferWriter<byte>? scratch;
 
     readonly RoomService service;
     readonly WebSocket socket;
@@ -54,11 +34,11 @@ sealed class RoomSocket
     string? streamId;
     bool isHandshaken;
 
-    public RoomSocket(RoomService service, WebSocket socket, string playerId, string address, string region)
+    public RoomSocket(RoomService service, GameSettings settings, WebSocket socket, string playerId, string address, string region)
     {
         (this.service, this.socket, this.region) = (service, socket, region);
-        outbox = new Outbox(socket, QueueLength);
-        peer = new Peer(playerId, address, outbox, () => Shut(Goodbye));
+        outbox = new Outbox(socket, settings.RoomQueuedMessages, settings.RoomQueuedKilobytes * 1024);
+        peer = new Peer(playerId, address, outbox, settings, () => Shut(HubCodec.Close));
     }
 
     enum Method { Unknown, Request, GetTime, Listen }
@@ -79,7 +59,7 @@ sealed class RoomSocket
         {
             if (isHandshaken)
                 service.Release(peer);
-            Shut(null);
+            Shut([]);
             await outbox.Shut.WaitAsync(ShutLimit).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             await AwaitClose();
             socket.Abort();
@@ -119,20 +99,25 @@ sealed class RoomSocket
         {
             Shut(Failure);
         }
-        else if (Stopwatch.GetElapsedTime(outbox.LastSent, now) >= RoomWire.KeepAlive)
+        else if (Stopwatch.GetElapsedTime(outbox.LastSent, now) >= RoomWire.KeepAlive && !outbox.TryKeepAlive(HubCodec.Ping))
         {
-            outbox.Add(Ping);
+            peer.Dismiss(DisconnectCause.ClientTimeout);
         }
     }
 
     /// <summary>Says goodbye, if given, and closes; a client that does not answer is cut off soon after.</summary>
-    void Shut(byte[]? goodbye)
+    void Shut(ReadOnlySpan<byte> goodbye)
     {
         if (Interlocked.CompareExchange(ref shutSince, Stopwatch.GetTimestamp(), 0) != 0)
             return;
-        if (goodbye is not null)
-            outbox.Add(goodbye);
-        outbox.ShutDown();
+        outbox.ShutDown(goodbye);
+    }
+
+    /// <summary>Queues a record within the bound: a client that leaves too many unread is dismissed, as for notices.</summary>
+    void Send(ReadOnlySpan<byte> record)
+    {
+        if (!outbox.TryAdd(record))
+            peer.Dismiss(DisconnectCause.ClientTimeout);
     }
 
     // A record may come in pieces, or several in a frame. Records that the frame holds are answered together, so that
@@ -155,7 +140,7 @@ sealed class RoomSocket
             Outbox.Gather();
             try
             {
-                for (int end; goesOn && (end = buffer.AsSpan(scanned, filled - scanned).IndexOf(Separator)) >= 0; scanned = start)
+                for (int end; goesOn && (end = buffer.AsSpan(scanned, filled - scanned).IndexOf(HubCodec.Separator)) >= 0; scanned = start)
                 {
                     goesOn = Take(buffer.AsSpan(start, scanned + end - start));
                     start = scanned + end + 1;
@@ -195,43 +180,20 @@ sealed class RoomSocket
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
         {
             // Not the protocol's JSON, as the hub's own parser would refuse it.
-            Shut(isHandshaken ? Failure : Refusal("An unexpected error occurred during connection handshake."));
+            Shut(isHandshaken ? Failure : HubCodec.HandshakeRefusal("An unexpected error occurred during connection handshake."));
             return false;
         }
     }
 
     bool Greet(ReadOnlySpan<byte> record)
     {
-        var reader = new Utf8JsonReader(record);
-        string? protocol = null;
-        int? version = null;
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            throw new JsonException();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        if (HubCodec.ReadHandshake(record) is { } error)
         {
-            if (reader.ValueTextEquals("protocol"u8) && reader.Read())
-                protocol = reader.GetString();
-            else if (reader.ValueTextEquals("version"u8) && reader.Read())
-                version = reader.GetInt32();
-            else if (reader.Read())
-                reader.Skip();
-        }
-
-        string? error = (protocol, version) switch
-        {
-            (null, _) => "Missing required property 'protocol'.",
-            (_, null) => "Missing required property 'version'.",
-            ("json", > 2) => $"The server does not support version {version} of the 'json' protocol.",
-            ("json", _) => null,
-            _ => $"The protocol '{protocol}' is not supported.",
-        };
-        if (error is not null)
-        {
-            Shut(Refusal(error));
+            Shut(HubCodec.HandshakeRefusal(error));
             return false;
         }
 
-        outbox.Add(Welcome);
+        Send(HubCodec.HandshakeTaken);
         Volatile.Write(ref isHandshaken, true);
         service.Admit(peer, region);
         return true;
@@ -239,47 +201,23 @@ sealed class RoomSocket
 
     bool Answer(ReadOnlySpan<byte> record)
     {
-        var reader = new Utf8JsonReader(record);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            throw new JsonException();
-        int? type = null;
-        string? id = null, target = null;
-        var method = Method.Unknown;
-        int arguments = -1, argumentsEnd = -1;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            if (reader.ValueTextEquals("type"u8) && reader.Read())
-                type = reader.GetInt32();
-            else if (reader.ValueTextEquals("invocationId"u8) && reader.Read())
-                id = reader.GetString();
-            else if (reader.ValueTextEquals("target"u8) && reader.Read())
-                (method, target) = MethodOf(ref reader);
-            else if (reader.ValueTextEquals("arguments"u8) && reader.Read())
-            {
-                if (reader.TokenType != JsonTokenType.StartArray)
-                    throw new JsonException();
-                arguments = (int)reader.TokenStartIndex;
-                reader.Skip();
-                argumentsEnd = (int)reader.BytesConsumed;
-            }
-            else if (reader.Read())
-                reader.Skip();
-        }
-
-        switch (type)
+        var read = HubRecord.Read(record);
+        var (method, target) = read.HasTarget ? MethodOf(read) : (Method.Unknown, null);
+        string? id = read.Id;
+        switch (read.Type)
         {
             case null:
                 throw new JsonException("Missing required property 'type'.");
-            case InvocationType or StreamInvocationType when target is null || arguments < 0
-                || (type == StreamInvocationType && id is null):
+            case HubCodec.InvocationType or HubCodec.StreamInvocationType when target is null || !read.HasArguments
+                || (read.Type == HubCodec.StreamInvocationType && id is null):
                 throw new JsonException("An invocation lacks its target, its arguments or its id.");
-            case InvocationType:
-                Invoke(method, target!, id, record[arguments..argumentsEnd]);
+            case HubCodec.InvocationType:
+                Invoke(method, target!, id, read.Arguments);
                 break;
-            case StreamInvocationType:
-                Stream(method, target!, id!, record[arguments..argumentsEnd]);
+            case HubCodec.StreamInvocationType:
+                Stream(method, target!, id!, read.Arguments);
                 break;
-            case CancelInvocationType when id is not null && id == streamId:
+            case HubCodec.CancelInvocationType when id is not null && id == streamId:
                 // A connection without its notices could miss some unseen: it is let go, as one that stopped reading.
                 peer.Dismiss(DisconnectCause.DisconnectByClientLogic);
                 break;
@@ -310,15 +248,13 @@ sealed class RoomSocket
         {
             case Method.Request when TryBind(arguments, out var request):
                 service.Handle(peer, request);
-                Complete(id, null, writer => writer.WriteNull("result"));
+                if (id is not null)
+                    Send(HubCodec.Result<object?>(id, null, RoomWire.Json));
                 break;
             case Method.GetTime when TryBind(arguments, out _, expected: 0):
                 var report = service.ReportTime(peer);
-                Complete(id, null, writer =>
-                {
-                    writer.WritePropertyName("result");
-                    JsonSerializer.Serialize(writer, report, RoomWire.Json);
-                });
+                if (id is not null)
+                    Send(HubCodec.Result(id, report, RoomWire.Json));
                 break;
             case Method.Request or Method.GetTime:
                 Complete(id, $"Failed to invoke '{target}' due to an error on the server.");
@@ -341,7 +277,7 @@ sealed class RoomSocket
                 break;
             case Method.Listen when streamId is null:
                 streamId = id;
-                outbox.Listen(JsonEncodedText.Encode(id).EncodedUtf8Bytes);
+                outbox.Listen(id);
                 break;
             case Method.Listen:
                 Complete(id, $"An unexpected error occurred invoking '{target}' on the server. HubException: One stream a connection.");
@@ -387,15 +323,15 @@ sealed class RoomSocket
     }
 
     /// <summary>The methods by their names, which the hub matches in any case.</summary>
-    static (Method, string) MethodOf(ref Utf8JsonReader reader)
+    static (Method, string) MethodOf(in HubRecord record)
     {
         foreach (var (method, name) in Methods)
         {
-            if (reader.ValueTextEquals(name))
+            if (record.TargetIs(name))
                 return (method, name);
         }
 
-        string given = reader.GetString()!;
+        string given = record.Target!;
         foreach (var (method, name) in Methods)
         {
             if (string.Equals(given, name, StringComparison.OrdinalIgnoreCase))
@@ -405,35 +341,10 @@ sealed class RoomSocket
         return (Method.Unknown, given);
     }
 
-    /// <summary>Answers an invocation that has an id: with its result, or with why it failed.</summary>
-    void Complete(string? id, string? error, Action<Utf8JsonWriter>? result = null)
+    /// <summary>Answers an invocation that has an id with why it failed.</summary>
+    void Complete(string? id, string error)
     {
-        if (id is null)
-            return;
-        outbox.Add(Record(writer =>
-        {
-            writer.WriteNumber("type", 3);
-            writer.WriteString("invocationId", id);
-            if (error is not null)
-                writer.WriteString("error", error);
-            else
-                result?.Invoke(writer);
-        }));
-    }
-
-    static byte[] Refusal(string error) => Record(writer => writer.WriteString("error", error));
-
-    static byte[] Record(Action<Utf8JsonWriter> write)
-    {
-        var buffer = scratch ??= new ArrayBufferWriter<byte>();
-        buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer, Escaping))
-        {
-            writer.WriteStartObject();
-            write(writer);
-            writer.WriteEndObject();
-        }
-
-        return [.. buffer.WrittenSpan, Separator];
+        if (id is not null)
+            Send(HubCodec.Failure(id, error));
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -99,9 +101,47 @@ public sealed class RoomWireTests : IDisposable
         Assert.Null(await wire.Next());
     }
 
+    [Theory]
+    [InlineData(64, 4096)]
+    [InlineData(8192, 64)]
+    public async Task AClientThatCallsButNeverReadsIsDismissedOnceItsQueueIsFull(int messages, int kilobytes)
+    {
+        using var small = new TestBackend(settings: new()
+        {
+            RefusalDelayMilliseconds = 0, RoomQueuedMessages = messages, RoomQueuedKilobytes = kilobytes,
+        });
+        var server = small.Server.Address;
+        await using var watcher = await Wire.OpenAsync(server);
+        await watcher.SayInOneFrame(Handshake);
+        Assert.Equal("{}", await watcher.Next());
+        await using var deaf = await Wire.OpenAsync(server, receiveBuffer: 4096);
+        await deaf.SayInOneFrame(Handshake, Listen);
+        Assert.Equal("{}", await deaf.Next());
+        Assert.Equal(2, await PlayersOnline(watcher));
+
+        // Calls that cost no allowance, each answered with a few kB, far more than the socket's buffers and the queue hold.
+        // It goes on calling while it waits, so that it is never let go for its silence.
+        string call = $$"""{"type":1,"invocationId":"1","target":"{{new string('x', 4000)}}","arguments":[]}""";
+        var patience = Stopwatch.StartNew();
+        for (int sent = 0; sent < 4000 || await PlayersOnline(watcher) != 1; sent++)
+        {
+            Assert.True(patience.Elapsed < RoomGuest.Patience, "The deaf client was never let go.");
+            if (deaf.IsOpen)
+                await deaf.SayInOneFrame(call).ContinueWith(_ => { }, TaskScheduler.Default);
+            if (sent >= 4000)
+                await Task.Delay(100);
+        }
+
+        static async Task<int> PlayersOnline(Wire wire)
+        {
+            await wire.SayInOneFrame("""{"type":1,"invocationId":"t","target":"GetTime","arguments":[]}""");
+            return JsonNode.Parse(await wire.NextAnswer())!["result"]!["PlayersOnline"]!.GetValue<int>();
+        }
+    }
+
     public void Dispose() => backend.Dispose();
 
-    static string Framed(params string[] records) => string.Concat(records.Select(record => record + '\u001e'));
+    static string Framed(params string[] records) => string.Concat(records.Select(record => record + (char)HubCodec.Separator));
 
     static string Invocation(string request) => $$"""{"type":1,"target":"Request","arguments":[{{request}}]}""";
 
@@ -114,14 +154,34 @@ public sealed class RoomWireTests : IDisposable
         readonly Queue<string> records = [];
         readonly StringBuilder partial = new();
 
-        public static async Task<Wire> OpenAsync(Uri server)
+        /// <param name="receiveBuffer">The system's buffer for what the socket has not read, if it is to be small.</param>
+        public static async Task<Wire> OpenAsync(Uri server, int? receiveBuffer = null)
         {
             var wire = new Wire();
+            var hub = new Uri($"ws://{server.Authority}/{RoomWire.HubPath}");
             wire.socket.Options.SetRequestHeader("Authorization", $"Bearer {RoomGuest.LogIn(server).Session}");
-            wire.socket.Options.Proxy = null;
-            await wire.socket.ConnectAsync(new Uri($"ws://{server.Authority}/{RoomWire.HubPath}"), default);
+            if (receiveBuffer is not { } size)
+            {
+                wire.socket.Options.Proxy = null;
+                await wire.socket.ConnectAsync(hub, default);
+                return wire;
+            }
+
+            var handler = new SocketsHttpHandler
+            {
+                UseProxy = false,
+                ConnectCallback = async (context, cancellation) =>
+                {
+                    var bare = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = size };
+                    await bare.ConnectAsync(context.DnsEndPoint, cancellation);
+                    return new NetworkStream(bare, ownsSocket: true);
+                },
+            };
+            await wire.socket.ConnectAsync(hub, new HttpMessageInvoker(handler, disposeHandler: false), default);
             return wire;
         }
+
+        public bool IsOpen => socket.State == WebSocketState.Open;
 
         public Task SayInOneFrame(params string[] records) => SendRaw(Framed(records));
 
@@ -139,7 +199,7 @@ public sealed class RoomWireTests : IDisposable
                 if (result.MessageType == WebSocketMessageType.Close)
                     return null;
                 partial.Append(Encoding.UTF8.GetString(buffer, 0, result.Count));
-                string[] pieces = partial.ToString().Split('\u001e');
+                string[] pieces = partial.ToString().Split((char)HubCodec.Separator);
                 partial.Clear().Append(pieces[^1]);
                 Array.ForEach(pieces[..^1], records.Enqueue);
             }
@@ -150,13 +210,16 @@ public sealed class RoomWireTests : IDisposable
         /// <summary>The next item of the stream "s", as a notice.</summary>
         public async Task<RoomNotice> NextItem()
         {
-            while (JsonNode.Parse((await Next())!)! is var record)
+            while (await Next() is { } text)
             {
-                if (record["type"]!.GetValue<int>() == 2 && record["invocationId"]!.GetValue<string>() == "s")
-                    return record["item"].Deserialize<RoomNotice>(RoomWire.Json)!;
+                if (Item(Encoding.UTF8.GetBytes(text)) is { } item)
+                    return JsonSerializer.Deserialize<RoomNotice>(item, RoomWire.Json)!;
             }
 
-            throw new InvalidOperationException();
+            throw new InvalidOperationException("The connection closed.");
+
+            static byte[]? Item(ReadOnlySpan<byte> bytes) =>
+                HubRecord.Read(bytes) is { Type: HubCodec.StreamItemType } record && record.IdIs("s") ? record.Item.ToArray() : null;
         }
 
         /// <summary>The next completion, as it came; items and pings are passed over.</summary>
@@ -164,7 +227,7 @@ public sealed class RoomWireTests : IDisposable
         {
             while (await Next() is { } record)
             {
-                if (record.StartsWith("""{"type":3""", StringComparison.Ordinal))
+                if (HubRecord.Read(Encoding.UTF8.GetBytes(record)).Type == HubCodec.CompletionType)
                     return record;
             }
 

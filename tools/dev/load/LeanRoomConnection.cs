@@ -20,11 +20,7 @@ public sealed class LeanRoomConnection : IDisposable
     /// <summary>Takes each notice's JSON, on the connection's own loop, one at a time and in order.</summary>
     public delegate void NoticeReader(ReadOnlySpan<byte> notice);
 
-    const byte Separator = 0x1e;
     const int FirstBuffer = 4096, LongestAnswer = 16 * 1024;
-
-    // The hub's message types: a call of a method, an item of a stream, its end, a stream's start, a ping and a close.
-    const int InvocationType = 1, StreamItemType = 2, CompletionType = 3, StreamInvocationType = 4, PingType = 6, CloseType = 7;
     const string StreamId = "0";
 
     // The WebSocket's frames: the final bit, the masked bit, and the operations that the server may send.
@@ -32,10 +28,8 @@ public sealed class LeanRoomConnection : IDisposable
     const byte Continuation = 0x0, Text = 0x1, Binary = 0x2, Close = 0x8, WebSocketPing = 0x9, Pong = 0xa;
     const string AcceptSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
 
-    static readonly byte[] Handshake = Encoding.UTF8.GetBytes("{\"protocol\":\"json\",\"version\":1}\u001e");
-    static readonly byte[] Listen = Encoding.UTF8.GetBytes(
-        $"{{\"type\":{StreamInvocationType},\"invocationId\":\"{StreamId}\",\"target\":\"{RoomWire.Listen}\",\"arguments\":[]}}\u001e");
-    static readonly byte[] Ping = Encoding.UTF8.GetBytes($"{{\"type\":{PingType}}}\u001e");
+    static readonly byte[] Handshake = HubCodec.Handshake.ToArray(), Ping = HubCodec.Ping.ToArray();
+    static readonly byte[] Listen = HubCodec.Invocation(HubCodec.StreamInvocationType, StreamId, RoomWire.Listen, "[]"u8);
 
     readonly Socket socket = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
     readonly SemaphoreSlim sending = new(1, 1);
@@ -84,11 +78,8 @@ public sealed class LeanRoomConnection : IDisposable
     }
 
     /// <summary>A request as the hub's protocol frames it, to be sent by <see cref="SendAsync"/> as often as needed.</summary>
-    public static byte[] Frame(RoomRequest request)
-    {
-        string arguments = JsonSerializer.Serialize(request, RoomWire.Json);
-        return Encoding.UTF8.GetBytes($"{{\"type\":{InvocationType},\"target\":\"{RoomWire.Request}\",\"arguments\":[{arguments}]}}\u001e");
-    }
+    public static byte[] Frame(RoomRequest request) => HubCodec.Invocation(
+        HubCodec.InvocationType, id: null, RoomWire.Request, [(byte)'[', .. JsonSerializer.SerializeToUtf8Bytes(request, RoomWire.Json), (byte)']']);
 
     /// <summary>Sends a frame after those before it, as one message. A failure is counted, not thrown.</summary>
     public ValueTask SendAsync(ReadOnlyMemory<byte> frame) => SendFrameAsync(Text, frame);
@@ -269,7 +260,7 @@ public sealed class LeanRoomConnection : IDisposable
         payload.CopyTo(text.AsSpan(textLength));
         int scanned = textLength, start = 0;
         textLength += payload.Length;
-        for (int end; (end = Array.IndexOf(text, Separator, scanned, textLength - scanned)) >= 0; scanned = start = end + 1)
+        for (int end; (end = Array.IndexOf(text, HubCodec.Separator, scanned, textLength - scanned)) >= 0; scanned = start = end + 1)
         {
             if (!Take(text.AsSpan(start, end - start)))
                 return false;
@@ -285,37 +276,15 @@ public sealed class LeanRoomConnection : IDisposable
     {
         if (!handshaken.Task.IsCompleted)
         {
-            if (!message.SequenceEqual("{}"u8))
+            if (!HubCodec.IsHandshakeTaken(message))
                 throw new InvalidOperationException($"The hub refused the handshake: {Encoding.UTF8.GetString(message)}");
             handshaken.SetResult();
             return true;
         }
 
-        var reader = new Utf8JsonReader(message);
-        int type = 0, itemStart = -1, itemEnd = -1;
-        bool ours = false;
-        reader.Read();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            if (reader.ValueTextEquals("type"u8) && reader.Read())
-                type = reader.GetInt32();
-            else if (reader.ValueTextEquals("invocationId"u8) && reader.Read())
-                ours = reader.ValueTextEquals(StreamId);
-            else if (reader.ValueTextEquals("item"u8) && reader.Read())
-            {
-                itemStart = (int)reader.TokenStartIndex;
-                reader.Skip();
-                itemEnd = (int)reader.BytesConsumed;
-            }
-            else
-            {
-                reader.Read();
-                reader.Skip();
-            }
-        }
-
-        if (type == StreamItemType && ours && itemStart >= 0)
-            read(message[itemStart..itemEnd]);
-        return type is not (CompletionType or CloseType);
+        var record = HubRecord.Read(message);
+        if (record.Type == HubCodec.StreamItemType && record.HasItem && record.IdIs(StreamId))
+            read(record.Item);
+        return record.Type is not (HubCodec.CompletionType or HubCodec.CloseType);
     }
 }
