@@ -30,7 +30,7 @@ sealed class RoomSocket
 
     // As the notices are written, so that what the hub writes reads alike.
     static readonly JsonWriterOptions Escaping = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(15), ShutLimit = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan ShutLimit = TimeSpan.FromSeconds(1);
     static readonly byte[] Welcome = "{}\u001e"u8.ToArray(), Ping = "{\"type\":6}\u001e"u8.ToArray();
     static readonly byte[] Goodbye = "{\"type\":7}\u001e"u8.ToArray(), Failure = Record(writer =>
     {
@@ -111,7 +111,7 @@ sealed class RoomSocket
     {
         long shut = Volatile.Read(ref shutSince);
         if (shut != 0 ? Stopwatch.GetElapsedTime(shut, now) > ShutLimit
-            : !Volatile.Read(ref isHandshaken) && Stopwatch.GetElapsedTime(opened, now) > HandshakeLimit)
+            : !Volatile.Read(ref isHandshaken) && Stopwatch.GetElapsedTime(opened, now).TotalSeconds > service.Settings.RoomHandshakeSeconds)
         {
             socket.Abort();
         }
