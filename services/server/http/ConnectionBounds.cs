@@ -63,11 +63,11 @@ sealed class ConnectionBounds
     }
 
     /// <summary>The bound on all connections: the setting, within the open files that are left and the memory.</summary>
-    internal static int TotalFor(int setting, long filesLimit, int filesOpen, long memoryBytes)
+    static int TotalFor(int setting, long filesLimit, int filesOpen, long memoryBytes)
     {
         long byFiles = filesLimit - filesOpen - SpareFiles;
         long byMemory = memoryBytes > 0 ? memoryBytes / MemoryPerConnection : long.MaxValue;
-        return (int)Math.Max(FewestConnections, Math.Min(setting, Math.Min(byFiles, byMemory)));
+        return (int)Math.Min(setting, Math.Max(FewestConnections, Math.Min(byFiles, byMemory)));
     }
 
     async Task Serve(ConnectionContext connection, ConnectionDelegate next)
