@@ -72,6 +72,7 @@ public sealed class GameServer : IDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = Limits.BodyBytes;
+            ConnectionBounds.Apply(kestrel, options.Settings);
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
         AddServices(builder.Services, options);

@@ -91,6 +91,9 @@ public sealed record GameSettings
     /// </summary>
     [Range(1, 1_000_000, ErrorMessage = OutOfRange)]
     public int ListenBacklog { get; set; } = 8192;
+    /// <summary>Seconds that a new room connection has to finish its handshake; one that has not by then is cut off.</summary>
+    [Range(1, 600, ErrorMessage = OutOfRange)]
+    public int RoomHandshakeSeconds { get; set; } = 5;
 
     // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
 
@@ -149,6 +152,36 @@ public sealed record GameSettings
     /// <summary>Backend calls from one source address that may wait for a turn beyond <see cref="CallsPerAddress"/>.</summary>
     [Range(0, 100_000, ErrorMessage = OutOfRange)]
     public int WaitingCallsPerAddress { get; set; } = 64;
+    // The bounds on connections, which hold from the moment that one is accepted, before any of it has been read.
+
+    /// <summary>
+    /// Open connections on the whole server, of every kind. The server takes fewer where its open files or its memory would
+    /// not hold this many; a connection beyond the bound is closed as soon as it is accepted.
+    /// </summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int Connections { get; set; } = 100_000;
+
+    /// <summary>
+    /// Open connections from one source address, backend calls and room connections together, counted from their
+    /// acceptance; one beyond the bound is closed at once. Behind a proxy every connection comes from the proxy.
+    /// </summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int ConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>Seconds that a connection may wait for its next call, its first included, before it is closed.</summary>
+    [Range(1, 3600, ErrorMessage = OutOfRange)]
+    public int IdleConnectionSeconds { get; set; } = 5;
+
+    /// <summary>Seconds in which a call's request line and headers must have arrived.</summary>
+    [Range(1, 3600, ErrorMessage = OutOfRange)]
+    public int RequestHeadersSeconds { get; set; } = 5;
+
+    /// <summary>
+    /// Bytes a second at which a call's body, and its answer, must flow on average once their first
+    /// <see cref="ConnectionBounds.DataRateGrace"/> have passed; slower ones are cut off. Room connections are not held to it.
+    /// </summary>
+    [Range(1, 1 << 30, ErrorMessage = OutOfRange)]
+    public int MinimumBytesPerSecond { get; set; } = 1024;
 
     /// <summary>Refuses settings that the server cannot run with, naming each that is wrong and its range.</summary>
     /// <exception cref="InvalidDataException">A setting is out of its range.</exception>

@@ -121,6 +121,7 @@ changed_since() {
 # sizes its young generation to the load (docs/architecture.md gives the figures).
 tune_for_serving() {
     export DOTNET_gcServer=${DOTNET_gcServer:-1}
-    # Every player of a run holds a socket at each end; a process starts with room for far fewer.
+    # Every player of a run holds a socket at each end; a process starts with room for far fewer. The server keeps its
+    # connections well below whatever limit it is given, since at the limit itself the runtime cannot start a thread.
     ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }

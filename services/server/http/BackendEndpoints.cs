@@ -64,13 +64,25 @@ sealed class BackendEndpoints(
 
     async Task Answer<TResult>(HttpContext context, Func<HttpRequest, Task<TResult>> handle)
     {
+        try
+        {
+            // A page in a browser may post plain text anywhere without asking first, but JSON only where it is let.
+            Refusal.Unless(IsJson(context.Request), BackendErrorCode.NotJson, "A request's body is application/json.");
+            // Before the call takes its turn, so that bodies that trickle in hold up no other call from their address; the
+            // web server cuts off those that come slower than the minimum rate.
+            await ReadWhole(context.Request);
+        }
+        catch (Refusal refusal)
+        {
+            await Reply(context, refusal.Status, refusal.Error);
+            return;
+        }
+
         // Held until the answer has been sent.
         using var turn = await callsPerAddress.AcquireAsync(SourceAddress.Of(context), 1, context.RequestAborted);
         try
         {
             Refusal.Unless(turn.IsAcquired, BackendErrorCode.TooManyAttempts, "Too many calls at once from here.");
-            // A page in a browser may post plain text anywhere without asking first, but JSON only where it is let.
-            Refusal.Unless(IsJson(context.Request), BackendErrorCode.NotJson, "A request's body is application/json.");
             await seasons.CatchUp();
             await Reply(context, StatusCodes.Status200OK, await handle(context.Request));
         }
@@ -102,15 +114,33 @@ sealed class BackendEndpoints(
         MediaTypeHeaderValue.TryParse(http.ContentType, out var type)
         && string.Equals(type.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Takes the whole body into memory, within the web server's bound on its size, and reads on from there.</summary>
+    static async Task ReadWhole(HttpRequest http)
+    {
+        var body = new MemoryStream((int)Math.Clamp(http.ContentLength ?? 0, 0, Limits.BodyBytes));
+        try
+        {
+            await http.Body.CopyToAsync(body, http.HttpContext.RequestAborted);
+        }
+        catch (BadHttpRequestException exception) when (exception.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw new Refusal(BackendErrorCode.TooLarge, "The request is too large.");
+        }
+        catch (IOException)
+        {
+            // Among them a body that came too slowly, whose connection the web server closes.
+            throw new Refusal(BackendErrorCode.InvalidParams, "The request is malformed.");
+        }
+
+        body.Position = 0;
+        http.Body = body;
+    }
+
     static async Task<TRequest> ReadBody<TRequest>(HttpRequest http)
     {
         try
         {
             return await JsonSerializer.DeserializeAsync<TRequest>(http.Body, BackendWire.Json) ?? throw new JsonException();
-        }
-        catch (BadHttpRequestException exception) when (exception.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            throw new Refusal(BackendErrorCode.TooLarge, "The request is too large.");
         }
         catch (Exception exception) when (exception is JsonException or IOException or ArgumentException)
         {

@@ -16,12 +16,15 @@ sealed class RoomService
 
     public RoomService(ServerOptions options)
     {
+        Settings = options.Settings;
         var (settings, guesses) = (options.Settings, new PasswordGuesses(options.Settings, options.Time));
         var start = new MatchStart(settings, ServerTime);
         lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby(guesses, start));
         quota = new ConnectionQuota(settings);
         clockStart = options.RoomClockStart ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     }
+
+    public GameSettings Settings { get; }
 
     public void Admit(Peer peer, string region)
     {

@@ -18,7 +18,7 @@ sealed class RoomSocket
 
     const int FirstBuffer = 4096;
 
-    static readonly TimeSpan HandshakeLimit = TimeSpan.FromSeconds(15), ShutLimit = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan ShutLimit = TimeSpan.FromSeconds(1);
     static readonly byte[] Failure = HubCodec.CloseWith("Connection closed with an error.");
 
     static readonly (Method Method, string Name)[] Methods =
@@ -91,7 +91,7 @@ sealed class RoomSocket
     {
         long shut = Volatile.Read(ref shutSince);
         if (shut != 0 ? Stopwatch.GetElapsedTime(shut, now) > ShutLimit
-            : !Volatile.Read(ref isHandshaken) && Stopwatch.GetElapsedTime(opened, now) > HandshakeLimit)
+            : !Volatile.Read(ref isHandshaken) && Stopwatch.GetElapsedTime(opened, now).TotalSeconds > service.Settings.RoomHandshakeSeconds)
         {
             socket.Abort();
         }

@@ -5,8 +5,8 @@ namespace Vantrel.Services.Tests;
 public sealed class SeasonTests : IDisposable
 {
     // The clock starts in March 2026, which is season 63.
-    // Its crowds of players all come from one machine.
-    readonly TestBackend backend = new(settings: new() { NewGuestsPerAddress = int.MaxValue });
+    // Its crowds of players all come from one machine, each with a connection of its own.
+    readonly TestBackend backend = new(settings: new() { NewGuestsPerAddress = int.MaxValue, ConnectionsPerAddress = 1000 });
 
     public void Dispose() => backend.Dispose();
 

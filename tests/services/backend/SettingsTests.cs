@@ -15,6 +15,7 @@ public sealed class SettingsTests
     [InlineData(nameof(GameSettings.WrongPasswordsFromNewAddresses), 0)]
     [InlineData(nameof(GameSettings.AddressesPerNetwork), 0)]
     [InlineData(nameof(GameSettings.RoomQueuedMessages), 10)]
+    [InlineData(nameof(GameSettings.IdleConnectionSeconds), 0)]
     public void A_setting_out_of_its_range_stops_the_start_and_is_named(string name, int value)
     {
         var settings = new GameSettings();

@@ -16,11 +16,15 @@ public sealed class TestBackend : IDisposable
     readonly List<Exception> faults = [];
     readonly SettableTime time = new();
 
-    /// <param name="settings">Without them, the defaults, but that calls refused by a bound are answered at once.</param>
+    /// <param name="settings">
+    /// Without them, the defaults, but that calls refused by a bound are answered at once, and that one address may hold
+    /// the connections of the hundreds of clients that a test makes there, each of which keeps its own.
+    /// </param>
     public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null) => Server = GameServer.Start(
         new ServerOptions(Folder)
         {
-            Time = time, OnFault = Record, SocialVerifier = verifier, Settings = settings ?? new() { RefusalDelayMilliseconds = 0 },
+            Time = time, OnFault = Record, SocialVerifier = verifier,
+            Settings = settings ?? new() { RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000 },
         });
 
     public GameServer Server { get; }

@@ -23,11 +23,12 @@ internal sealed class RelayServerCommand : IDevCommand
             var folder = Directory.CreateTempSubdirectory("vantrel-load-");
             try
             {
-                // All its players are new guests from this one machine, and log in together.
+                // All its players are new guests from this one machine, and log in together; each holds a room connection.
                 int players = given.GetValue(rooms) * RoomWire.MaxPlayers;
                 var settings = new GameSettings
                 {
                     RoomConnectionsPerAddress = players, NewGuestsPerAddress = int.MaxValue, CallsPerAddress = players,
+                    ConnectionsPerAddress = 2 * players,
                 };
                 using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
                 Console.WriteLine(server.Address);

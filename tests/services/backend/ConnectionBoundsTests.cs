@@ -1,0 +1,175 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+using Vantrel.Client;
+using Vantrel.Protocol;
+using Vantrel.Server;
+
+namespace Vantrel.Services.Tests;
+
+/// <summary>What connections that send nothing, or send slowly, can take of the server. 127.0.0.2 and up stand for machines.</summary>
+public sealed class ConnectionBoundsTests
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    [Theory]
+    // One address beyond its bound; two within theirs but beyond the server's; the whole server's bound with room to spare.
+    [InlineData(20, 1000, 1, 30, 20)]
+    [InlineData(20, 25, 2, 15, 25)]
+    [InlineData(20, 1000, 3, 5, 15)]
+    public async Task IdleConnectionsBeyondTheBoundsAreClosedAtOnceAndTheRestSoonAfter(
+        int perAddress, int total, int machines, int each, int held)
+    {
+        var settings = new GameSettings
+        {
+            ConnectionsPerAddress = perAddress, Connections = total, IdleConnectionSeconds = 2, RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings);
+        var idle = new List<Socket>();
+        try
+        {
+            for (int machine = 0; machine < machines; machine++)
+                idle.AddRange(await Task.WhenAll(Enumerable.Range(0, each).Select(_ => Open(backend.Server.Address, Machine(machine)))));
+
+            // Those beyond the bounds are closed before anything is sent; the others stay open until they have idled.
+            SpinWait.SpinUntil(() => idle.Count(IsClosed) >= machines * each - held, TimeSpan.FromSeconds(1));
+            Assert.Equal(machines * each - held, idle.Count(IsClosed));
+            if (held < total)
+                await backend.Guest("a neighbour", Machine(machines).ToString());
+            Assert.True(SpinWait.SpinUntil(() => idle.All(IsClosed), Patience), "idle connections are closed");
+            await backend.Guest("one of the flood's machines", Machine(0).ToString());
+        }
+        finally
+        {
+            idle.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task TheBoundOfAnAddressCountsItsRoomConnectionsAndOnesThatNeverShakeHandsAreCutOff()
+    {
+        var settings = new GameSettings
+        {
+            ConnectionsPerAddress = 3, RoomHandshakeSeconds = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings);
+        var player = await backend.Guest("ada", "127.0.0.3");
+        var hub = new UriBuilder(backend.Server.Address) { Scheme = "ws", Path = RoomWire.HubPath }.Uri;
+        using var fromMachine = new HttpMessageInvoker(new SocketsHttpHandler
+        {
+            ConnectCallback = (context, cancel) => ConnectFrom(Machine(0), context.DnsEndPoint, cancel),
+        });
+        var silent = new List<ClientWebSocket>();
+        for (int i = 0; i < 3; i++)
+        {
+            var socket = new ClientWebSocket();
+            socket.Options.SetRequestHeader("Authorization", $"Bearer {player.Client.Session}");
+            await socket.ConnectAsync(hub, fromMachine, CancellationToken.None);
+            silent.Add(socket);
+        }
+
+        // Three room sockets that never sent a handshake fill the address: its next connection is closed at once.
+        using (var refused = await Open(backend.Server.Address, Machine(0)))
+            Assert.True(SpinWait.SpinUntil(() => IsClosed(refused), Patience));
+        foreach (var socket in silent)
+        {
+            using var limit = new CancellationTokenSource(Patience);
+            await Assert.ThrowsAnyAsync<Exception>(async () =>
+            {
+                while ((await socket.ReceiveAsync(new byte[64], limit.Token)).MessageType != WebSocketMessageType.Close)
+                {
+                }
+
+                throw new WebSocketException("closed");
+            });
+            Assert.False(limit.IsCancellationRequested, "the server cut the connection off");
+            socket.Dispose();
+        }
+
+        // Their places are free again.
+        using var welcome = await Open(backend.Server.Address, Machine(0));
+        Assert.False(SpinWait.SpinUntil(() => IsClosed(welcome), TimeSpan.FromMilliseconds(500)));
+    }
+
+    [Fact]
+    public async Task ABodyThatTricklesInHoldsUpNoCallOfItsAddressAndIsCutOff()
+    {
+        var settings = new GameSettings { CallsPerAddress = 1, MinimumBytesPerSecond = 1000, RefusalDelayMilliseconds = 0 };
+        using var backend = new TestBackend(settings: settings);
+        using var slow = await Open(backend.Server.Address, Machine(0));
+        string body = $$"""{"AndroidDeviceId":"{{new string('x', 20_000)}}","CreateAccount":true}""";
+        await slow.SendAsync(Encoding.ASCII.GetBytes(
+            $"POST /{BackendWire.PathOf(typeof(LoginWithAndroidDeviceID))} HTTP/1.1\r\nHost: here\r\n"
+            + $"Content-Type: application/json\r\nContent-Length: {body.Length}\r\n\r\n{body[..100]}"));
+        using var trickling = new CancellationTokenSource();
+        int sent = 100;
+        var trickle = Task.Run(async () =>
+        {
+            for (; sent < body.Length && !IsClosed(slow); sent += 25)
+            {
+                await slow.SendAsync(Encoding.ASCII.GetBytes(body.Substring(sent, 25)));
+                await Task.Delay(100);
+            }
+        });
+
+        // The address's only turn is free while the body comes in, so a call from there is answered meanwhile.
+        await backend.Guest("ada", Machine(0).ToString());
+        Assert.False(IsClosed(slow), "the slow body was still coming in");
+        await trickle.WaitAsync(Patience);
+        Assert.True(sent < body.Length, "the slow body was cut off before its end");
+    }
+
+    [Fact]
+    public async Task AGameThatWaitsBeyondTheIdleLimitCallsAgainWithoutAnError()
+    {
+        using var backend = new TestBackend(settings: new GameSettings { IdleConnectionSeconds = 1, RefusalDelayMilliseconds = 0 });
+        var player = await backend.Guest("ada");
+        // Around the moment that the server closes the idle connection, and well after it.
+        foreach (int wait in (int[])[900, 950, 1000, 1050, 1100, 1500, 2500])
+        {
+            Thread.Sleep(wait);
+            await player.Call(new GetTitleData([]));
+        }
+    }
+
+    static IPAddress Machine(int index) => new([127, 0, 0, (byte)(2 + index)]);
+
+    static async Task<Socket> Open(Uri server, IPAddress from)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(from, 0));
+        try
+        {
+            await socket.ConnectAsync(server.Host, server.Port);
+        }
+        catch (SocketException exception) when (exception.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            // Closed by the server before this end saw it open.
+            socket.Dispose();
+        }
+
+        return socket;
+    }
+
+    static async ValueTask<Stream> ConnectFrom(IPAddress from, DnsEndPoint server, CancellationToken cancel)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(from, 0));
+        await socket.ConnectAsync(server, cancel);
+        return new NetworkStream(socket, ownsSocket: true);
+    }
+
+    /// <summary>Whether the server has closed the connection, or answered on it, which these connections never ask for.</summary>
+    static bool IsClosed(Socket socket)
+    {
+        try
+        {
+            return socket.Poll(0, SelectMode.SelectRead);
+        }
+        catch (ObjectDisposedException)
+        {
+            return true;
+        }
+    }
+}

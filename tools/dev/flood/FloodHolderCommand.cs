@@ -1,0 +1,125 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+
+namespace Vantrel.Dev;
+
+/// <summary>
+/// One process of the flood's machines: it opens idle connections from each of its loopback addresses, sends nothing on
+/// them, opens another a second after the server closes one, and after the given time closes them all and prints a
+/// <see cref="FloodTally"/> as one line of JSON.
+/// </summary>
+internal sealed class FloodHolderCommand : IDevCommand
+{
+    public const string Name = "flood-holder";
+
+    // Below the listening queue, so that the connections in flight are taken rather than left to the system's retries.
+    const int ConnectingAtOnce = 1024;
+    static readonly TimeSpan Pause = TimeSpan.FromSeconds(1), ConnectLimit = TimeSpan.FromSeconds(3);
+
+    public Command Build()
+    {
+        var server = new Option<string>("--server") { Required = true };
+        var first = new Option<int>("--first") { Required = true };
+        var addresses = new Option<int>("--addresses") { Required = true };
+        var each = new Option<int>("--each") { Required = true };
+        var seconds = new Option<int>("--seconds") { Required = true };
+        var command = new Command(Name, "Idle connections of ./dev flood") { server, first, addresses, each, seconds };
+        command.Hidden = true;
+        command.SetAction(given =>
+        {
+            var target = new Uri(given.GetValue(server)!);
+            var end = new IPEndPoint(IPAddress.Parse(target.Host), target.Port);
+            var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * given.GetValue(seconds);
+            var tally = new Counts();
+            using var connecting = new SemaphoreSlim(ConnectingAtOnce);
+            var holders = Enumerable.Range(given.GetValue(first), given.GetValue(addresses))
+                .SelectMany(address => Enumerable.Range(0, given.GetValue(each)).Select(_ => FloodAddress.Of(address)))
+                .Select(from => Hold(from, end, until, connecting, tally)).ToList();
+            Task.WaitAll(holders);
+            Console.WriteLine(JsonSerializer.Serialize(new FloodTally(tally.Connects, tally.Failures, tally.MostOpen)));
+        });
+        return command;
+    }
+
+    static async Task Hold(IPAddress from, IPEndPoint server, long until, SemaphoreSlim connecting, Counts tally)
+    {
+        var one = new byte[1];
+        while (Stopwatch.GetTimestamp() < until)
+        {
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            bool isOpen = false;
+            try
+            {
+                await connecting.WaitAsync();
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    using var limit = new CancellationTokenSource(ConnectLimit);
+                    await socket.ConnectAsync(server, limit.Token);
+                }
+                finally
+                {
+                    connecting.Release();
+                }
+
+                Interlocked.Increment(ref tally.Connects);
+                isOpen = true;
+                tally.Opened();
+                using var stop = new CancellationTokenSource(TimeSpan.FromTicks(Math.Max(1,
+                    Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until).Ticks)));
+                // Until the server closes it, or the time is up.
+                await socket.ReceiveAsync(one, stop.Token);
+            }
+            catch (Exception exception) when (exception is SocketException or OperationCanceledException)
+            {
+                if (!isOpen)
+                    Interlocked.Increment(ref tally.Failures);
+            }
+            finally
+            {
+                if (isOpen)
+                    tally.Closed();
+            }
+
+            if (Stopwatch.GetTimestamp() < until)
+                await Task.Delay(Pause);
+        }
+    }
+
+    sealed class Counts
+    {
+        public int Connects, Failures, MostOpen;
+        int open;
+
+        public void Opened()
+        {
+            int now = Interlocked.Increment(ref open), most;
+            while (now > (most = Volatile.Read(ref MostOpen)) && Interlocked.CompareExchange(ref MostOpen, now, most) != most)
+            {
+            }
+        }
+
+        public void Closed() => Interlocked.Decrement(ref open);
+    }
+}
+
+/// <summary>What one process of the flood did.</summary>
+/// <param name="Connects">Connections that the server accepted, though it may have closed them at once.</param>
+/// <param name="Failures">Connections that could not be made.</param>
+/// <param name="MostOpen">Of its connections open at once, as this end saw them.</param>
+internal sealed record FloodTally(int Connects, int Failures, int MostOpen);
+
+/// <summary>The loopback addresses that stand for the flood's machines, and for the guests who come during it.</summary>
+internal static class FloodAddress
+{
+    /// <summary>127.0.0.2 onwards for the first 250, 127.0.1.1 onwards beyond them.</summary>
+    public static IPAddress Of(int machine) => machine < 250
+        ? new IPAddress([127, 0, 0, (byte)(2 + machine)])
+        : new IPAddress([127, 0, (byte)(machine / 250), (byte)(1 + machine % 250)]);
+
+    /// <summary>Each guest's own, away from the machines'.</summary>
+    public static IPAddress OfGuest(int guest) => new([127, 9, (byte)(guest / 250 % 250), (byte)(1 + guest % 250)]);
+}
