@@ -14,6 +14,7 @@ public sealed class LobbyJourneys : IDisposable
     public void TheListFollowsTheLobbyAndSaysWhyARoomCannotBeJoined()
     {
         player.OpenLobby().WaitUntil(() => player.Sees("Text_empty"));
+        Assert.True(player.Sees("Text_shared"));
         (string Room, RoomGuest Host, string Toast)[] rooms =
         [
             ("<b>Busy</b>", Guest().Create("<b>Busy</b>").Set(RoomKeys.Gaming, "1"), "RoomGaming"),
@@ -146,6 +147,16 @@ public sealed class LobbyJourneys : IDisposable
         player.OpenLobby().Click("Button_Server").ClickText("Japan").WaitForText("Text_name", "Tokyo");
         Assert.Equal(["Tokyo"], Rooms.getAllRoomName());
         Assert.Equal("Japan", player.Text("Text_Server"));
+    }
+
+    [Fact]
+    public void OnASharedServerTheListSaysNothingOfOne()
+    {
+        var (server, session) = (RoomSteps.Server, OnlineServices.Client.Session);
+        OnlineServices.Connect(server);
+        OnlineServices.Client.Session = session;
+        player.OpenLobby().WaitUntil(() => player.Sees("Text_empty"));
+        Assert.False(player.Sees("Text_shared"));
     }
 
     [Fact]
