@@ -23,6 +23,7 @@ sealed class RoomWindows : IAssetModule
         SettingRow("RoomRegion", "globe",
             TextButton("Button_Server", "", Tone.Violet, label: "Text_Server", height: 100).Width(480)),
         Well("Rooms", List("Content", ListedRoom(), empty: "RoomListEmpty", emptyIcon: "users").Inset(16)),
+        Paragraph("Text_shared", "RoomSharedServer", lines: 3, SmallText).Tinted(Palette.Quiet),
         Row(SecondaryButton("Button_create", "RoomCreate", "plus"), PrimaryButton("Button_Quick", "RoomQuickJoin", "bolt")));
 
     static Node ListedRoom()

@@ -17,8 +17,12 @@ public sealed class BuiltInServer : IDisposable
             {
                 Time = time,
                 OnFault = onFault,
-                // Every caller is this one machine, and bounding the accounts that it makes would only hold back its player.
-                Settings = new() { NewAccountsPerAddress = int.MaxValue, NewGuestsPerAddress = int.MaxValue },
+                // Every caller is this one machine, and bounding the accounts or rooms that it makes would only hold back its
+                // player.
+                Settings = new()
+                {
+                    NewAccountsPerAddress = int.MaxValue, NewGuestsPerAddress = int.MaxValue, RoomsPerAddress = int.MaxValue,
+                },
             };
             return await GameServer.StartAsync(options).ConfigureAwait(false);
         }

@@ -94,6 +94,20 @@ public sealed record GameSettings
     /// <summary>Seconds that a new room connection has to finish its handshake; one that has not by then is cut off.</summary>
     [Range(1, 600, ErrorMessage = OutOfRange)]
     public int RoomHandshakeSeconds { get; set; } = 5;
+    /// <summary>Rooms that one player may create in a minute, across all its connections and regions.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int RoomsPerPlayer { get; set; } = 10;
+
+    /// <summary>Rooms that may be created from one address in a minute, whoever creates them.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int RoomsPerAddress { get; set; } = 30;
+
+    /// <summary>
+    /// How long, in milliseconds, a region's lobby gathers the changes of its room list before it tells its watchers, so
+    /// that a watcher hears of them a few times a second at most however busy the region is.
+    /// </summary>
+    [Range(0, 10_000, ErrorMessage = OutOfRange)]
+    public int RoomListIntervalMilliseconds { get; set; } = 250;
 
     // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
 

@@ -167,6 +167,13 @@ public sealed partial class KXPhoton : Component, IRoomListener
         Toast(message);
     }
 
+    /// <summary>Shown as any other error, and told to whoever waits for that call.</summary>
+    public void OnCallRefused(string call, string message)
+    {
+        OnErrorInfo(message);
+        Bus.SendEvent(PhotonData.PhotonEventCallRefused, call);
+    }
+
     public void OnFriendListUpdate() => KXLogTool.d("KXPhoton.OnUpdatedFriendList");
 
     public void OnCustomAuthenticationResponse(string playerId) =>

@@ -20,6 +20,9 @@ public static class PhotonData
 
     public const string EventRefreshRoomList = "EventRefreshRoomList";
 
+    /// <summary>With the name of a message of this player's that the room service did not pass on.</summary>
+    public const string PhotonEventCallRefused = "PhotonEventCallRefused";
+
     /// <summary>With the <see cref="PhotonPVPStartData"/>.</summary>
     public const string GameEventPVPStart = "GameEventPVPStart";
 

@@ -70,6 +70,9 @@ public static class OnlineServices
 
     public static IPlayerPrompts Prompts { get => prompts ??= new UnattendedPrompts(); set => prompts = value; }
 
+    /// <summary>Whether the game plays on the server in its own process, which nobody else can reach.</summary>
+    public static bool IsBuiltIn => serverName == BuiltInServerName;
+
     public static void Connect(Uri server) => Connect(() => Task.FromResult(server), server.AbsoluteUri.TrimEnd('/'));
 
     /// <param name="address">Gives the address once the server in this process has started.</param>

@@ -15,6 +15,7 @@ public sealed class UIRoomListScene : KXUIBase
         mRoomDatas = UIRoomList.RefreshPanel(get("Content").Owner);
         mRoomDatas.Grid.EmptyGO = get("Text_empty").Owner;
         get("Text_Server").text = Rooms.getServerName();
+        get("Text_shared").Active = OnlineServices.IsBuiltIn;
         var bus = KXEventManager.getInstance();
         bus.RegisterEvent(PhotonData.EventRefreshRoomList, Refresh);
         bus.RegisterEvent<string>(PhotonData.EventRoomListAddItem, OnAddRoom);

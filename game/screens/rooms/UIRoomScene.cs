@@ -18,6 +18,8 @@ public sealed class UIRoomScene : KXUIBase
 
     readonly Dictionary<string, UIRoomEnemyData> mEnemys = [];
     readonly List<UIRoomEnemyView> mEnemyViews = [];
+
+    /// <summary>Set while this window's start is on its way, and once it has been passed on; a refused one clears it.</summary>
     bool mStart;
 
     static KXPhoton Rooms => KXPhoton.Current;
@@ -83,6 +85,7 @@ public sealed class UIRoomScene : KXUIBase
         Bus.RegisterEvent<RoomPlayer>(PhotonData.PhotonEventRoomPlayerExit, OnPlayerExit);
         Bus.RegisterEvent(PhotonData.PhotonEventRoomUpdate, OnRoomInfoUpdate);
         Bus.RegisterEvent<string>(PhotonData.PhotonRPCRoomAnimStart, StartGame);
+        Bus.RegisterEvent<string>(PhotonData.PhotonEventCallRefused, OnCallRefused);
     }
 
     protected override void OnDisable()
@@ -92,6 +95,7 @@ public sealed class UIRoomScene : KXUIBase
         KXEventManager.UnregisterEvent<RoomPlayer>(PhotonData.PhotonEventRoomPlayerExit, OnPlayerExit);
         KXEventManager.UnregisterEvent(PhotonData.PhotonEventRoomUpdate, OnRoomInfoUpdate);
         KXEventManager.UnregisterEvent<string>(PhotonData.PhotonRPCRoomAnimStart, StartGame);
+        KXEventManager.UnregisterEvent<string>(PhotonData.PhotonEventCallRefused, OnCallRefused);
     }
 
     void FillChoices()
@@ -189,17 +193,24 @@ public sealed class UIRoomScene : KXUIBase
         int now = Rooms.getServerTime();
         KXLogTool.d("UIRoomScene.CheckGameStart", "server_time:{0}", now);
         var start = new PhotonPVPStartData { StartTime = unchecked(now + StartDelayMs) };
-        Rooms.rpcAll(PhotonData.PhotonRPCRoomAnimStart, RecordJson.Write(start));
+        // The server marks the room as playing and passes the start on to all, this client too; or refuses it, and
+        // says why. Either way everyone plays, or nobody.
+        Rooms.rpc(PhotonData.PhotonRPCRoomAnimStart, RecordJson.Write(start));
         mStart = true;
-        Rooms.setGaming(true);
-        KXAnalyticsTool.getInstance().OnPvPRoomStart();
+    }
+
+    // The toast has told the master why; the start button works again.
+    void OnCallRefused(string call)
+    {
+        if (call == PhotonData.PhotonRPCRoomAnimStart)
+            mStart = false;
     }
 
     /// <summary>
     /// The master's start comes from a peer: one that does not parse, or whose time is not close to the agreed delay from
     /// the server's time now, is dropped with a line in the log. It never throws, so it stays on the event bus.
     /// </summary>
-    static void StartGame(string message)
+    void StartGame(string message)
     {
         const string head = "UIRoomScene.StartGame";
         if (RecordJson.TryRead<PhotonPVPStartData>(message) is not { } start)
@@ -215,6 +226,8 @@ public sealed class UIRoomScene : KXUIBase
             return;
         }
 
+        if (mStart && Rooms.getIsMasterClient())
+            KXAnalyticsTool.getInstance().OnPvPRoomStart();
         Bus.SendEvent(PhotonData.GameEventPVPStart, start);
     }
 }

@@ -27,5 +27,8 @@ public interface IRoomListener
     void OnRoomPropertiesUpdate(PropertySet changed);
     void OnPlayerPropertiesUpdate(RoomPlayer player, PropertySet changed);
     void OnErrorInfo(string message);
+
+    /// <summary>A call of this client's was not passed on, for the reason that the message names.</summary>
+    void OnCallRefused(string call, string message);
     void OnDisconnected(DisconnectCause cause);
 }

@@ -51,6 +51,9 @@ public sealed partial class RoomClient
                 listener.OnLeftRoom();
                 listener.OnConnectedToMaster();
                 break;
+            case ServiceError { Call: { } call } error:
+                listener.OnCallRefused(call, error.Message);
+                break;
             case ServiceError error:
                 listener.OnErrorInfo(error.Message);
                 break;

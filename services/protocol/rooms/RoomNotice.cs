@@ -46,7 +46,8 @@ public sealed record CallReceived(int Sender, int Channel, string Name, string C
 
 /// <summary>A request was dropped, and the connection stays.</summary>
 /// <param name="Message">A translation key.</param>
-public sealed record ServiceError(string Message) : RoomNotice;
+/// <param name="Call">The name of the call that was not relayed, when the request was a call.</param>
+public sealed record ServiceError(string Message, string? Call = null) : RoomNotice;
 
 /// <summary>The last notice of a connection.</summary>
 public sealed record Disconnected(DisconnectCause Cause) : RoomNotice;
@@ -75,4 +76,5 @@ public enum EntryError : short
     PasswordWrong,
     RoomGaming,
     TooManyAttempts,
+    TooManyRooms,
 }

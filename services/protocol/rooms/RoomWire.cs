@@ -27,6 +27,12 @@ public static class RoomWire
 
     public const int StartLead = 5000;
 
+    /// <summary>
+    /// The value of <see cref="RoomKeys.Gaming"/> while a room's match runs, which the server writes as it relays a start.
+    /// While it stands, nobody may join the room; the master writes "0" when its match is over.
+    /// </summary>
+    public const string Playing = "1";
+
     /// <summary>What clients read in place of a password that is not empty.</summary>
     public const string HiddenPassword = "*";
 

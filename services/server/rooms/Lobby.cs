@@ -1,15 +1,49 @@
+using System.Diagnostics;
+
 namespace Vantrel.Server;
 
 /// <summary>
 /// The rooms of one region. Its lock orders who enters and leaves which room, and what the lobby's watchers hear; what
 /// happens within a room takes that room's lock alone. Nothing under either waits for a client.
 /// </summary>
-/// <param name="guesses">Shared by all regions, so that a guesser gains nothing by moving.</param>
-sealed class Lobby(PasswordGuesses guesses, MatchStart start)
+/// <remarks>
+/// The watchers hear of the list's changes together, gathered over an interval, in one notice serialised once for all:
+/// a room made and gone within the interval is never heard of. A newcomer is shown the list as it stands, and then hears
+/// the gathered changes with the others, some of which it has seen already.
+/// </remarks>
+sealed class Lobby : IDisposable
 {
     readonly Lock gate = new();
     readonly Dictionary<string, Room> rooms = [];
     readonly HashSet<Peer> watchers = [];
+    readonly PasswordGuesses guesses;
+    readonly MatchStart start;
+    readonly RoomCreations creations;
+
+    /// <summary>The list as the watchers were last told it.</summary>
+    readonly Dictionary<string, RoomInfo> shown = [];
+
+    /// <summary>The rooms whose entries may have changed since.</summary>
+    readonly HashSet<string> changed = [];
+
+    /// <summary>Rooms that newcomers were shown and the others have not yet heard of: their end is told to all.</summary>
+    readonly HashSet<string> shownEarly = [];
+
+    readonly Timer teller;
+    readonly TimeSpan interval;
+    long lastTold;
+    bool isTellingDue;
+
+    /// <param name="guesses">Shared by all regions, so that a guesser gains nothing by moving.</param>
+    /// <param name="creations">Shared by all regions, as the guesses are.</param>
+    public Lobby(GameSettings settings, PasswordGuesses guesses, MatchStart start, RoomCreations creations)
+    {
+        (this.guesses, this.start, this.creations) = (guesses, start, creations);
+        interval = TimeSpan.FromMilliseconds(settings.RoomListIntervalMilliseconds);
+        teller = new Timer(_ => Tell());
+    }
+
+    public void Dispose() => teller.Dispose();
 
     public void Handle(Peer peer, RoomRequest request)
     {
@@ -60,13 +94,17 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
     void Watch(Peer peer)
     {
         var listed = rooms.Values.Where(room => room.IsVisible).ToDictionary(room => room.Name, room => room.Listing);
-        RoomInfo[] changes = [.. peer.KnownRooms.Except(listed.Keys).Select(Room.Removal), .. listed.Values];
+        IEnumerable<string> known = watchers.Contains(peer) ? MayBeListed() : peer.KnownRooms;
+        RoomInfo[] changes = [.. known.Except(listed.Keys).Select(Room.Removal), .. listed.Values];
+        shownEarly.UnionWith(listed.Keys.Where(name => !shown.ContainsKey(name)));
         peer.KnownRooms.Clear();
-        peer.KnownRooms.UnionWith(listed.Keys);
         watchers.Add(peer);
         peer.Send(new LobbyJoined());
         peer.Send(new RoomListChanged(changes));
     }
+
+    /// <summary>The rooms that a watcher's list may hold.</summary>
+    IEnumerable<string> MayBeListed() => shown.Keys.Union(shownEarly);
 
     EntryError? Enter(Peer peer, EntryRequest request)
     {
@@ -78,6 +116,7 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
         string name = RoomNames.OfRoom(request switch { CreateRoom create => create.Name, JoinRoom join => join.Name, _ => "" });
         return request switch
         {
+            CreateRoom when !rooms.ContainsKey(name) && !creations.MayCreate(peer) => EntryError.TooManyRooms,
             CreateRoom create when !rooms.ContainsKey(name) => Create(peer, name, create.Options, player),
             CreateRoom { OrJoin: true } => Join(peer, rooms[name], "", player),
             CreateRoom => EntryError.RoomNameTaken,
@@ -93,6 +132,7 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
             || !options.Properties.All(property => PropertyRules.IsCreationProperty(property.Key, property.Value)))
             return EntryError.RoomRequestInvalid;
         var room = rooms[name] = new Room(name, options, start);
+        creations.Count(peer);
         Seat(peer, room, player);
         Publish(room);
         return null;
@@ -100,10 +140,21 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
 
     EntryError? Join(Peer peer, Room? room, string password, PropertySet player)
     {
-        var error = room is null ? EntryError.RoomNotFound : room.FindObstacle(peer, password, player, guesses);
-        if (error is null)
-            Seat(peer, room!, player);
-        return error;
+        if (room is null)
+            return EntryError.RoomNotFound;
+        if (room.FindObstacle(peer, password, player, guesses) is { } error)
+            return error;
+
+        // The player's earlier connection, which may have dropped without a word, gives its seat up to this one.
+        if (room.SeatedConnectionOf(peer.PlayerId) is { } earlier)
+        {
+            earlier.Room = null;
+            room.Remove(earlier);
+            earlier.Dismiss(DisconnectCause.DisconnectByServerLogic);
+        }
+
+        Seat(peer, room, player);
+        return null;
     }
 
     Room? PickRandom(Peer peer, PropertySet player) => rooms.Values
@@ -112,7 +163,8 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
 
     void Seat(Peer peer, Room room, PropertySet player)
     {
-        watchers.Remove(peer);
+        if (watchers.Remove(peer))
+            peer.KnownRooms.UnionWith(MayBeListed());
         peer.Room = room;
         room.Add(peer, player);
     }
@@ -139,18 +191,42 @@ sealed class Lobby(PasswordGuesses guesses, MatchStart start)
         }
     }
 
+    /// <summary>Notes that the room's entry has changed, and has the watchers told soon.</summary>
     void Publish(Room room)
     {
         if (!room.IsVisible)
             return;
-        var notice = new RoomListChanged([room.IsEmpty ? Room.Removal(room.Name) : room.Listing]);
-        foreach (var watcher in watchers)
+        changed.Add(room.Name);
+        if (isTellingDue)
+            return;
+        isTellingDue = true;
+        var wait = interval - Stopwatch.GetElapsedTime(lastTold);
+        teller.Change(wait > TimeSpan.Zero ? wait : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Tells every watcher what changed, as one notice.</summary>
+    void Tell()
+    {
+        lock (gate)
         {
-            if (room.IsEmpty)
-                watcher.KnownRooms.Remove(room.Name);
-            else
-                watcher.KnownRooms.Add(room.Name);
-            watcher.Send(notice);
+            (isTellingDue, lastTold) = (false, Stopwatch.GetTimestamp());
+            List<RoomInfo> changes = [];
+            foreach (string name in changed)
+            {
+                if (rooms.GetValueOrDefault(name) is { IsVisible: true } room)
+                    changes.Add(shown[name] = room.Listing);
+                else if (shown.Remove(name) | shownEarly.Contains(name))
+                    changes.Add(Room.Removal(name));
+            }
+
+            changed.Clear();
+            shownEarly.Clear();
+            if (changes.Count == 0 || watchers.Count == 0)
+                return;
+            var notice = SharedNotice.Of(new RoomListChanged([.. changes]));
+            foreach (var watcher in watchers)
+                watcher.Send(notice);
+            notice.Release();
         }
     }
 }

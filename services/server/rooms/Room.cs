@@ -64,6 +64,13 @@ sealed class Room
             return FindObstacleNow(peer, typedPassword, player, guesses);
     }
 
+    /// <summary>The connection with which the player sits in the room, if it does.</summary>
+    public Peer? SeatedConnectionOf(string playerId)
+    {
+        lock (gate)
+            return seats.Find(seat => seat.Peer.PlayerId == playerId)?.Peer;
+    }
+
     public void Add(Peer peer, PropertySet playerProperties)
     {
         lock (gate)
@@ -97,13 +104,15 @@ sealed class Room
             return SeatOf(peer) is { } sender && Handle(sender, request);
     }
 
+    // A seat that the player holds with another connection counts as free: this one would take it over.
     EntryError? FindObstacleNow(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
     {
+        var others = seats.FindAll(seat => seat.Peer.PlayerId != peer.PlayerId);
         if (!options.IsOpen)
             return EntryError.RoomClosed;
-        if (seats.Count >= options.MaxPlayers)
+        if (others.Count >= options.MaxPlayers)
             return EntryError.RoomFull;
-        // As the game reads it: the master marks its match as running, and as over again.
+        // As the game reads it: a relayed start marks the match as running, and the master marks it as over again.
         if (properties.IntegerOf(RoomKeys.Gaming) == 1)
             return EntryError.RoomGaming;
         if (HasPassword && !guesses.MayTry(peer, this))
@@ -114,9 +123,7 @@ sealed class Room
             return EntryError.PasswordWrong;
         }
 
-        if (seats.Exists(seat => seat.Peer.PlayerId == peer.PlayerId))
-            return EntryError.RoomAlreadyJoined;
-        return seats.Exists(seat => RoomNames.AreSame(seat.Properties, player)) ? EntryError.RoomRequestInvalid : null;
+        return others.Exists(seat => RoomNames.AreSame(seat.Properties, player)) ? EntryError.RoomRequestInvalid : null;
 
         static ReadOnlySpan<byte> BytesOf(string text) => MemoryMarshal.AsBytes(text.AsSpan());
     }
@@ -126,8 +133,7 @@ sealed class Room
         switch (request)
         {
             case SendCall call:
-                Relay(sender, call);
-                return false;
+                return Relay(sender, call);
             case SetRoomProperty write:
                 return Write(sender, write.Key, write.Value) && listedKeys.Contains(write.Key);
             case SetPlayerProperty write when PropertyRules.IsPlayerProperty(write.Key, write.Value)
@@ -143,20 +149,29 @@ sealed class Room
         }
     }
 
-    void Relay(Seat sender, SendCall call)
+    /// <returns>Whether the room's entry in the lobby has changed, as it does when a match starts.</returns>
+    bool Relay(Seat sender, SendCall call)
     {
         if (call.Name.Length > RoomWire.CallNameLength || call.Content.Length > RoomWire.CallContentLength)
         {
-            sender.Peer.Send(new ServiceError(CallTooLong));
-            return;
+            sender.Peer.Send(new ServiceError(CallTooLong, call.Name));
+            return false;
         }
 
         // Other calls pass untouched, since the relay carries many a second.
-        if (call.Name == RoomWire.StartCall
-            && start.Refuse(call, sender.Actor, Master.Actor, seats.Select(seat => seat.Actor), properties) is { } refusal)
+        bool isStart = call.Name == RoomWire.StartCall;
+        if (isStart && start.Refuse(call, sender.Actor, Master.Actor, seats.Select(seat => seat.Actor), properties) is { } refusal)
         {
-            sender.Peer.Send(new ServiceError(refusal));
-            return;
+            sender.Peer.Send(new ServiceError(refusal, call.Name));
+            return false;
+        }
+
+        // A start is a match for everyone or for nobody: the room is playing from now on, until the master says that it
+        // is over, and the master hears its own start back once the others have it.
+        if (isStart)
+        {
+            properties[RoomKeys.Gaming] = RoomWire.Playing;
+            Broadcast(new RoomPropertyChanged(sender.Actor, RoomKeys.Gaming, RoomWire.Playing));
         }
 
         var notice = SharedNotice.Of(new CallReceived(sender.Actor, call.Channel, call.Name, call.Content));
@@ -166,7 +181,10 @@ sealed class Room
                 seat.Peer.Send(notice);
         }
 
+        if (isStart && !call.ToMaster)
+            sender.Peer.Send(notice);
         notice.Release();
+        return isStart && listedKeys.Contains(RoomKeys.Gaming);
     }
 
     /// <summary>The value that others see, or null when a name cannot be shown or another member shows it already.</summary>

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Vantrel.Server;
 
 /// <summary>The lobbies of all regions, the clock that their clients share, and the bounds on what a client may ask.</summary>
-sealed class RoomService
+sealed class RoomService : IDisposable
 {
     // What reaches the whole lobby, or tries a password, uses more of a client's allowance than a call does.
     const int CallCost = 1, PropertyCost = 4, LobbyCost = 40;
@@ -18,13 +18,19 @@ sealed class RoomService
     {
         Settings = options.Settings;
         var (settings, guesses) = (options.Settings, new PasswordGuesses(options.Settings, options.Time));
-        var start = new MatchStart(settings, ServerTime);
-        lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby(guesses, start));
+        var (start, creations) = (new MatchStart(settings, ServerTime), new RoomCreations(settings, options.Time));
+        lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby(settings, guesses, start, creations));
         quota = new ConnectionQuota(settings);
         clockStart = options.RoomClockStart ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     }
 
     public GameSettings Settings { get; }
+
+    public void Dispose()
+    {
+        foreach (var lobby in lobbies.Values)
+            lobby.Dispose();
+    }
 
     public void Admit(Peer peer, string region)
     {

@@ -14,6 +14,7 @@ public sealed class LobbyJourneys : IDisposable
     public void TheListFollowsTheLobbyAndSaysWhyARoomCannotBeJoined()
     {
         player.OpenLobby().WaitUntil(() => player.Sees("Text_empty"));
+        Assert.True(player.Sees("Text_shared"));
         (string Room, RoomGuest Host, string Toast)[] rooms =
         [
             ("<b>Busy</b>", Guest().Create("<b>Busy</b>").Set(RoomKeys.Gaming, "1"), "RoomGaming"),
@@ -114,6 +115,31 @@ public sealed class LobbyJourneys : IDisposable
     }
 
     [Fact]
+    public void AStartThatTheServerRefusesLeavesEveryoneInTheRoomAndTellsTheMasterWhy()
+    {
+        player.OpenLobby().CreateRoom("Den");
+        using var joiner = Guest().Join("Den").SetOwn(RoomKeys.Ready, 1);
+        player.WaitUntil(() => Rooms.getAllEnemyPlayer() is [var other] && Rooms.getReady(other));
+
+        // The joiner changes its mind just as the master presses Start, before the master's game has heard of it.
+        Rooms.pauseMessageQueue();
+        joiner.SetOwn(RoomKeys.Ready, 0);
+        player.Click("Button_start");
+        Rooms.resumeMessageQueue();
+        player.WaitForToast("RoomPlayerReady").Wait(1);
+        Assert.Equal(nameof(MainScene), Scenes.Current);
+        Assert.True(player.Sees<UIRoomScene>() && player.Sees("Button_start"));
+        Guest().Join("Den").Send(new LeaveRoom()).Next<RoomLeft>();
+
+        // Once the joiner is ready again, the same button starts the match for both, and nobody else gets in.
+        joiner.SetOwn(RoomKeys.Ready, 1);
+        player.WaitUntil(() => Rooms.getReady(Rooms.getAllEnemyPlayer()[0])).Click("Button_start");
+        joiner.Next<CallReceived>(call => call.Name == RoomWire.StartCall);
+        Assert.Equal(EntryError.RoomGaming, Guest().Send(new JoinRoom("Den", "", [])).Next<EntryRefused>().Error);
+        player.WaitUntil(() => Scenes.Current == nameof(GameScene), seconds: 30);
+    }
+
+    [Fact]
     public void ChoosingARegionShowsItsOwnLobby()
     {
         new RoomGuest(RoomGuest.LogIn(RoomSteps.Server, "jp")).Create("Tokyo");
@@ -121,6 +147,16 @@ public sealed class LobbyJourneys : IDisposable
         player.OpenLobby().Click("Button_Server").ClickText("Japan").WaitForText("Text_name", "Tokyo");
         Assert.Equal(["Tokyo"], Rooms.getAllRoomName());
         Assert.Equal("Japan", player.Text("Text_Server"));
+    }
+
+    [Fact]
+    public void OnASharedServerTheListSaysNothingOfOne()
+    {
+        var (server, session) = (RoomSteps.Server, OnlineServices.Client.Session);
+        OnlineServices.Connect(server);
+        OnlineServices.Client.Session = session;
+        player.OpenLobby().WaitUntil(() => player.Sees("Text_empty"));
+        Assert.False(player.Sees("Text_shared"));
     }
 
     [Fact]

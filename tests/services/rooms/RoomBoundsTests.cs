@@ -134,11 +134,91 @@ public sealed class RoomBoundsTests : IDisposable
             Assert.Equal(NotAllowed, master.Call(RoomWire.StartCall, content).Next<ServiceError>().Message);
         Assert.Equal(NotAllowed, idle.Call(RoomWire.StartCall, StartIn(idle, 0)).Next<ServiceError>().Message);
 
+        // None of the refused starts marked the room as playing.
+        new RoomGuest(Server).Join("Den").Send(new LeaveRoom()).Next<RoomLeft>();
+
+        // A start that is relayed reaches everyone, its sender too, after the room is marked as playing.
+        var watcher = new RoomGuest(Server).Send(new JoinLobby());
         string timely = StartIn(master, 0);
         master.Call(RoomWire.StartCall, timely);
-        Assert.All([ready, idle], other => Assert.Equal((1, timely), Heard(other.Next<CallReceived>())));
+        Assert.All([master, ready, idle], member =>
+        {
+            Assert.Equal(RoomWire.Playing, member.Next<RoomPropertyChanged>(change => change.Key == RoomKeys.Gaming).Value?.Text);
+            Assert.Equal((1, timely), Heard(member.Next<CallReceived>()));
+        });
+        Assert.Equal(EntryError.RoomGaming, Try(new RoomGuest(Server), ""));
+        watcher.Next<RoomListChanged>(list => list.Rooms.Any(room => room.Properties.TextOf(RoomKeys.Gaming) == RoomWire.Playing));
+
+        // The master says when the match is over, as the game does, and the room is open again.
+        master.Set(RoomKeys.Gaming, "0");
+        new RoomGuest(Server).Join("Den");
 
         static (int, string) Heard(CallReceived call) => (call.Sender, call.Content);
+    }
+
+    [Fact]
+    public void OnePlayerAndOneAddressMakeOnlySoManyRoomsAMinute()
+    {
+        using var small = new TestBackend(settings: Crowd with { RoomsPerPlayer = 3, RoomsPerAddress = 5 });
+        RoomAddress From(IPAddress address) => RoomGuest.LogIn(small.Server.Address) with { Source = address };
+        var session = From(Stranger);
+        var churner = new RoomGuest(session);
+        EntryError? Make(RoomGuest guest, string name, bool orJoin = false)
+        {
+            var answer = guest.Send(new CreateRoom(name, RoomGuest.Options(), orJoin, [])).Next<RoomNotice>(
+                notice => notice is RoomJoined or EntryRefused);
+            if (answer is EntryRefused refusal)
+                return refusal.Error;
+            guest.Send(new LeaveRoom()).Next<RoomLeft>();
+            return null;
+        }
+
+        // Only rooms actually made count: a taken name, or a room joined instead, costs nothing.
+        using var taken = new RoomGuest(From(Neighbour)).Create("Taken");
+        Assert.Equal([null, EntryError.RoomNameTaken, null, null, null, EntryError.TooManyRooms],
+            [Make(churner, "a"), Make(churner, "Taken"), Make(churner, "Taken", orJoin: true), Make(churner, "b"), Make(churner, "c"), Make(churner, "d")]);
+
+        // Its connections share its count; another player on its machine has the rest of the machine's.
+        Assert.Equal(EntryError.TooManyRooms, Make(new RoomGuest(session), "e"));
+        var housemate = new RoomGuest(From(Stranger));
+        Assert.Equal([null, null, EntryError.TooManyRooms], [Make(housemate, "f"), Make(housemate, "g"), Make(housemate, "h")]);
+        Assert.Null(Make(new RoomGuest(From(Neighbour)), "i"));
+
+        small.Now += Limits.CountWindow;
+        Assert.Null(Make(churner, "j"));
+    }
+
+    [Fact]
+    public void AWatcherHearsARoomListThatChurnsAsAFewExactUpdates()
+    {
+        using var slow = new TestBackend(settings: Crowd with { RoomsPerAddress = int.MaxValue, RoomsPerPlayer = int.MaxValue, RoomListIntervalMilliseconds = 5000 });
+        var server = slow.Server.Address;
+        var watcher = new RoomGuest(server).Send(new JoinLobby());
+        watcher.Next<RoomListChanged>();
+
+        // The first change after a quiet spell is told at once, and the next ones wait for the interval.
+        var steady = new RoomGuest(server).Create("Steady", roles: "1");
+        Assert.Equal(["Steady"], Names(watcher.Next<RoomListChanged>()));
+        var churner = new RoomGuest(server);
+        for (int i = 0; i < 20; i++)
+            churner.Create($"Gone {i}").Send(new LeaveRoom()).Next<RoomLeft>();
+        var kept = new RoomGuest(server).Create("Kept");
+        var brief = new RoomGuest(server).Create("Brief");
+
+        // A newcomer sees the list as it stands, and hears the end of what it saw with the others.
+        var newcomer = new RoomGuest(server).Send(new JoinLobby());
+        Assert.Equal(["Brief", "Kept", "Steady"], Names(newcomer.Next<RoomListChanged>()).Order());
+        brief.Send(new LeaveRoom()).Next<RoomLeft>();
+        steady.Set(RoomKeys.Roles, "1:1");
+        kept.Set(RoomKeys.Roles, "1:2");
+
+        foreach (var listener in (RoomGuest[])[watcher, newcomer])
+        {
+            var told = listener.Next<RoomListChanged>();
+            Assert.Equal(["-Brief", "Kept 1:2", "Steady 1:1"], told.Rooms.Select(room => room.RemovedFromList ? $"-{room.Name}" : $"{room.Name} {room.Properties.TextOf(RoomKeys.Roles)}").Order());
+        }
+
+        static IEnumerable<string> Names(RoomListChanged list) => list.Rooms.Select(room => room.Name);
     }
 
     [Fact]

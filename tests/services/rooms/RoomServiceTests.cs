@@ -46,9 +46,9 @@ public sealed class RoomServiceTests : IDisposable
     public void EntriesThatBreakTheRulesAreRefused()
     {
         var twice = RoomGuest.LogIn(Server);
-        new RoomGuest(twice).Create("Den");
+        var seated = new RoomGuest(twice).Create("Den");
+        Assert.Equal(EntryError.RoomAlreadyJoined, Refusal(seated, new JoinRoom("Other", "", [])));
         var guest = new RoomGuest(twice);
-        Assert.Equal(EntryError.RoomAlreadyJoined, Refusal(guest, new JoinRoom("Den", "", [])));
         Assert.Equal(EntryError.RoomNameTaken, Refusal(guest, new CreateRoom("Den", RoomGuest.Options(), OrJoin: false, [])));
         CreateRoom sound = new("Other", RoomGuest.Options(), OrJoin: false, []);
         CreateRoom[] unsound =
@@ -159,6 +159,42 @@ public sealed class RoomServiceTests : IDisposable
 
         // Lengths vary, and some characters take several bytes, so that a buffer shared too early shows.
         static string Content(int room, int actor, int i) => $"{room} {actor} {i} {new string(i % 3 == 0 ? 'é' : '<', i % 90)}";
+    }
+
+    [Fact]
+    public void APlayersNewConnectionTakesItsSeatOverFromOneThatDroppedWithoutAWord()
+    {
+        var master = Guest().Create("Full");
+        using var cable = new SilentCable(Server);
+        var player = RoomGuest.LogIn(Server);
+        var dropped = new RoomGuest(player with { Server = Task.FromResult(cable.Address) }).Join("Full").SetOwn(RoomKeys.Ready, 1);
+        RoomGuest[] others = [Guest().Join("Full"), Guest().Join("Full")];
+        cable.Cut();
+
+        // Back at once, though its old seat fills the room; the others see it leave and come in again.
+        var back = new RoomGuest(player).Send(new JoinRoom("Full", "", [])).Next<RoomJoined>();
+        Assert.Equal(dropped.Actor, master.Next<PlayerLeft>().Actor);
+        Assert.Equal(back.Actor, master.Next<PlayerEntered>().Member.Actor);
+        Assert.Equal([1, others[0].Actor, others[1].Actor, back.Actor], back.Members.Select(member => member.Actor));
+        Assert.DoesNotContain(RoomKeys.Of(RoomKeys.Ready, dropped.Actor), back.Room.Properties.Keys);
+
+        // A creator that dropped alone finds its room, and is its master again.
+        var founder = RoomGuest.LogIn(Server);
+        using var line = new SilentCable(Server);
+        new RoomGuest(founder with { Server = Task.FromResult(line.Address) }).Create("Solo");
+        line.Cut();
+        var rejoined = new RoomGuest(founder).Send(new JoinRoom("Solo", "", [])).Next<RoomJoined>();
+        Assert.Equal((false, rejoined.Actor, 1), (rejoined.Created, rejoined.Master, rejoined.Members.Length));
+
+        // While the match runs, the old seat stays, and the new connection is refused as anyone would be.
+        var playing = RoomGuest.LogIn(Server);
+        var host = Guest().Create("Busy");
+        var live = new RoomGuest(playing).Join("Busy");
+        host.Next<PlayerEntered>();
+        host.Set(RoomKeys.Gaming, RoomWire.Playing);
+        Assert.Equal(EntryError.RoomGaming, Refusal(new RoomGuest(playing), new JoinRoom("Busy", "", [])));
+        live.Call("PO", "still here");
+        Assert.Equal("still here", host.Next<CallReceived>().Content);
     }
 
     [Fact]
