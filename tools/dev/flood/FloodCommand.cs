@@ -221,21 +221,7 @@ internal sealed class FloodCommand : IDevCommand
             }
         }
 
-        public void Dispose()
-        {
-            try
-            {
-                process.StandardInput.Close();
-            }
-            catch (IOException)
-            {
-                // It has ended already.
-            }
-
-            if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
-                process.Kill();
-            process.Dispose();
-        }
+        public void Dispose() => ChildProcesses.End(process);
     }
 
     internal readonly record struct Usage(int Files, int Threads, int Maps, long Kilobytes)

@@ -99,21 +99,7 @@ internal sealed class RelayLoadTest : ILoadTest
         finally
         {
             foreach (var process in processes)
-            {
-                try
-                {
-                    // A process still waiting for its next line takes the end of its input as the end of the run.
-                    process.StandardInput.Close();
-                }
-                catch (IOException)
-                {
-                    // It has ended already.
-                }
-
-                if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
-                    process.Kill();
-                process.Dispose();
-            }
+                ChildProcesses.End(process);
         }
     }
 
