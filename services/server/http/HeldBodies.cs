@@ -17,9 +17,6 @@ sealed class HeldBodies(GameSettings settings)
     readonly long bound = (long)settings.BodyBufferMegabytes * 1024 * 1024;
     long held;
 
-    /// <summary>The bytes of the buffers that bodies hold now.</summary>
-    public long HeldBytes => Interlocked.Read(ref held);
-
     /// <summary>Reads a whole body into a buffer of its own, which it holds until the result is disposed.</summary>
     /// <param name="declared">The length that the body's headers declare, which only makes its first buffer smaller.</param>
     /// <returns>The body, or null when holding it would go beyond the bound; then none of it is held.</returns>
