@@ -197,6 +197,13 @@ public sealed record GameSettings
     [Range(1, 1 << 30, ErrorMessage = OutOfRange)]
     public int MinimumBytesPerSecond { get; set; } = 1024;
 
+    /// <summary>
+    /// Megabytes of backend calls' bodies that the whole server holds at once, from their first byte until their answer; a
+    /// body that would go beyond them is answered that the server is busy, and the game tries again.
+    /// </summary>
+    [Range(1, 1 << 20, ErrorMessage = OutOfRange)]
+    public int BodyBufferMegabytes { get; set; } = 256;
+
     /// <summary>Refuses settings that the server cannot run with, naming each that is wrong and its range.</summary>
     /// <exception cref="InvalidDataException">A setting is out of its range.</exception>
     public void Check()

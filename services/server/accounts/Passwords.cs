@@ -23,8 +23,8 @@ sealed class Passwords(GameSettings settings)
         try
         {
             // Those that hash and those that wait.
-            Refusal.Unless(Interlocked.Increment(ref admitted) <= threadCount + settings.HashingQueue,
-                BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.");
+            if (Interlocked.Increment(ref admitted) > threadCount + settings.HashingQueue)
+                throw Refusal.Busy();
             await threads.WaitAsync();
             try
             {

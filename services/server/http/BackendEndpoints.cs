@@ -14,6 +14,8 @@ sealed class BackendEndpoints(
     Accounts accounts, Players players, Leaderboards leaderboards, Scripts scripts, TitleData titleData, Seasons seasons,
     Sessions sessions, ServerOptions options, GameSettings settings, ILogger<BackendEndpoints> logger) : IDisposable
 {
+    readonly HeldBodies bodies = new(settings);
+
     // A game sends one call at a time, so a crowd of them from one machine is a flood, which may then have its share only.
     readonly PartitionedRateLimiter<IPAddress> callsPerAddress = PartitionedRateLimiter.Create<IPAddress, IPAddress>(
         address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new ConcurrencyLimiterOptions
@@ -64,21 +66,11 @@ sealed class BackendEndpoints(
 
     async Task Answer<TResult>(HttpContext context, Func<HttpRequest, Task<TResult>> handle)
     {
-        try
-        {
-            // A page in a browser may post plain text anywhere without asking first, but JSON only where it is let.
-            Refusal.Unless(IsJson(context.Request), BackendErrorCode.NotJson, "A request's body is application/json.");
-            // Before the call takes its turn, so that bodies that trickle in hold up no other call from their address; the
-            // web server cuts off those that come slower than the minimum rate.
-            await ReadWhole(context.Request);
-        }
-        catch (Refusal refusal)
-        {
-            await Reply(context, refusal.Status, refusal.Error);
-            return;
-        }
-
         // Held until the answer has been sent.
+        using var body = await ReadWholeOrRefuse(context);
+        if (body is null)
+            return;
+
         using var turn = await callsPerAddress.AcquireAsync(SourceAddress.Of(context), 1, context.RequestAborted);
         try
         {
@@ -114,13 +106,34 @@ sealed class BackendEndpoints(
         MediaTypeHeaderValue.TryParse(http.ContentType, out var type)
         && string.Equals(type.MediaType.Value, "application/json", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Takes the whole body into memory, within the web server's bound on its size, and reads on from there.</summary>
-    static async Task ReadWhole(HttpRequest http)
+    /// <summary>
+    /// Reads the whole body before the call takes its turn, so that bodies that trickle in hold up no other call from their
+    /// address; the web server cuts off those that come slower than the minimum rate.
+    /// </summary>
+    /// <returns>The body, which the request reads from now on; or null once a refusal has been answered.</returns>
+    async Task<HeldBodies.Body?> ReadWholeOrRefuse(HttpContext context)
     {
-        var body = new MemoryStream((int)Math.Clamp(http.ContentLength ?? 0, 0, Limits.BodyBytes));
         try
         {
-            await http.Body.CopyToAsync(body, http.HttpContext.RequestAborted);
+            // A page in a browser may post plain text anywhere without asking first, but JSON only where it is let.
+            Refusal.Unless(IsJson(context.Request), BackendErrorCode.NotJson, "A request's body is application/json.");
+            var body = await ReadWhole(context.Request) ?? throw Refusal.Busy();
+            context.Request.Body = body.Open();
+            return body;
+        }
+        catch (Refusal refusal)
+        {
+            await Reply(context, refusal.Status, refusal.Error);
+            return null;
+        }
+    }
+
+    /// <summary>Takes the whole body into memory, within the web server's bound on its size and the bound on all bodies held.</summary>
+    async Task<HeldBodies.Body?> ReadWhole(HttpRequest http)
+    {
+        try
+        {
+            return await bodies.TryRead(http.Body, http.ContentLength, http.HttpContext.RequestAborted);
         }
         catch (BadHttpRequestException exception) when (exception.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -131,9 +144,6 @@ sealed class BackendEndpoints(
             // Among them a body that came too slowly, whose connection the web server closes.
             throw new Refusal(BackendErrorCode.InvalidParams, "The request is malformed.");
         }
-
-        body.Position = 0;
-        http.Body = body;
     }
 
     static async Task<TRequest> ReadBody<TRequest>(HttpRequest http)

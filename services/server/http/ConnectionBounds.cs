@@ -8,8 +8,8 @@ using Microsoft.Extensions.Logging;
 namespace Vantrel.Server;
 
 /// <summary>
-/// The bounds on connections, which hold from the moment that one is accepted: open connections of each source address and
-/// of the whole server, and how long a connection may idle or trickle. A connection beyond a bound is closed before any of
+/// The bounds on connections, which hold from the moment that one is accepted: open connections of each source address, of
+/// each IPv6 /48 network and of the whole server, and how long a connection may idle or trickle. A connection beyond a bound is closed before any of
 /// it is read, so a flood of them costs an accept and a close each.
 /// </summary>
 /// <remarks>
@@ -33,17 +33,14 @@ sealed class ConnectionBounds
     const int FewestConnections = 32;
     static readonly TimeSpan WarningInterval = TimeSpan.FromMinutes(1);
 
-    readonly Lock gate = new();
-    readonly Dictionary<IPAddress, int> byAddress = [];
-    readonly int perAddress;
-    int open;
+    readonly OpenConnections open;
     long lastWarning = long.MinValue;
     ILogger? logger;
 
     ConnectionBounds(GameSettings settings)
     {
-        perAddress = settings.ConnectionsPerAddress;
         Total = TotalFor(settings.Connections, OpenFilesLimit(), OpenFiles(), GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+        open = new OpenConnections(Total, settings);
     }
 
     /// <summary>Open connections that the server holds at most.</summary>
@@ -91,33 +88,13 @@ sealed class ConnectionBounds
 
     bool TryEnter(IPAddress address)
     {
-        bool isFull;
-        lock (gate)
-        {
-            int fromAddress = byAddress.GetValueOrDefault(address);
-            isFull = open >= Total;
-            if (!isFull && fromAddress < perAddress)
-            {
-                byAddress[address] = fromAddress + 1;
-                open++;
-                return true;
-            }
-        }
-
-        if (isFull)
+        var entry = open.TryEnter(address);
+        if (entry == OpenConnections.Entry.ServerFull)
             WarnFull();
-        return false;
+        return entry == OpenConnections.Entry.Admitted;
     }
 
-    void Leave(IPAddress address)
-    {
-        lock (gate)
-        {
-            open--;
-            if (--byAddress[address] == 0)
-                byAddress.Remove(address);
-        }
-    }
+    void Leave(IPAddress address) => open.Leave(address);
 
     // Once a minute at most, so that a flood does not flood the log as well.
     void WarnFull()
@@ -165,5 +142,60 @@ sealed class ConnectionBounds
     {
         public ulong Current;
         public ulong Maximum;
+    }
+}
+
+/// <summary>
+/// The open connections of each source address, of each IPv6 /48 network, whose bound is
+/// <see cref="SourceAddress.NetworkBound"/> of the address's, and of the whole server.
+/// </summary>
+sealed class OpenConnections(int total, GameSettings settings)
+{
+    public enum Entry { Admitted, AddressFull, ServerFull }
+
+    readonly Lock gate = new();
+    readonly Dictionary<IPAddress, int> byAddress = [], byNetwork = [];
+    readonly int perAddress = settings.ConnectionsPerAddress;
+    readonly int perNetwork = SourceAddress.NetworkBound(settings.ConnectionsPerAddress, settings);
+    int open;
+
+    /// <summary>Counts a new connection if every bound has room for it; one admitted must <see cref="Leave"/>.</summary>
+    /// <param name="address">An address of <see cref="SourceAddress.Of(IPAddress?)"/>.</param>
+    public Entry TryEnter(IPAddress address)
+    {
+        var network = SourceAddress.HasNetwork(address) ? SourceAddress.NetworkOf(address) : null;
+        lock (gate)
+        {
+            if (open >= total)
+                return Entry.ServerFull;
+            int fromAddress = byAddress.GetValueOrDefault(address);
+            int fromNetwork = network is null ? 0 : byNetwork.GetValueOrDefault(network);
+            // A /48 beyond its bound counts as its addresses would: only the whole server's being full is warned of.
+            if (fromAddress >= perAddress || (network is not null && fromNetwork >= perNetwork))
+                return Entry.AddressFull;
+            byAddress[address] = fromAddress + 1;
+            if (network is not null)
+                byNetwork[network] = fromNetwork + 1;
+            open++;
+            return Entry.Admitted;
+        }
+    }
+
+    public void Leave(IPAddress address)
+    {
+        var network = SourceAddress.HasNetwork(address) ? SourceAddress.NetworkOf(address) : null;
+        lock (gate)
+        {
+            open--;
+            Decrement(byAddress, address);
+            if (network is not null)
+                Decrement(byNetwork, network);
+        }
+    }
+
+    static void Decrement(Dictionary<IPAddress, int> counts, IPAddress key)
+    {
+        if (--counts[key] == 0)
+            counts.Remove(key);
     }
 }

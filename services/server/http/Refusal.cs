@@ -28,5 +28,8 @@ sealed class Refusal(BackendErrorCode code, string message) : Exception(message)
             throw new Refusal(code, message);
     }
 
+    /// <summary>The answer to a call that the server has no room for now, which the game tries again.</summary>
+    public static Refusal Busy() => new(BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.");
+
     public static Refusal NoSuchAccount() => new(BackendErrorCode.AccountNotFound, "There is no such account.");
 }

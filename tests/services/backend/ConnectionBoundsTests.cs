@@ -2,6 +2,9 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Http;
 using Vantrel.Client;
 using Vantrel.Protocol;
 using Vantrel.Server;
@@ -121,6 +124,56 @@ public sealed class ConnectionBoundsTests
     }
 
     [Fact]
+    public async Task BodiesTakeMemoryAsTheirBytesArriveAndThoseBeyondTheServersBoundAreAnsweredBusy()
+    {
+        var settings = new GameSettings { BodyBufferMegabytes = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0 };
+        using var backend = new TestBackend(settings: settings);
+        var sockets = new List<Socket>();
+        try
+        {
+            // Twenty calls that declare the largest body and send none would take five times the bound if they were held by
+            // what they declare; held by what has come, they leave room for everyone else.
+            for (int machine = 0; machine < 20; machine++)
+            {
+                sockets.Add(await Open(backend.Server.Address, Machine(machine)));
+                await sockets[^1].SendAsync(LoginHead(Limits.BodyBytes));
+            }
+
+            await Task.Delay(200);
+            await backend.Guest("ada", Machine(20).ToString());
+
+            // Bodies that have almost all come fill the bound: the first beyond it is answered busy, and none of it is held.
+            byte[] almostWhole = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes - 1000]];
+            (int Status, PlayFabError? Error) answer = default;
+            int held = 0;
+            for (; held < 8 && answer.Status == 0; held++)
+            {
+                sockets.Add(await Open(backend.Server.Address, Machine(30 + held)));
+                await sockets[^1].SendAsync(almostWhole);
+                answer = await TryReadAnswer(sockets[^1], TimeSpan.FromMilliseconds(500));
+            }
+
+            Assert.Equal((StatusCodes.Status503ServiceUnavailable, new PlayFabError(BackendErrorCode.ServiceUnavailable,
+                "The server is busy. Try again in a moment.")), answer);
+            Assert.InRange(held, 3, 5);
+            await backend.Guest("grace", Machine(21).ToString());
+
+            // Once they have gone, their memory is free for the next.
+            sockets.ForEach(socket => socket.Dispose());
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                using var whole = Open(backend.Server.Address, Machine(40)).GetAwaiter().GetResult();
+                whole.Send([.. LoginHead(Limits.BodyBytes - 1000), .. new byte[Limits.BodyBytes - 1000]]);
+                return TryReadAnswer(whole, Patience).GetAwaiter().GetResult().Status == StatusCodes.Status400BadRequest;
+            }, Patience), "a large body is read again, and found malformed");
+        }
+        finally
+        {
+            sockets.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task AGameThatWaitsBeyondTheIdleLimitCallsAgainWithoutAnError()
     {
         using var backend = new TestBackend(settings: new GameSettings { IdleConnectionSeconds = 1, RefusalDelayMilliseconds = 0 });
@@ -150,6 +203,37 @@ public sealed class ConnectionBoundsTests
         }
 
         return socket;
+    }
+
+    static byte[] LoginHead(int declared) => Encoding.ASCII.GetBytes(
+        $"POST /{BackendWire.PathOf(typeof(LoginWithAndroidDeviceID))} HTTP/1.1\r\nHost: here\r\n"
+        + $"Content-Type: application/json\r\nContent-Length: {declared}\r\n\r\n");
+
+    /// <summary>The status and error of an answer that comes within the time; none is a status of 0.</summary>
+    static async Task<(int Status, PlayFabError? Error)> TryReadAnswer(Socket socket, TimeSpan patience)
+    {
+        var answer = new List<byte>();
+        var buffer = new byte[4096];
+        using var limit = new CancellationTokenSource(patience);
+        try
+        {
+            while (true)
+            {
+                string text = Encoding.UTF8.GetString([.. answer]);
+                int head = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+                var length = Regex.Match(text, "Content-Length: (\\d+)", RegexOptions.IgnoreCase);
+                if (head >= 0 && length.Success && answer.Count - head - 4 >= int.Parse(length.Groups[1].Value))
+                    return (int.Parse(text[9..12]), JsonSerializer.Deserialize<PlayFabError>(text[(head + 4)..], BackendWire.Json));
+                int read = await socket.ReceiveAsync(buffer, limit.Token);
+                if (read == 0)
+                    return default;
+                answer.AddRange(buffer.AsSpan(0, read));
+            }
+        }
+        catch (Exception exception) when (exception is OperationCanceledException or SocketException)
+        {
+            return default;
+        }
     }
 
     static async ValueTask<Stream> ConnectFrom(IPAddress from, DnsEndPoint server, CancellationToken cancel)

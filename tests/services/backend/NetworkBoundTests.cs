@@ -35,4 +35,25 @@ public sealed class NetworkBoundTests
         // An IPv4 address has its own bound only.
         Assert.Equal([true, true, false, true], new[] { "192.0.2.1", "192.0.2.1", "192.0.2.1", "192.0.2.2" }.Select(Count));
     }
+
+    [Fact]
+    public void EachIPv6NetworkHasAFewAddressesShareOfTheOpenConnections()
+    {
+        var counts = new OpenConnections(total: 11, new GameSettings { ConnectionsPerAddress = 2, AddressesPerNetwork = 3 });
+        OpenConnections.Entry Enter(string address) => counts.TryEnter(SourceAddress.Of(IPAddress.Parse(address)));
+        const OpenConnections.Entry In = OpenConnections.Entry.Admitted, Out = OpenConnections.Entry.AddressFull;
+
+        // Five households of one /48, two connections each: the network holds three households' share, six in all.
+        var households = Enumerable.Range(0, 5).SelectMany(index => new[] { $"2001:db8:1:{index:x}::1", $"2001:db8:1:{index:x}::2" });
+        Assert.Equal([In, In, In, In, In, In, Out, Out, Out, Out], households.Select(Enter));
+        Assert.Equal([In, In, Out], new[] { "2001:db8:2::1", "2001:db8:2::2", "2001:db8:2::3" }.Select(Enter));
+
+        // A connection that ends gives its place back to its network, for any of its households.
+        counts.Leave(SourceAddress.Of(IPAddress.Parse("2001:db8:1::1")));
+        Assert.Equal([In, Out], new[] { "2001:db8:1:ff::1", "2001:db8:1:fe::1" }.Select(Enter));
+
+        // IPv4 addresses have their own bound only, within the whole server's.
+        Assert.Equal([In, In, Out, In, OpenConnections.Entry.ServerFull],
+            new[] { "192.0.2.1", "192.0.2.1", "192.0.2.1", "192.0.2.2", "192.0.2.3" }.Select(Enter));
+    }
 }

@@ -12,13 +12,16 @@ namespace Vantrel.Dev;
 /// <summary>
 /// Floods a server of its own on loopback with idle connections, first from 3 machines and then from 300, while a new
 /// guest from another address logs in twice a second; then times how soon everything answers once the flood has gone.
-/// Last, it times a call behind bodies that trickle in from its address. Each part is bounded in time and stops by itself.
+/// Then it times a call behind bodies that trickle in from its address, and last it floods the server with calls that
+/// declare the largest body and send none of it, to show the memory that they take. Each part is bounded in time and stops
+/// by itself.
 /// </summary>
 internal sealed class FloodCommand : IDevCommand
 {
     // A process of machines holds at most this many, within the open files that ./dev gives it.
     const int ConnectionsAProcess = 12_000;
     const int SlowBodies = 8, SlowBodyBytes = 50_000, TrickleBytes = 25;
+    const int DeclaringMachines = 100, DeclaringEach = 50;
     static readonly TimeSpan GuestEvery = TimeSpan.FromMilliseconds(500), GuestPatience = TimeSpan.FromSeconds(5);
     static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(30), StartLimit = TimeSpan.FromMinutes(1);
     static readonly TimeSpan TrickleEvery = TimeSpan.FromMilliseconds(100), SlowBodiesLimit = TimeSpan.FromSeconds(30);
@@ -29,21 +32,25 @@ internal sealed class FloodCommand : IDevCommand
     public Command Build()
     {
         var seconds = new Option<int>("--seconds") { Description = "How long each flood lasts", DefaultValueFactory = _ => 20 };
+        var bodiesOnly = new Option<bool>("--bodies-only") { Description = "Only the flood of calls that declare a body and send none" };
         var command = new Command("flood", "Flood a server on loopback with idle connections and slow bodies, one 'name value' line a figure")
         {
-            seconds,
+            seconds, bodiesOnly,
         };
         command.SetAction(given =>
         {
             int length = Math.Clamp(given.GetValue(seconds), 1, 120);
-            foreach (var (name, value) in Flood("flood3", 0, 3, 12_000, length)
-                .Concat(Flood("flood300", 250, 300, 100, length)).Concat(SlowBodiesFigures()))
+            var declared = Flood("declared", 250, DeclaringMachines, DeclaringEach, length, Vantrel.Server.Limits.BodyBytes);
+            var figures = given.GetValue(bodiesOnly) ? declared : Flood("flood3", 0, 3, 12_000, length)
+                .Concat(Flood("flood300", 250, 300, 100, length)).Concat(SlowBodiesFigures()).Concat(declared);
+            foreach (var (name, value) in figures)
                 Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
         });
         return command;
     }
 
-    static IEnumerable<(string Name, double Value)> Flood(string prefix, int first, int machines, int each, int seconds)
+    /// <param name="declare">The body's length that each connection declares in a call's headers, then sends none of; or 0 to send nothing.</param>
+    static IEnumerable<(string Name, double Value)> Flood(string prefix, int first, int machines, int each, int seconds, int declare = 0)
     {
         using var server = FloodServer.Start();
         var baseline = server.Sample();
@@ -52,7 +59,7 @@ internal sealed class FloodCommand : IDevCommand
         {
             int from = first + machines * share / processes, to = first + machines * (share + 1) / processes;
             return DevProcess.Start(MachinesEnvironment, FloodHolderCommand.Name, "--server", $"{server.Address}", "--first", $"{from}",
-                "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}");
+                "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}", "--declare", $"{declare}");
         }).ToList();
 
         var most = baseline;
@@ -87,6 +94,7 @@ internal sealed class FloodCommand : IDevCommand
         yield return ($"{prefix}_server_files_limit", server.FilesLimit);
         yield return ($"{prefix}_server_threads_most", most.Threads);
         yield return ($"{prefix}_server_maps_most", most.Maps);
+        yield return ($"{prefix}_server_mb_before", baseline.Kilobytes / 1024.0);
         yield return ($"{prefix}_server_mb_most", most.Kilobytes / 1024.0);
         yield return ($"{prefix}_guests_in", guestTimes.Count);
         yield return ($"{prefix}_guests_refused", refused);

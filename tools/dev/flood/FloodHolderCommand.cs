@@ -2,13 +2,15 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using System.Text.Json;
+using Vantrel.Protocol;
 
 namespace Vantrel.Dev;
 
 /// <summary>
 /// One process of the flood's machines: it opens idle connections from each of its loopback addresses, sends nothing on
-/// them, opens another a second after the server closes one, and after the given time closes them all and prints a
+/// them (or only a call's headers, which declare a body that never comes), opens another a second after the server closes one, and after the given time closes them all and prints a
 /// <see cref="FloodTally"/> as one line of JSON.
 /// </summary>
 internal sealed class FloodHolderCommand : IDevCommand
@@ -26,7 +28,8 @@ internal sealed class FloodHolderCommand : IDevCommand
         var addresses = new Option<int>("--addresses") { Required = true };
         var each = new Option<int>("--each") { Required = true };
         var seconds = new Option<int>("--seconds") { Required = true };
-        var command = new Command(Name, "Idle connections of ./dev flood") { server, first, addresses, each, seconds };
+        var declare = new Option<int>("--declare") { Description = "The body's length that a call's headers declare; 0 sends none" };
+        var command = new Command(Name, "Idle connections of ./dev flood") { server, first, addresses, each, seconds, declare };
         command.Hidden = true;
         command.SetAction(given =>
         {
@@ -35,16 +38,19 @@ internal sealed class FloodHolderCommand : IDevCommand
             var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * given.GetValue(seconds);
             var tally = new Counts();
             using var connecting = new SemaphoreSlim(ConnectingAtOnce);
+            byte[] head = given.GetValue(declare) is > 0 and int length ? Encoding.ASCII.GetBytes(
+                $"POST /{BackendWire.PathOf(typeof(LoginWithAndroidDeviceID))} HTTP/1.1\r\nHost: {target.Authority}\r\n"
+                + $"Content-Type: application/json\r\nContent-Length: {length}\r\n\r\n") : [];
             var holders = Enumerable.Range(given.GetValue(first), given.GetValue(addresses))
                 .SelectMany(address => Enumerable.Range(0, given.GetValue(each)).Select(_ => FloodAddress.Of(address)))
-                .Select(from => Hold(from, end, until, connecting, tally)).ToList();
+                .Select(from => Hold(from, end, head, until, connecting, tally)).ToList();
             Task.WaitAll(holders);
             Console.WriteLine(JsonSerializer.Serialize(new FloodTally(tally.Connects, tally.Failures, tally.MostOpen)));
         });
         return command;
     }
 
-    static async Task Hold(IPAddress from, IPEndPoint server, long until, SemaphoreSlim connecting, Counts tally)
+    static async Task Hold(IPAddress from, IPEndPoint server, byte[] head, long until, SemaphoreSlim connecting, Counts tally)
     {
         var one = new byte[1];
         while (Stopwatch.GetTimestamp() < until)
@@ -68,6 +74,8 @@ internal sealed class FloodHolderCommand : IDevCommand
                 Interlocked.Increment(ref tally.Connects);
                 isOpen = true;
                 tally.Opened();
+                if (head.Length > 0)
+                    await socket.SendAsync(head);
                 using var stop = new CancellationTokenSource(TimeSpan.FromTicks(Math.Max(1,
                     Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until).Ticks)));
                 // Until the server closes it, or the time is up.
