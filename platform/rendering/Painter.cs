@@ -173,7 +173,11 @@ public sealed class Painter
             return;
         }
 
-        var topDown = CanvasIn(new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice);
+        var placing = new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice;
+        if (isRaster && softEdges && border == default && DrawTurnedCopy(sprite, rect, bounds, placing, color, blend))
+            return;
+
+        var topDown = CanvasIn(placing);
         var brush = PaintFor(color, blend, TakesTint(sprite));
         brush.IsAntialias = softEdges && localToDevice.M12 != 0;
         SpriteSlicer.Draw(topDown, sprite, SKRect.Create(rect.Width, rect.Height), border, SamplingOf(sprite), brush);
@@ -201,6 +205,24 @@ public sealed class Painter
             canvas.DrawImage(copy, min.X, min.Y, Crisp, brush);
         else
             SpriteSlicer.Draw(canvas, sprite, new Rect(min, size).ToSkia(), look.Border, SamplingOf(sprite), brush);
+    }
+
+    // A turned sprite whose turn and size hold still is filtered once, into a copy that later frames lay down as it is. Like an
+    // upright one, it lands on whole pixels, so that one that only moves keeps its copy.
+    bool DrawTurnedCopy(Sprite sprite, Rect rect, Rect bounds, in Matrix3x2 placing, Color color, BlendMode blend)
+    {
+        var shift = Snap(bounds.Min) - bounds.Min;
+        var corner = Snap(bounds.Min) - Vector2.One;
+        var size = Vector2.Round(bounds.Max + shift, MidpointRounding.ToPositiveInfinity) + Vector2.One - corner;
+        var turn = new ScaledSpriteCache.Turned(placing * Matrix3x2.CreateTranslation(shift - corner), rect.Width, rect.Height);
+        var tint = TakesTint(sprite) ? tints.For(color.ToSkia(), Greyed) : null;
+        if (scaledSprites.Find(new ScaledSpriteCache.Look(sprite, (int)size.X, (int)size.Y, default, tint) { Turn = turn }) is not { } copy)
+            return false;
+        if (!canvasIsInDeviceSpace)
+            canvas.ResetMatrix();
+        canvasIsInDeviceSpace = true;
+        canvas.DrawImage(copy, corner.X, corner.Y, Crisp, PaintFor(color, blend, tinted: false));
+        return true;
     }
 
     // Straight onto the target's pixels, from the light's copy at its size; false when either has no pixels to hand yet.
