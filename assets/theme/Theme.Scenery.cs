@@ -21,8 +21,11 @@ public static partial class Theme
     public static Node Glow(float size, Color? color = null) =>
         Picture("Glow", "soft_glow", size).Tinted(color ?? Palette.Sunlight.WithAlpha(0.7f)).NoHits();
 
-    public static Node Rays(float size = 900) =>
-        Picture("Rays", "rays", size).Tinted(Palette.Sunlight.WithAlpha(0.4f)).Spinning(40).Add(Glow(size * 0.6f)).NoHits();
+    /// <summary>Twelve beams that turn slowly round a glow that stands still.</summary>
+    public static Node Rays(float size = 900) => new Node("Rays").Size(size).Add(
+        new Node("Beams").Size(size).With(new Beams { Light = Art("ray_light"), Width = 0.47f })
+            .Tinted(Palette.Sunlight.WithAlpha(0.4f)).Spinning(40),
+        Glow(size * 0.6f)).NoHits();
 
     public static Node Spinner(float size = 180) => Picture("Spinner", "spinner", size).Spinning(1.6f);
 

@@ -123,7 +123,7 @@ internal sealed unsafe class GameWindow : IDisposable
         if (surface.BeginFrame(out var pixelSize) is not { } canvas)
             return;
         canvas.Clear(SKColors.Black);
-        renderer.DrawScreen(canvas, Letterbox(pixelSize), surface.IsRaster);
+        renderer.DrawScreen(canvas, Letterbox(pixelSize), surface.IsRaster, surface.Pixels);
         surface.Present();
     }
 

@@ -9,10 +9,13 @@ internal sealed unsafe class RasterSurface : WindowSurface
 {
     SDL_Surface* pixels;
     SKSurface? surface;
+    SKPixmap? surfacePixels;
 
     RasterSurface(SDL_Window* window) : base(window) { }
 
     public override bool IsRaster => true;
+
+    public override SKPixmap? Pixels => surfacePixels;
 
     public static RasterSurface? TryOpen(string title, int width, int height, SDL_WindowFlags flags)
     {
@@ -49,10 +52,13 @@ internal sealed unsafe class RasterSurface : WindowSurface
         pixels = SDL_CreateSurface(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
         if (pixels is not null)
             surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888), pixels->pixels, pixels->pitch);
+        surfacePixels = surface?.PeekPixels();
     }
 
     void DropSurface()
     {
+        surfacePixels?.Dispose();
+        surfacePixels = null;
         surface?.Dispose();
         surface = null;
         SDL_DestroySurface(pixels);

@@ -24,6 +24,7 @@ public sealed partial class HeadlessHost : IDisposable
     int holdsSettled;
     SKSurface? surface;
     SKCanvas? canvas;
+    SKPixmap? pixels;
     bool disposed;
 
     /// <param name="time">Given when a server shares the clock, or when a run goes on where another stopped.</param>
@@ -137,7 +138,8 @@ public sealed partial class HeadlessHost : IDisposable
     public void Draw()
     {
         surface ??= SKSurface.Create(new SKImageInfo(PictureWidth, PictureHeight));
-        renderer.DrawScreen(canvas ??= surface.Canvas, new Rect(0, 0, PictureWidth, PictureHeight), raster: true);
+        pixels ??= surface.PeekPixels();
+        renderer.DrawScreen(canvas ??= surface.Canvas, new Rect(0, 0, PictureWidth, PictureHeight), raster: true, pixels);
     }
 
     /// <summary>The present frame at half the screen's size. <see cref="Screen.Capture"/> gives other sizes.</summary>
@@ -162,6 +164,7 @@ public sealed partial class HeadlessHost : IDisposable
         disposed = true;
         GameLoop.Shutdown();
         Log.Written -= Collect;
+        pixels?.Dispose();
         surface?.Dispose();
         scratch.Delete(recursive: true);
     }

@@ -7,14 +7,18 @@ public enum BlendMode { Normal, Additive }
 /// <summary>What renderers draw with. Rectangles are in the local space given to <see cref="SetTransform"/>, y up.</summary>
 public sealed class Painter
 {
+    const int MostLaidBeams = 256;
+
     static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
 
     readonly SKPaint paint = new();
     readonly SKRoundRect roundedClip = new();
     readonly TintFilters tints = new();
     readonly ScaledSpriteCache scaledSprites = new();
+    readonly BeamPaths beams = new();
     readonly Stack<Rect> outerClips = [];
     SKCanvas canvas = null!;
+    SKPixmap? targetPixels;
     Matrix3x2 worldToDevice, localToDevice;
     Rect deviceClip;
     bool isRaster, canvasIsInDeviceSpace;
@@ -76,6 +80,34 @@ public sealed class Painter
     public void DrawSprite(Sprite sprite, Rect rect, Color color, BlendMode blend = BlendMode.Normal) =>
         Draw(sprite, rect, default, color, blend, softEdges: true);
 
+    /// <summary>
+    /// Draws straight beams from the rectangle's centre out to the circle within it, evenly spaced and turned with the present
+    /// space, in the light of a sprite that fills the rectangle upright, however the space is turned: for a light that is
+    /// alike in every direction, such as one that fades from its centre. In software the light then stays one copy at its
+    /// size, where a turned sprite would be filtered again in every frame.
+    /// </summary>
+    /// <param name="width">The share of each beam's turn of the circle that it covers.</param>
+    public void DrawBeams(Sprite light, Rect rect, Color color, int count, float width)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0 || count <= 0 || width <= 0 || !light.Texture.IsAlive)
+            return;
+        var scale = new Vector2(
+            new Vector2(localToDevice.M11, localToDevice.M12).Length(), new Vector2(localToDevice.M21, localToDevice.M22).Length());
+        var centre = Vector2.Transform(rect.Center, localToDevice);
+        var upright = new Rect(centre - rect.Size * scale / 2, rect.Size * scale);
+        if (!deviceClip.Overlaps(upright))
+            return;
+        float halfAngle = MathF.PI * Math.Min(width, 1) / count;
+        if (isRaster && halfAngle < MathF.PI / 4 && count <= MostLaidBeams && LayBeams(light, upright, color, count, halfAngle, centre))
+            return;
+
+        canvas.Save();
+        Canvas.ClipPath(beams.PathOf(rect, count, halfAngle), antialias: true);
+        DrawUpright(light, upright, default, color, BlendMode.Normal);
+        canvas.Restore();
+        canvasIsInDeviceSpace = false;
+    }
+
     /// <summary>Stretches the middle and keeps the borders, which shrink only when they do not fit.</summary>
     public void DrawSliced(Sprite sprite, Rect rect, Color color, float unitsPerPixel)
     {
@@ -103,9 +135,10 @@ public sealed class Painter
     internal Color Shade(Color color) => Greyed ? Greying.Apply(color) : color;
 
     /// <summary>Starts a picture in a rectangle of the target's pixels.</summary>
-    internal void Begin(SKCanvas target, Rect viewport, bool raster)
+    internal void Begin(SKCanvas target, Rect viewport, bool raster, SKPixmap? pixels = null)
     {
         (canvas, deviceClip, isRaster, canvasIsInDeviceSpace) = (target, viewport, raster, false);
+        targetPixels = raster ? pixels : null;
         canvas.Save();
         CanvasIn(Matrix3x2.Identity).ClipRect(viewport.ToSkia());
     }
@@ -121,6 +154,7 @@ public sealed class Painter
 
     internal void End()
     {
+        targetPixels = null;
         canvas.Restore();
         scaledSprites.EndFrame();
     }
@@ -139,7 +173,11 @@ public sealed class Painter
             return;
         }
 
-        var topDown = CanvasIn(new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice);
+        var placing = new Matrix3x2(1, 0, 0, -1, rect.Left, rect.Top) * localToDevice;
+        if (isRaster && softEdges && border == default && DrawTurnedCopy(sprite, rect, bounds, placing, color, blend))
+            return;
+
+        var topDown = CanvasIn(placing);
         var brush = PaintFor(color, blend, TakesTint(sprite));
         brush.IsAntialias = softEdges && localToDevice.M12 != 0;
         SpriteSlicer.Draw(topDown, sprite, SKRect.Create(rect.Width, rect.Height), border, SamplingOf(sprite), brush);
@@ -167,6 +205,48 @@ public sealed class Painter
             canvas.DrawImage(copy, min.X, min.Y, Crisp, brush);
         else
             SpriteSlicer.Draw(canvas, sprite, new Rect(min, size).ToSkia(), look.Border, SamplingOf(sprite), brush);
+    }
+
+    // A turned sprite whose turn and size hold still is filtered once, into a copy that later frames lay down as it is. Like an
+    // upright one, it lands on whole pixels, so that one that only moves keeps its copy.
+    bool DrawTurnedCopy(Sprite sprite, Rect rect, Rect bounds, in Matrix3x2 placing, Color color, BlendMode blend)
+    {
+        var shift = Snap(bounds.Min) - bounds.Min;
+        var corner = Snap(bounds.Min) - Vector2.One;
+        var size = Vector2.Round(bounds.Max + shift, MidpointRounding.ToPositiveInfinity) + Vector2.One - corner;
+        var turn = new ScaledSpriteCache.Turned(placing * Matrix3x2.CreateTranslation(shift - corner), rect.Width, rect.Height);
+        var tint = TakesTint(sprite) ? tints.For(color.ToSkia(), Greyed) : null;
+        if (scaledSprites.Find(new ScaledSpriteCache.Look(sprite, (int)size.X, (int)size.Y, default, tint) { Turn = turn }) is not { } copy)
+            return false;
+        if (!canvasIsInDeviceSpace)
+            canvas.ResetMatrix();
+        canvasIsInDeviceSpace = true;
+        canvas.DrawImage(copy, corner.X, corner.Y, Crisp, PaintFor(color, blend, tinted: false));
+        return true;
+    }
+
+    // Straight onto the target's pixels, from the light's copy at its size; false when either has no pixels to hand yet.
+    bool LayBeams(Sprite light, Rect upright, Color color, int count, float halfAngle, Vector2 centre)
+    {
+        Vector2 min = Snap(upright.Min), size = Vector2.Max(Snap(upright.Max) - min, Vector2.One);
+        var look = new ScaledSpriteCache.Look(light, (int)size.X, (int)size.Y, default, Tint: null);
+        var tint = TakesTint(light) ? tints.For(color.ToSkia(), Greyed) : null;
+        if (targetPixels is not { } target || !BeamLight.Suits(target) || !canvas.IsClipRect
+            || scaledSprites.Find(look with { Tint = tint }) is not { } copy)
+            return false;
+        using var pixels = copy.PeekPixels();
+        if (pixels is null || pixels.ColorType != target.ColorType || !BeamLight.Suits(pixels))
+            return false;
+        Span<Vector2> middles = stackalloc Vector2[count];
+        for (int beam = 0; beam < count; beam++)
+        {
+            var (sin, cos) = MathF.SinCos(beam * 2 * MathF.PI / count);
+            middles[beam] = Vector2.Normalize(Vector2.TransformNormal(new Vector2(sin, cos), localToDevice));
+        }
+
+        BeamLight.Draw(target, pixels, new SKPointI((int)min.X, (int)min.Y), canvas.DeviceClipBounds, centre, middles, halfAngle,
+            (int)(Shade(color).A * 255 + 0.5f));
+        return true;
     }
 
     // A picture of opacity alone takes the paint's colour without a filter.

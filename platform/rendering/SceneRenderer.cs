@@ -14,11 +14,12 @@ public sealed class SceneRenderer
     internal static SceneRenderer OffScreen { get; } = new();
 
     /// <summary>Draws the screen into a rectangle of the canvas, given in pixels from its top-left corner.</summary>
-    public void DrawScreen(SKCanvas canvas, Rect viewport, bool raster)
+    /// <param name="pixels">The raster canvas's own pixels, where the caller has them: some drawing is quicker straight into them.</param>
+    public void DrawScreen(SKCanvas canvas, Rect viewport, bool raster, SKPixmap? pixels = null)
     {
         var camera = Camera.Main;
         var screenToDevice = ToDevice(Screen.Size, viewport);
-        painter.Begin(canvas, viewport, raster);
+        painter.Begin(canvas, viewport, raster, pixels);
         canvas.Clear((Screen.SkyBox?.Color ?? camera?.Background ?? Color.Black).WithAlpha(1).ToSkia());
         painter.SetView((camera?.WorldToScreenMatrix ?? DefaultView) * screenToDevice);
         DrawRenderers(camera?.CullingMask ?? Layers.Everything, overlays: false);

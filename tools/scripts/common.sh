@@ -125,3 +125,43 @@ tune_for_serving() {
     # connections well below whatever limit it is given, since at the limit itself the runtime cannot start a thread.
     ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }
+
+# Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test.
+# It leaves out the tests that passed and shows everything else, failures with what they said included, and says as each
+# test project starts and ends, and every 15 s, how many tests have run and which projects still run:
+# "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". Its last line is "N passed, N failed".
+show_test_progress() {
+    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS name project
+    local -a running=() left
+    while IFS= read -r line; do
+        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ .*\ \[[^]]+\]$ ]]; then
+            case ${BASH_REMATCH[1]} in
+                Passed) passed=$((passed + 1)) ;;
+                Failed) failed=$((failed + 1)); printf '%s\n' "$line" ;;
+            esac
+        elif [[ $line =~ ^\[xUnit\.net\ [0-9:.]+\]\ +Starting:\ +([^ ]+) ]]; then
+            running+=("${BASH_REMATCH[1]}")
+            say_test_progress "started ${BASH_REMATCH[1]}"
+        elif [[ $line =~ ^\[xUnit\.net\ [0-9:.]+\]\ +Finished:\ +([^ ]+) ]]; then
+            name=${BASH_REMATCH[1]}
+            left=()
+            for project in "${running[@]}"; do
+                [ "$project" = "$name" ] || left+=("$project")
+            done
+            running=("${left[@]}")
+            done=$((done + 1))
+            say_test_progress "finished $name"
+        elif ! [[ $line =~ ^(\[xUnit\.net|Test\ run\ for|A\ total\ of\ |Test\ Run\ Successful|Total\ tests:|\ +Passed:|\ +Total\ time:)|^$ ]]; then
+            printf '%s\n' "$line"
+        fi
+        [ $((SECONDS - said)) -lt 15 ] || say_test_progress "running ${running[*]:-nothing}"
+    done
+    printf '%d passed, %d failed\n' "$passed" "$failed"
+}
+
+# Uses the variables of show_test_progress.
+say_test_progress() {
+    printf '  [%d/%d done] %d passed, %d failed; %s (%d s)\n' "$done" $((done + ${#running[@]})) "$passed" "$failed" "$1" \
+        $((SECONDS - started))
+    said=$SECONDS
+}

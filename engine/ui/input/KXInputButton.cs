@@ -27,9 +27,11 @@ public class KXInputButton : Component, IPointerDownHandler, IPointerUpHandler
 
     public virtual void onUp() => KXEventManager.getInstance().SendEvent(button_name);
 
+    // Esc over a window is the window manager's to give, to the topmost window that takes it.
     protected override void OnUpdate()
     {
-        if (KXPlatformTool.IS_EDITOR_OR_PC && Input.WasReleased(keyCode) && !Input.WasCancelled(keyCode))
+        if (KXPlatformTool.IS_EDITOR_OR_PC && Input.WasReleased(keyCode) && !Input.WasCancelled(keyCode)
+            && (keyCode != Key.Escape || Owner.GetComponentInParent<KXUIController>() is null))
             onUp();
     }
 }

@@ -32,6 +32,19 @@ public class KXUIBase : KXUIView
 
     public virtual void onEnter() { }
 
+    /// <summary>
+    /// Esc has come to this window, the topmost that may take it. By default a shown button of the window that is bound to
+    /// Esc (<see cref="KXInputButton"/>) acts, as a level's pause does.
+    /// </summary>
+    /// <returns>Whether the window took it; if not, its close or back button is clicked, if it has one.</returns>
+    public virtual bool onEscape()
+    {
+        if (Owner.GetComponentsInChildren<KXInputButton>().FirstOrDefault(button => button.keyCode == Key.Escape) is not { } bound)
+            return false;
+        bound.onUp();
+        return true;
+    }
+
     public virtual void onExit() { }
 
     /// <summary>Wires the buttons and nested scroll views of a subtree; call it for subtrees that are added later.</summary>

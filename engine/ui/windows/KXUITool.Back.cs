@@ -7,21 +7,22 @@ public sealed partial class KXUITool
     bool mWasTyping, mEscapeFromTyping;
 
     /// <summary>
-    /// Clicks the close or back button of the topmost window that has one. Windows that neither mask nor fill the screen, such as
-    /// the top bar, are looked through; any other window without a close button, or one still opening, ends the search.
-    /// Nothing happens while a window binds Esc itself, as the head-up display of a level does for its pause.
+    /// Gives Esc to the topmost window that takes it: one that binds Esc itself (<see cref="KXUIBase.onEscape"/>), as a level's
+    /// head-up display does for its pause, or else one that has a close or back button, which is clicked. Windows that neither
+    /// mask nor fill the screen, such as the top bar, are looked through; any other window, or one still opening, ends the
+    /// search. So a window that stands over a level takes Esc from the level's pause.
     /// </summary>
-    /// <returns>Whether a close button was clicked.</returns>
+    /// <returns>Whether a window took it.</returns>
     public bool Back()
     {
-        if (mAllUIs.Any(KeepsEscape))
-            return false;
         foreach (var host in HostsFromTop)
         {
             if (!host.Active || !mAllUIs.Contains(host))
                 continue;
             if (host.UIBase is null)
                 return false;
+            if (host.UIBase.onEscape())
+                return true;
             if (CloseButtonOf(host) is { } button)
             {
                 KXUIEventTriggerListener.Get(button).onClick!.Invoke(button);
@@ -47,9 +48,6 @@ public sealed partial class KXUITool
 
         mWasTyping = Input.IsTyping;
     }
-
-    static bool KeepsEscape(KXUIController host) =>
-        host.Owner.GetComponentsInChildren<KXInputButton>(includeInactive: true).Any(button => button.keyCode == Key.Escape);
 
     // A close button shows a picture, a cross or a back arrow. One that shows words, as a revive's "Give up" does, is one of
     // the window's choices, which Esc must not make for a player who only reached for the pause.

@@ -74,6 +74,13 @@ public sealed class UIReplayScene : KXUIBase
         }
     }
 
+    /// <summary>Esc plays and pauses, as the button does, whether the menu shows it or not.</summary>
+    public override bool onEscape()
+    {
+        onButtonClick(get("Button_play").Owner);
+        return true;
+    }
+
     public override void onFrame()
     {
         base.onFrame();

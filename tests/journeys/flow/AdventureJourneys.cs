@@ -84,6 +84,6 @@ public sealed class AdventureJourneys
     }
 
     /// <summary>The first level from there on that allows a revive, and is not won by the rows that the revive clears.</summary>
-    static int RevivableLevel(int from) => KXXlsxDataManager.getInstance().GetItemList<KXXlsxLevel>()
+    internal static int RevivableLevel(int from) => KXXlsxDataManager.getInstance().GetItemList<KXXlsxLevel>()
         .First(row => row.Id >= from && row is { DisableResurrection: false, ComboNeed: > 1, TimeLimit: 0 }).Id;
 }

@@ -4,6 +4,77 @@ namespace Vantrel.Journeys;
 
 public sealed class BackKeyJourneys
 {
+    /// <summary>
+    /// Over a level, Esc goes to the topmost window as it does anywhere: the level's pause takes it only while nothing stands
+    /// over the level, and the replay player takes it for its pause button. Each case reaches its window, and then says
+    /// what one Esc did there.
+    /// </summary>
+    public static TheoryData<string> WindowsOverAMatch => [.. Cases.Keys];
+
+    static readonly Dictionary<string, (Func<Player> Reach, Action<Player> Answered)> Cases = new()
+    {
+        ["the level's pause"] = (() => InALevel(paused: false), player => player.WaitUntil(() => player.Sees("Paused"))),
+        ["the level's resume"] = (() => InALevel(paused: true),
+            player => player.WaitUntil(() => !player.Sees("Paused") && player.Sees(GameEvents.GameEventPauase))),
+        ["the shortage of gems over a revive"] = (ShortOfGemsForARevive, player =>
+        {
+            player.WaitForClosed<UICommonDialogScene>().Wait(0.5);
+            Assert.True(player.Sees<UIResurrectionScene>());
+        }),
+        ["the consolation wheel's back arrow"] = (AtTheConsolationWheel, player =>
+            player.WaitForClosed<UILotteryScene>().WaitFor<UIGameOverLoseScene>()),
+        ["the replay player's pause"] = (WatchingAReplay, player =>
+        {
+            var replay = player.Wait(0.2).Window<UIReplayScene>().ReplayTool;
+            int stoppedAt = GameInit.Current.GameTimeMS;
+            player.Wait(1);
+            Assert.Equal((true, stoppedAt), (replay.getPause(), GameInit.Current.GameTimeMS));
+            player.Press(Key.Escape).Wait(1);
+            Assert.True(GameInit.Current.GameTimeMS > stoppedAt && !replay.getPause());
+        }),
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowsOverAMatch))]
+    public void EscGoesToTheTopmostWindowOverAMatch(string window)
+    {
+        var (reach, answered) = Cases[window];
+        using var player = reach();
+        answered(player.Press(Key.Escape));
+    }
+
+    static Player InALevel(bool paused)
+    {
+        var player = Player.AtMainMenu().StartLevel(AdventureJourneys.RevivableLevel(from: 1)).WaitForMatch().Wait(1);
+        return paused ? player.Click(GameEvents.GameEventPauase).WaitUntil(() => player.Sees("Paused")).Wait(0.5) : player;
+    }
+
+    // The first revive for gems is free; the second costs more than nothing.
+    static Player ShortOfGemsForARevive()
+    {
+        var player = Player.AtMainMenu(new SavedGame { Gems = 0, Level = 60 });
+        int level = AdventureJourneys.RevivableLevel(from: KXEngineAdapter.GlobalData.ADResurrectionLevel + 1);
+        player.StartLevel(level).TopOut().WaitFor<UIResurrectionScene>().Click("Button_get").WaitForClosed<UIResurrectionScene>();
+        return player.WaitForClosed<UICommonBackTopScene>().TopOut().WaitFor<UIResurrectionScene>().Click("Button_get")
+            .WaitFor<UICommonDialogScene>().Wait(0.5);
+    }
+
+    static Player AtTheConsolationWheel()
+    {
+        var player = Player.AtMainMenu(new SavedGame { Level = 3 });
+        player.StartLevel(3).Lose();
+        for (int loss = 1; loss <= KXEngineAdapter.GlobalData.LoseCoinLotteryCount; loss++)
+            player.Click("Button_restart").WaitFor<UICommonLoadingScene>().Lose();
+        return player.WaitFor<UILotteryScene>().Wait(0.5);
+    }
+
+    static Player WatchingAReplay()
+    {
+        var player = Player.AtMainMenu(new SavedGame { Level = 2 });
+        new LevelAttempt(Level: 1, Seed: 1, Pace: 400).Play(player);
+        return player.Click("Button_back").WaitForMainMenu().WatchLatestReplay().WaitForMatch().Wait(0.5);
+    }
+
     [Fact]
     public void EscClosesTheTopmostClosableWindowOnlyAfterTheFieldHasLetGo()
     {

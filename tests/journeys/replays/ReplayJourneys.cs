@@ -18,7 +18,7 @@ public sealed class ReplayJourneys
         var before = Progress();
 
         player.OpenReplays().Click("Button_watch").WaitForReplay().WaitForText("Text_Adventure", "Level 1").WaitForMatch();
-        player.Press(Key.Space, Key.Escape);
+        player.Press(Key.Space, Key.Escape, Key.Escape);
         Assert.InRange(MatchTimeInASecond(), 980, 1020);
 
         player.ClickControl("Button_play").ClickControl("Button_speed").WaitForText("Text_speed", "2x");

@@ -63,6 +63,27 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void ATurnedSpriteThatHoldsStillKeepsItsLookAndItsTintOnceItIsCopied()
+    {
+        var shown = Show(Picture(2, Red, Green, Blue, Color.White));
+        shown.Sprite!.Texture.Smooth = true;
+        // A quarter turn keeps its edges on whole pixels, where the copy lands.
+        (shown.Transform.LocalScale, shown.Transform.LocalRotation, shown.Color) = (new Vector2(3), 90, new Color(1, 1, 1, 0.8f));
+        var filtered = host.Screenshot();
+        for (int frame = 0; frame < 5; frame++)
+            host.Screenshot().Release();
+        AssertAlike(filtered, host.Screenshot());
+
+        shown.Color = Green;
+        filtered = host.Screenshot();
+        for (int frame = 0; frame < 5; frame++)
+            host.Screenshot().Release();
+        AssertAlike(filtered, host.Screenshot());
+        Assert.Equal(0, filtered.GetPixel(0, 0).G);
+        Assert.True(ColorAt(0, 0).G > 0.5f && ColorAt(0, 0).R < 0.1f);
+    }
+
+    [Fact]
     public void SlicingKeepsTheBorders()
     {
         var shown = new SceneObject("bar") { Transform = { Size = new Vector2(8, 1) } };
@@ -123,6 +144,21 @@ public sealed class RenderingTests : IDisposable
         host.Step();
         Assert.NotEqual(Color.Black, ColorAt(-5, 8));
         Assert.Equal(Color.Black, Screen.Capture().GetPixel(40, 1760));
+    }
+
+    static void AssertAlike(Texture expected, Texture actual)
+    {
+        float most = 0;
+        for (int y = 0; y < expected.Height; y++)
+        {
+            for (int x = 0; x < expected.Width; x++)
+            {
+                Color one = expected.GetPixel(x, y), other = actual.GetPixel(x, y);
+                most = Math.Max(most, new[] { one.R - other.R, one.G - other.G, one.B - other.B }.Max(Math.Abs));
+            }
+        }
+
+        Assert.InRange(most, 0, 0.05f);
     }
 
     static Texture Picture(int width, params Color[] pixels)

@@ -67,9 +67,11 @@ internal sealed class StartupBenchmark : IBenchmark
         return (percent, peak / (1024.0 * 1024));
     }
 
-    static double CpuPercent(Process program)
+    /// <param name="sampling">Is called as the sampled time begins.</param>
+    internal static double CpuPercent(Process program, Action? sampling = null)
     {
         Thread.Sleep(Settling);
+        sampling?.Invoke();
         program.Refresh();
         var (before, watch) = (program.TotalProcessorTime, Stopwatch.StartNew());
         Thread.Sleep(Sampled);
@@ -77,7 +79,7 @@ internal sealed class StartupBenchmark : IBenchmark
         return (program.TotalProcessorTime - before) / watch.Elapsed * 100;
     }
 
-    static void Await(Process program, string milestone)
+    internal static void Await(Process program, string milestone)
     {
         using var limit = new CancellationTokenSource(HookedProgram.Patience);
         using var killer = limit.Token.Register(program.Kill);

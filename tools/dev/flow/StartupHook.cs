@@ -20,6 +20,17 @@ internal static class StartupHook
     /// </summary>
     public const string Tour = "tour";
 
+    /// <summary>
+    /// Values of <see cref="LevelVariable"/> that bring up a window of celebration and keep it until the program is ended:
+    /// the panel of a won level, a room's victory over the main menu, and a prize over the wheel. The program writes
+    /// <see cref="Celebrating"/> when it stands, and then the pictures drawn so far once a second.
+    /// </summary>
+    public const string WonLevel = "won", RoomVictory = "victory", WheelPrize = "prize";
+
+    public const string Celebrating = "celebrating", FramesDrawn = "frames drawn ";
+
+    const int CelebratedLevel = 20;
+
     const int ComputerInterval = 40;
 
     static int steps;
@@ -46,6 +57,8 @@ internal static class StartupHook
             Play(level).Forget();
         else if (asked == Tour)
             PlayEveryLevel().Forget();
+        else if (asked is WonLevel or RoomVictory or WheelPrize)
+            Celebrate(asked).Forget();
         else if (asked != StayOnMenu)
             GameLoop.Quit();
     }
@@ -73,6 +86,36 @@ internal static class StartupHook
         Console.WriteLine(MatchBegun);
         await GoOnUntil(() => SceneObject.FindInScene<UIGameOverScene>() is not null);
         Console.WriteLine(MatchOver);
+    }
+
+    static async Task Celebrate(string what)
+    {
+        switch (what)
+        {
+            case WonLevel:
+                StateAdventure.GoToCareer(CelebratedLevel, Screen.Size / 2, ComputerInterval, random: 1);
+                await GoOnUntil(() => !Scenes.IsLoading && GameInit.getInstance() is { HasStarted: true, IsOver: false });
+                GameInit.Current.GameOver(true, GameInit.Current.GetSelfGrid()!.Value.GridPlayerData.Camp);
+                await GoOnUntil(() => KXUITool.getInstance().getUIBase<UIGameOverWinScene>() is not null);
+                break;
+            case RoomVictory:
+                UIGameOverWinScene.OpenWithPVPRoom();
+                await GoOnUntil(() => KXUITool.getInstance().getUIBase<UIGameOverWinScene>() is not null);
+                break;
+            default:
+                UILotteryScene.OpenByAI(KXPlayFab.getInstance().AI, 1, "Lottery", "", null, must_ad: true, adventure_fail: false);
+                await GoOnUntil(() => KXUITool.getInstance().getUIBase<UILotteryScene>() is not null);
+                UIRewardScene.Open(UIRewardData.CreateWithGem(50, "Lottery", ""));
+                await GoOnUntil(() => KXUITool.getInstance().getUIBase<UIRewardScene>() is not null);
+                break;
+        }
+
+        Console.WriteLine(Celebrating);
+        while (true)
+        {
+            await Clock.Delay(1000);
+            Console.WriteLine(FormattableString.Invariant($"{FramesDrawn}{Screen.FramesDrawn} {Clock.RealTime:F3}"));
+        }
     }
 
     static async Task GoOnUntil(Func<bool> condition)
