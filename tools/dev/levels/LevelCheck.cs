@@ -5,10 +5,11 @@ namespace Vantrel.Dev;
 /// <param name="Line">Starts with the level's number and "won" or "lost".</param>
 public sealed record LevelCheck(bool Passed, string Line)
 {
-    const int Seeds = 5, BeginnerPace = 600, ExpertPace = 300, LastLevel = 100;
+    // The player has grown from a beginner's pace to an expert's by this level, and keeps it in any levels beyond.
+    const int Seeds = 5, BeginnerPace = 600, ExpertPace = 300, ExpertFromLevel = 100;
 
     /// <summary>Milliseconds between operations, for a player who improves along the way.</summary>
-    public static int PaceOf(int level) => (int)float.Lerp(BeginnerPace, ExpertPace, Math.Min(1, (float)level / LastLevel));
+    public static int PaceOf(int level) => (int)float.Lerp(BeginnerPace, ExpertPace, Math.Min(1, (float)level / ExpertFromLevel));
 
     /// <param name="level">The level's number.</param>
     /// <param name="everySeed">Plays on after the first win, which tells how hard the level is.</param>
