@@ -154,26 +154,16 @@ public sealed class UserDataTests : OnlineTest
         string cache = CachePath;
         var server = Stored();
         Restart();
-        var records = ProfileCacheFile.Open(File.ReadAllText(cache), out _)!;
-        records.Add(key, new PlayfabUserRecord { Data = damage });
-        File.WriteAllText(cache, ProfileCacheFile.Seal(RecordJson.Write(records)));
-        List<LogEntry> warnings = [];
-        void Collect(LogEntry entry)
+        RewriteCache(cache, records =>
         {
-            if (entry.Level == LogLevel.Warning)
-                warnings.Add(entry);
-        }
-
-        Log.Written += Collect;
-        try
+            records.Add(key, new PlayfabUserRecord { Data = damage });
+            return records;
+        });
+        var warnings = WarningsWhile(() =>
         {
             LogIn();
             Host.RunFor(5);
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        });
 
         Assert.Contains(key, Assert.Single(warnings, entry => entry.Message.Contains("UserData.Damaged")).Message);
         Assert.Equal((728, 5, 2, false), (Profile.Gem, Profile.AI, Profile.LoseCount, Profile.NeedGuideKeyboard));
@@ -214,6 +204,32 @@ public sealed class UserDataTests : OnlineTest
         Assert.NotNull(ProfileCacheFile.Open(File.ReadAllText(cache), out _));
     }
 
+    /// <summary>Seals the cache anew, as the game would write it, with its records changed.</summary>
+    static void RewriteCache(string cache, Func<PlayfabUserRecords, PlayfabUserRecords> change) => File.WriteAllText(
+        cache, ProfileCacheFile.Seal(RecordJson.Write(change(ProfileCacheFile.Open(File.ReadAllText(cache), out _)!))));
+
+    static List<LogEntry> WarningsWhile(Action act)
+    {
+        List<LogEntry> warnings = [];
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry);
+        }
+
+        Log.Written += Collect;
+        try
+        {
+            act();
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        return warnings;
+    }
+
     /// <summary>The cache of these four records as it was, damaged in one way.</summary>
     static string Damaged(string damage, Dictionary<string, string> server)
     {
@@ -243,27 +259,14 @@ public sealed class UserDataTests : OnlineTest
         string cache = CachePath;
         var server = Stored();
         Restart();
-        var records = ProfileCacheFile.Open(File.ReadAllText(cache), out _)!;
-        var renamed = new PlayfabUserRecords();
-        foreach (var (key, record) in records.dataDict)
-            renamed.Add(key == "Key_AI_Lose" ? "Key_AI_L\uFFFDse" : key, key == "Key_AI_Lose" ? new() { Data = "9" } : record);
-        File.WriteAllText(cache, ProfileCacheFile.Seal(RecordJson.Write(renamed)));
-        List<LogEntry> warnings = [];
-        void Collect(LogEntry entry)
+        RewriteCache(cache, records =>
         {
-            if (entry.Level == LogLevel.Warning)
-                warnings.Add(entry);
-        }
-
-        Log.Written += Collect;
-        try
-        {
-            LogIn();
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+            var renamed = new PlayfabUserRecords();
+            foreach (var (key, record) in records.dataDict)
+                renamed.Add(key == "Key_AI_Lose" ? "Key_AI_L\uFFFDse" : key, key == "Key_AI_Lose" ? new() { Data = "9" } : record);
+            return renamed;
+        });
+        var warnings = WarningsWhile(() => LogIn());
 
         var warning = Assert.Single(warnings, entry => entry.Message.Contains("UserData.Damaged"));
         Assert.Contains("1 records under names that the game does not write", warning.Message);

@@ -58,8 +58,8 @@ internal sealed class FloodCommand : IDevCommand
         var holders = Enumerable.Range(0, processes).Select(share =>
         {
             int from = first + machines * share / processes, to = first + machines * (share + 1) / processes;
-            return DevProcess.Start(MachinesEnvironment, FloodHolderCommand.Name, "--server", $"{server.Address}", "--first", $"{from}",
-                "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}", "--declare", $"{declare}");
+            return DevProcess.Start(MachinesEnvironment, [FloodHolderCommand.Name, "--server", $"{server.Address}", "--first", $"{from}",
+                "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}", "--declare", $"{declare}"]);
         }).ToList();
 
         var most = baseline;
@@ -166,12 +166,10 @@ internal sealed class FloodCommand : IDevCommand
         socket.Bind(new IPEndPoint(from, 0));
         await socket.ConnectAsync(server.Host, server.Port, stop);
         string body = $$"""{"AndroidDeviceId":"{{new string('x', SlowBodyBytes)}}","CreateAccount":true}""";
-        string head = $"POST /{BackendWire.PathOf(typeof(LoginWithAndroidDeviceID))} HTTP/1.1\r\nHost: {server.Authority}\r\n"
-            + $"Content-Type: application/json\r\nContent-Length: {body.Length}\r\n\r\n";
         var watch = Stopwatch.StartNew();
         try
         {
-            await socket.SendAsync(Encoding.ASCII.GetBytes(head), stop);
+            await socket.SendAsync(FloodRequest.LoginHead(server, body.Length), stop);
             for (int sent = 0; sent < body.Length; sent += TrickleBytes)
             {
                 await socket.SendAsync(Encoding.ASCII.GetBytes(body.Substring(sent, Math.Min(TrickleBytes, body.Length - sent))), stop);
@@ -206,7 +204,7 @@ internal sealed class FloodCommand : IDevCommand
         {
             if (!OperatingSystem.IsLinux())
                 throw new PlatformNotSupportedException("The flood reads what the server holds from Linux's /proc.");
-            var process = DevProcess.Start(new Dictionary<string, string>(), FloodServerCommand.Name);
+            var process = DevProcess.Start(new Dictionary<string, string>(), [FloodServerCommand.Name]);
             var line = process.StandardOutput.ReadLineAsync();
             if (!line.Wait(StartLimit) || !Uri.TryCreate(line.Result, UriKind.Absolute, out var address))
                 throw new InvalidOperationException("The server could not start.");
@@ -229,7 +227,7 @@ internal sealed class FloodCommand : IDevCommand
             }
         }
 
-        public void Dispose() => ChildProcesses.End(process);
+        public void Dispose() => DevProcess.End(process);
     }
 
     internal readonly record struct Usage(int Files, int Threads, int Maps, long Kilobytes)

@@ -2,9 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using System.Text.Json;
-using Vantrel.Protocol;
 
 namespace Vantrel.Dev;
 
@@ -38,9 +36,7 @@ internal sealed class FloodHolderCommand : IDevCommand
             var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * given.GetValue(seconds);
             var tally = new Counts();
             using var connecting = new SemaphoreSlim(ConnectingAtOnce);
-            byte[] head = given.GetValue(declare) is > 0 and int length ? Encoding.ASCII.GetBytes(
-                $"POST /{BackendWire.PathOf(typeof(LoginWithAndroidDeviceID))} HTTP/1.1\r\nHost: {target.Authority}\r\n"
-                + $"Content-Type: application/json\r\nContent-Length: {length}\r\n\r\n") : [];
+            byte[] head = given.GetValue(declare) is > 0 and int length ? FloodRequest.LoginHead(target, length) : [];
             var holders = Enumerable.Range(given.GetValue(first), given.GetValue(addresses))
                 .SelectMany(address => Enumerable.Range(0, given.GetValue(each)).Select(_ => FloodAddress.Of(address)))
                 .Select(from => Hold(from, end, head, until, connecting, tally)).ToList();

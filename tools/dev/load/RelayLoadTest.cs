@@ -22,7 +22,6 @@ internal sealed class RelayLoadTest : ILoadTest
 
     // Below this, a split would leave either side too few to measure anything but the split.
     const int FewestCpusToSplit = 4;
-    const string Pinner = "taskset";
 
     // The collector's threads of a server would each take the machine's cores. Each process's sockets are read, and
     // what they bring is checked, on one thread of the system's socket events, with no turn of the thread pool between:
@@ -44,7 +43,8 @@ internal sealed class RelayLoadTest : ILoadTest
         var players = new List<Process>();
         try
         {
-            var server = Start(isSplit ? serverCpus : null, [RelayServerCommand.Name, "--rooms", $"{Rooms}"], []);
+            var server = DevProcess.Start(
+                new Dictionary<string, string>(), [RelayServerCommand.Name, "--rooms", $"{Rooms}"], isSplit ? serverCpus : null);
             processes.Add(server);
             var address = server.StandardOutput.ReadLineAsync();
             Uri? serverAddress = null;
@@ -55,10 +55,10 @@ internal sealed class RelayLoadTest : ILoadTest
             for (int share = 0; share < count; share++)
             {
                 int first = Rooms * share / count;
-                players.Add(Start(
-                    isSplit ? playerCpus : null,
+                players.Add(DevProcess.Start(
+                    PlayersEnvironment,
                     [RelayPlayersCommand.Name, "--server", $"{serverAddress}", "--first", $"{first}", "--rooms", $"{Rooms * (share + 1) / count - first}"],
-                    PlayersEnvironment));
+                    isSplit ? playerCpus : null));
             }
 
             processes.AddRange(players);
@@ -99,7 +99,7 @@ internal sealed class RelayLoadTest : ILoadTest
         finally
         {
             foreach (var process in processes)
-                ChildProcesses.End(process);
+                DevProcess.End(process);
         }
     }
 
@@ -119,18 +119,5 @@ internal sealed class RelayLoadTest : ILoadTest
     }
 
     static string? PinnerPath() => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-        .Select(folder => Path.Combine(folder, Pinner)).FirstOrDefault(File.Exists);
-
-    /// <summary>Runs a command of this program, on the given CPUs if any are given.</summary>
-    static Process Start(int[]? cpus, string[] arguments, Dictionary<string, string> environment)
-    {
-        // The first argument is this program's assembly, which dotnet runs.
-        string[] command = ["dotnet", Environment.GetCommandLineArgs()[0], .. arguments];
-        var start = cpus is null ? new ProcessStartInfo(command[0], command[1..])
-            : new ProcessStartInfo(Pinner, ["-c", string.Join(',', cpus), .. command]);
-        (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
-        foreach (var (name, value) in environment)
-            start.Environment[name] = value;
-        return Process.Start(start)!;
-    }
+        .Select(folder => Path.Combine(folder, DevProcess.Pinner)).FirstOrDefault(File.Exists);
 }
