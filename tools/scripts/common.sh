@@ -121,8 +121,13 @@ changed_since() {
 # sizes its young generation to the load (docs/architecture.md gives the figures).
 tune_for_serving() {
     export DOTNET_gcServer=${DOTNET_gcServer:-1}
-    # Every player of a run holds a socket at each end; a process starts with room for far fewer. The server keeps its
-    # connections well below whatever limit it is given, since at the limit itself the runtime cannot start a thread.
+    raise_open_files
+}
+
+# Every player of a run holds a socket at each end, and a test of the server's bounds holds hundreds; a process often
+# starts with room for far fewer. The server keeps its connections well below whatever limit it is given, since at the
+# limit itself the runtime cannot start a thread, so below the hard limit it would refuse what the tests need of it.
+raise_open_files() {
     ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }
 
