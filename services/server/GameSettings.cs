@@ -109,7 +109,7 @@ public sealed record GameSettings
     [Range(0, 10_000, ErrorMessage = OutOfRange)]
     public int RoomListIntervalMilliseconds { get; set; } = 250;
 
-    // The bounds on what one source address may do. Each counts within a minute; see Limits.CountWindow.
+    // The bounds on what one source address may do. Each counts within a minute; see BoundWindows.Minute.
 
     /// <summary>Backend calls from one source address that run at once; more wait their turn, a few dozen of them.</summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]

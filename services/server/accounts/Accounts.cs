@@ -15,17 +15,14 @@ sealed class Accounts(
     const string TooManyNew = "Too many new accounts from here. Try again in a minute.";
     const string NameTaken = "This name is taken.";
 
-    /// <summary>The window of <see cref="GameSettings.WrongPasswordsFromNewAddresses"/>.</summary>
-    static readonly TimeSpan NewAddressWindow = TimeSpan.FromHours(1);
-
     readonly WindowCounts<(string PlayerId, IPAddress From)> wrongPerAccount = new(time);
-    readonly WindowCounts<string> wrongFromNewAddresses = new(time, NewAddressWindow);
+    readonly WindowCounts<string> wrongFromNewAddresses = new(time, BoundWindows.Hour);
     readonly AddressCounts wrongPerAddress = new(settings, time);
     readonly AddressCounts newAccounts = new(settings, time);
     readonly AddressCounts newGuests = new(settings, time);
     readonly LoginPlaces places = new();
 
-    public async Task<LoginResult> LogInGuest(IPAddress from, LoginWithAndroidDeviceID request)
+    public async Task<LoginResult> LogInGuest(SourceAddress from, LoginWithAndroidDeviceID request)
     {
         Refusal.Unless(Limits.IsName(request.AndroidDeviceId, 1, Limits.DeviceIdLength),
             BackendErrorCode.InvalidParams, "The device id is empty or too long.");
@@ -35,7 +32,7 @@ sealed class Accounts(
             () => newGuests.TryCount(from, settings.NewGuestsPerAddress), (store, id) => store.AddGuest(id, hash)));
     }
 
-    public async Task<LoginResult> LogInSocially(IPAddress from, LoginWithFacebook request)
+    public async Task<LoginResult> LogInSocially(SourceAddress from, LoginWithFacebook request)
     {
         var identity = await Verify(request.AccessToken);
         return LogIn(from, request, await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
@@ -46,7 +43,7 @@ sealed class Accounts(
             }));
     }
 
-    public async Task<LoginResult> LogInByPassword(IPAddress from, LoginWithPlayFab request)
+    public async Task<LoginResult> LogInByPassword(SourceAddress from, LoginWithPlayFab request)
     {
         Refusal.Unless(
             request is { Username.Length: > 0 and <= Limits.UsernameLength, Password.Length: > 0 and <= Limits.PasswordLength },
@@ -59,7 +56,7 @@ sealed class Accounts(
         Refusal.Unless(attempt.Counted(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
             () => wrongPerAddress.Uncount(from)), BackendErrorCode.TooManyAttempts, TooManyWrong);
         var player = database.Read(store => store.FindByUsername(request.Username)) ?? throw attempt.Keep(Refusal.NoSuchAccount());
-        var guesser = (player.Id, from);
+        var guesser = (player.Id, from.Address);
         Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, settings.WrongPasswordsPerAccount),
             () => wrongPerAccount.Uncount(guesser)), BackendErrorCode.TooManyAttempts, TooManyWrong);
         // Strangers share one bound, which the owner at an address where it has logged in never meets.
@@ -72,7 +69,7 @@ sealed class Accounts(
         return LogIn(from, request, player);
     }
 
-    public async Task<UsernameResult> Register(IPAddress from, RegisterPlayFabUser request)
+    public async Task<UsernameResult> Register(SourceAddress from, RegisterPlayFabUser request)
     {
         // Only an account that is made spends one of the address's new accounts, so friends behind one router are not turned
         // away for a name that was taken.
@@ -112,7 +109,7 @@ sealed class Accounts(
 
     static string NewPlayerId() => RandomNumberGenerator.GetHexString(PlayerIdDigits);
 
-    LoginResult LogIn(IPAddress from, LoginRequest request, PlayerRow player)
+    LoginResult LogIn(SourceAddress from, LoginRequest request, PlayerRow player)
     {
         // Only an account with a password can be guessed at, so only its places are kept.
         if (player.Username is not null)

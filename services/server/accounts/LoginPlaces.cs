@@ -15,9 +15,9 @@ sealed class LoginPlaces
 
     readonly ConcurrentDictionary<string, IPAddress[]> places = new();
 
-    public bool Has(string playerId, IPAddress from) => places.TryGetValue(playerId, out var known) && known.Contains(from);
+    public bool Has(string playerId, SourceAddress from) => places.TryGetValue(playerId, out var known) && known.Contains(from.Address);
 
     /// <summary>Makes the address known for the account; the one least recently remembered gives way beyond a few.</summary>
-    public void Remember(string playerId, IPAddress from) => places.AddOrUpdate(playerId, _ => [from], (_, known) =>
-        known.Length > 0 && known[^1].Equals(from) ? known : [.. known.Where(place => !place.Equals(from)).TakeLast(PlacesPerAccount - 1), from]);
+    public void Remember(string playerId, SourceAddress from) => places.AddOrUpdate(playerId, _ => [from.Address], (_, known) =>
+        known.Length > 0 && known[^1].Equals(from.Address) ? known : [.. known.Where(place => !place.Equals(from.Address)).TakeLast(PlacesPerAccount - 1), from.Address]);
 }

@@ -48,7 +48,7 @@ sealed class BackendEndpoints(
         Read<GetLeaderboard, LeaderboardResult>((_, request) => leaderboards.Get(request));
 
         // Needs no login; is told the source address.
-        void Open<TRequest, TResult>(Func<IPAddress, TRequest, Task<TResult>> handle)
+        void Open<TRequest, TResult>(Func<SourceAddress, TRequest, Task<TResult>> handle)
             where TRequest : IBackendRequest<TResult> where TResult : class =>
             Map<TRequest, TResult>(async http => await handle(SourceAddress.Of(http.HttpContext), await ReadBody<TRequest>(http)));
 
@@ -71,7 +71,7 @@ sealed class BackendEndpoints(
         if (body is null)
             return;
 
-        using var turn = await callsPerAddress.AcquireAsync(SourceAddress.Of(context), 1, context.RequestAborted);
+        using var turn = await callsPerAddress.AcquireAsync(SourceAddress.Of(context).Address, 1, context.RequestAborted);
         try
         {
             Refusal.Unless(turn.IsAcquired, BackendErrorCode.TooManyAttempts, "Too many calls at once from here.");

@@ -86,7 +86,7 @@ sealed class ConnectionBounds
         }
     }
 
-    bool TryEnter(IPAddress address)
+    bool TryEnter(SourceAddress address)
     {
         var entry = open.TryEnter(address);
         if (entry == OpenConnections.Entry.ServerFull)
@@ -94,7 +94,7 @@ sealed class ConnectionBounds
         return entry == OpenConnections.Entry.Admitted;
     }
 
-    void Leave(IPAddress address) => open.Leave(address);
+    void Leave(SourceAddress address) => open.Leave(address);
 
     // Once a minute at most, so that a flood does not flood the log as well.
     void WarnFull()
@@ -154,48 +154,23 @@ sealed class OpenConnections(int total, GameSettings settings)
     public enum Entry { Admitted, AddressFull, ServerFull }
 
     readonly Lock gate = new();
-    readonly Dictionary<IPAddress, int> byAddress = [], byNetwork = [];
-    readonly int perAddress = settings.ConnectionsPerAddress;
-    readonly int perNetwork = SourceAddress.NetworkBound(settings.ConnectionsPerAddress, settings);
-    int open;
+    readonly LiveCounts counts = new(settings);
 
     /// <summary>Counts a new connection if every bound has room for it; one admitted must <see cref="Leave"/>.</summary>
-    /// <param name="address">An address of <see cref="SourceAddress.Of(IPAddress?)"/>.</param>
-    public Entry TryEnter(IPAddress address)
+    public Entry TryEnter(SourceAddress from)
     {
-        var network = SourceAddress.HasNetwork(address) ? SourceAddress.NetworkOf(address) : null;
         lock (gate)
         {
-            if (open >= total)
+            if (counts.Total >= total)
                 return Entry.ServerFull;
-            int fromAddress = byAddress.GetValueOrDefault(address);
-            int fromNetwork = network is null ? 0 : byNetwork.GetValueOrDefault(network);
             // A /48 beyond its bound counts as its addresses would: only the whole server's being full is warned of.
-            if (fromAddress >= perAddress || (network is not null && fromNetwork >= perNetwork))
-                return Entry.AddressFull;
-            byAddress[address] = fromAddress + 1;
-            if (network is not null)
-                byNetwork[network] = fromNetwork + 1;
-            open++;
-            return Entry.Admitted;
+            return counts.TryAdd(from, settings.ConnectionsPerAddress) ? Entry.Admitted : Entry.AddressFull;
         }
     }
 
-    public void Leave(IPAddress address)
+    public void Leave(SourceAddress from)
     {
-        var network = SourceAddress.HasNetwork(address) ? SourceAddress.NetworkOf(address) : null;
         lock (gate)
-        {
-            open--;
-            Decrement(byAddress, address);
-            if (network is not null)
-                Decrement(byNetwork, network);
-        }
-    }
-
-    static void Decrement(Dictionary<IPAddress, int> counts, IPAddress key)
-    {
-        if (--counts[key] == 0)
-            counts.Remove(key);
+            counts.Remove(from);
     }
 }

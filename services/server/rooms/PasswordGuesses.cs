@@ -1,4 +1,3 @@
-using System.Net;
 using System.Runtime.CompilerServices;
 
 namespace Vantrel.Server;
@@ -10,8 +9,6 @@ namespace Vantrel.Server;
 /// </summary>
 sealed class PasswordGuesses(GameSettings settings, TimeProvider time)
 {
-    static readonly TimeSpan RoomWindow = TimeSpan.FromHours(1);
-
     readonly WindowCounts<string> players = new(time);
     readonly AddressCounts addresses = new(settings, time);
     // A room's count lives as long as the room: a new room of the same name starts afresh, and a stranger cannot spoil one
@@ -21,17 +18,15 @@ sealed class PasswordGuesses(GameSettings settings, TimeProvider time)
     /// <summary>Whether the peer may try the room's password now. Once it may not, its password is not even looked at.</summary>
     public bool MayTry(Peer peer, Room room) =>
         players.CountOf(peer.PlayerId) < settings.RoomPasswordGuessesPerPlayer
-        && addresses.MayCount(AddressOf(peer), settings.RoomPasswordGuessesPerAddress)
+        && addresses.MayCount(peer.Address, settings.RoomPasswordGuessesPerAddress)
         && CountsOf(room).CountOf(true) < settings.RoomPasswordGuessesPerRoom;
 
     public void CountWrong(Peer peer, Room room)
     {
         players.TryCount(peer.PlayerId, settings.RoomPasswordGuessesPerPlayer);
-        addresses.TryCount(AddressOf(peer), settings.RoomPasswordGuessesPerAddress);
+        addresses.TryCount(peer.Address, settings.RoomPasswordGuessesPerAddress);
         CountsOf(room).TryCount(true, settings.RoomPasswordGuessesPerRoom);
     }
 
-    WindowCounts<bool> CountsOf(Room room) => rooms.GetValue(room, _ => new WindowCounts<bool>(time, RoomWindow));
-
-    static IPAddress AddressOf(Peer peer) => IPAddress.TryParse(peer.Address, out var address) ? address : IPAddress.None;
+    WindowCounts<bool> CountsOf(Room room) => rooms.GetValue(room, _ => new WindowCounts<bool>(time, BoundWindows.Hour));
 }

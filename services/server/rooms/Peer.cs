@@ -4,11 +4,11 @@ namespace Vantrel.Server;
 
 /// <summary>One connection. Its notices wait in a bounded queue of its own, so a stalled client holds nobody up.</summary>
 /// <param name="playerId">The backend id of the connection's login.</param>
-/// <param name="address">Where it comes from: see <see cref="SourceAddress"/>.</param>
+/// <param name="address">Where it comes from.</param>
 /// <param name="outbox">Where its notices wait to be sent.</param>
 /// <param name="settings">The allowance of its own requests, in calls.</param>
 /// <param name="abort">Cuts the connection.</param>
-sealed class Peer(string playerId, string address, Outbox outbox, GameSettings settings, Action abort)
+sealed class Peer(string playerId, SourceAddress address, Outbox outbox, GameSettings settings, Action abort)
 {
     readonly double allowancePerSecond = settings.RoomCallsPerSecond, allowanceBurst = settings.RoomCallBurst;
 
@@ -21,7 +21,7 @@ sealed class Peer(string playerId, string address, Outbox outbox, GameSettings s
     volatile bool isDismissed;
 
     public string PlayerId => playerId;
-    public string Address => address;
+    public SourceAddress Address => address;
     public Lobby? Lobby { get; set; }
 
     /// <summary>

@@ -1,15 +1,16 @@
 namespace Vantrel.Server;
 
 /// <summary>
-/// The rooms that each player and each source address created in the running minute, whatever the connection or the
+/// The rooms that each player and each source address (and IPv6 /48) created in the running minute, whatever the connection or the
 /// region. Only rooms actually made count. Kept in memory, as the rooms themselves are.
 /// </summary>
 sealed class RoomCreations(GameSettings settings, TimeProvider time)
 {
-    readonly WindowCounts<string> players = new(time), addresses = new(time);
+    readonly WindowCounts<string> players = new(time);
+    readonly AddressCounts addresses = new(settings, time);
 
     public bool MayCreate(Peer peer) =>
-        players.CountOf(peer.PlayerId) < settings.RoomsPerPlayer && addresses.CountOf(peer.Address) < settings.RoomsPerAddress;
+        players.CountOf(peer.PlayerId) < settings.RoomsPerPlayer && addresses.MayCount(peer.Address, settings.RoomsPerAddress);
 
     public void Count(Peer peer)
     {

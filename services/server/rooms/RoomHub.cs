@@ -59,7 +59,7 @@ sealed class RoomHub : IDisposable
         }
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var connection = new RoomSocket(service, settings, socket, player, SourceAddress.Of(http).ToString(),
+        var connection = new RoomSocket(service, settings, socket, player, SourceAddress.Of(http),
             http.Request.Query[RoomWire.RegionParameter].ToString());
         open[connection] = 0;
         try

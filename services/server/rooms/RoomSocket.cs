@@ -34,7 +34,7 @@ sealed class RoomSocket
     string? streamId;
     bool isHandshaken;
 
-    public RoomSocket(RoomService service, GameSettings settings, WebSocket socket, string playerId, string address, string region)
+    public RoomSocket(RoomService service, GameSettings settings, WebSocket socket, string playerId, SourceAddress address, string region)
     {
         (this.service, this.socket, this.region) = (service, socket, region);
         outbox = new Outbox(socket, settings.RoomQueuedMessages, settings.RoomQueuedKilobytes * 1024);

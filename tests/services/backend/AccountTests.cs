@@ -66,7 +66,7 @@ public sealed class AccountTests : IDisposable
 
         Assert.Equal(Defaults.WrongPasswordsPerAccount, guesses.Count(guess => guess.Error?.Code == InvalidUsernameOrPassword));
         Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password)).Error?.Code);
-        backend.Now += Limits.CountWindow;
+        backend.Now += BoundWindows.Minute;
         Assert.True((await backend.LogIn("ada", Password)).Succeeded);
     }
 
@@ -108,7 +108,7 @@ public sealed class AccountTests : IDisposable
             answers[..Defaults.WrongPasswordsPerAddress]);
         Assert.All(answers[Defaults.WrongPasswordsPerAddress..], answer => Assert.Equal(TooManyAttempts, answer));
         Assert.True((await backend.LogIn(names[^1], Password, "127.0.0.3")).Succeeded);
-        backend.Now += Limits.CountWindow;
+        backend.Now += BoundWindows.Minute;
         Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn(names[^1], "guess", "127.0.0.2")).Error?.Code);
     }
 
@@ -128,7 +128,7 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(TooManyAttempts, (await backend.Register("eve", Password, Household)).Error?.Code);
         Assert.True((await backend.NewClient(Household).SendAsync(NewGuest("device 0"))).Succeeded);
         Assert.True((await backend.Register("eve", Password, "127.0.0.3")).Succeeded);
-        backend.Now += Limits.CountWindow;
+        backend.Now += BoundWindows.Minute;
         Assert.True((await backend.Register("bob", Password, Household)).Succeeded);
         Assert.True((await backend.NewClient(Household).SendAsync(NewGuest("new device"))).Succeeded);
 

@@ -16,7 +16,7 @@ public sealed class NetworkBoundTests
     public void AnAddressIsCountedByItsHouseholdAndItsNetwork(string remote, string household, string network)
     {
         var address = SourceAddress.Of(IPAddress.Parse(remote));
-        Assert.Equal((household, network), (address.ToString(), SourceAddress.NetworkOf(address).ToString()));
+        Assert.Equal((household, network), (address.ToString(), (address.Network ?? address.Address).ToString()));
     }
 
     [Fact]

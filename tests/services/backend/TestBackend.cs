@@ -34,8 +34,11 @@ public sealed class TestBackend : IDisposable
     /// <param name="from">A loopback address that stands for the client's machine.</param>
     public BackendClient NewClient(string from = "127.0.0.1")
     {
-        clients.Add(new BackendClient(Server.Address) { Timeout = TimeSpan.FromMinutes(2), LocalAddress = IPAddress.Parse(from) });
-        return clients[^1];
+        var client = new BackendClient(Server.Address) { Timeout = TimeSpan.FromMinutes(2), LocalAddress = IPAddress.Parse(from) };
+        // Floods make clients from many tasks at once.
+        lock (clients)
+            clients.Add(client);
+        return client;
     }
 
     public async Task<Player> Guest(string device, string from = "127.0.0.1")

@@ -63,7 +63,7 @@ public sealed class RoomBoundsTests : IDisposable
         Assert.Equal(EntryError.PasswordWrong, Try(new RoomGuest(LogIn(Neighbour)), "wrong"));
         new RoomGuest(LogIn(Neighbour)).Join("Den", "secret");
 
-        backend.Now += Limits.CountWindow;
+        backend.Now += BoundWindows.Minute;
         new RoomGuest(guesser).Join("Den", "secret");
         Assert.Equal(3, owner.Next<PlayerEntered>(entry => entry.Member.Actor == 3).Member.Actor);
     }
@@ -184,7 +184,7 @@ public sealed class RoomBoundsTests : IDisposable
         Assert.Equal([null, null, EntryError.TooManyRooms], [Make(housemate, "f"), Make(housemate, "g"), Make(housemate, "h")]);
         Assert.Null(Make(new RoomGuest(From(Neighbour)), "i"));
 
-        small.Now += Limits.CountWindow;
+        small.Now += BoundWindows.Minute;
         Assert.Null(Make(churner, "j"));
     }
 

@@ -39,9 +39,6 @@ public static class Limits
     public const int MinPasswordLength = 6;
     public const int PasswordLength = 256;
 
-    /// <summary>The window of the bounds in <see cref="GameSettings"/> that count what a source address does.</summary>
-    public static readonly TimeSpan CountWindow = TimeSpan.FromMinutes(1);
-
     /// <summary>
     /// The highest value of each statistic that the game reports; null for a name that it never reports. The lowest is 0.
     /// Sums over games are kept by the game in an int, and may reach its end.

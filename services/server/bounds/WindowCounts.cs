@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Vantrel.Server;
 
 /// <summary>
-/// Counts events per key in windows of <see cref="Limits.CountWindow"/>, or of another length, in memory: a restart forgets
+/// Counts events per key in windows of <see cref="BoundWindows.Minute"/>, or of another length, in memory: a restart forgets
 /// them, which costs a guesser's victim nothing. Ended windows are dropped once there are many keys, so a crowd of addresses
 /// cannot grow it without end.
 /// </summary>
@@ -15,7 +15,7 @@ sealed class WindowCounts<TKey>(TimeProvider time, TimeSpan windowLength) where 
     readonly long length = windowLength.Ticks;
     int pruneAt = PruneAbove;
 
-    public WindowCounts(TimeProvider time) : this(time, Limits.CountWindow) { }
+    public WindowCounts(TimeProvider time) : this(time, BoundWindows.Minute) { }
 
     /// <summary>Counts one more event for the key.</summary>
     /// <returns>Whether the window's events, this one included, are within the bound.</returns>
