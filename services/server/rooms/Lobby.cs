@@ -62,8 +62,8 @@ sealed class Lobby : IDisposable
                     Watch(peer);
                     break;
                 case EntryRequest entry:
-                    if (Enter(peer, entry) is { } error)
-                        peer.Send(new EntryRefused(KindOf(entry), error));
+                    if (Enter(peer, entry) is { } obstacle)
+                        peer.Send(obstacle.ToRefusal(KindOf(entry)));
                     break;
                 case LeaveRoom when peer.Room is not null:
                     Leave(peer);
@@ -106,7 +106,7 @@ sealed class Lobby : IDisposable
     /// <summary>The rooms that a watcher's list may hold.</summary>
     IEnumerable<string> MayBeListed() => shown.Keys.Union(shownEarly);
 
-    EntryError? Enter(Peer peer, EntryRequest request)
+    EntryObstacle? Enter(Peer peer, EntryRequest request)
     {
         if (peer.Room is not null)
             return EntryError.RoomAlreadyJoined;
@@ -125,7 +125,7 @@ sealed class Lobby : IDisposable
         };
     }
 
-    EntryError? Create(Peer peer, string name, RoomOptions options, PropertySet player)
+    EntryObstacle? Create(Peer peer, string name, RoomOptions options, PropertySet player)
     {
         if (!RoomNames.FitsRoom(name)
             || options.MaxPlayers is < 1 or > RoomWire.MaxPlayers
@@ -138,7 +138,7 @@ sealed class Lobby : IDisposable
         return null;
     }
 
-    EntryError? Join(Peer peer, Room? room, string password, PropertySet player)
+    EntryObstacle? Join(Peer peer, Room? room, string password, PropertySet player)
     {
         if (room is null)
             return EntryError.RoomNotFound;
