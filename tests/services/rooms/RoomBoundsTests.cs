@@ -102,6 +102,7 @@ public sealed class RoomBoundsTests : IDisposable
         var dropped = new RoomGuest(seated with { Server = Task.FromResult(seatedLine.Address) }).Join("Den", "4821");
         new RoomGuest(former).Join("Den", "4821").Send(new LeaveRoom()).Next<RoomLeft>();
 
+        var locked = backend.Now;
         for (int index = 0; index < Defaults.RoomPasswordGuessesPerRoom + 10; index++)
             Try(new RoomGuest(LogIn(IPAddress.Parse($"127.0.8.{index / 4 + 1}"))), $"{index:D4}");
         Assert.Equal(EntryError.TooManyAttempts, Try(new RoomGuest(LogIn(Neighbour)), "4821"));
@@ -114,7 +115,14 @@ public sealed class RoomBoundsTests : IDisposable
         var back = members.Select(member => new RoomGuest(member.Player).Send(new JoinRoom("Den", member.Password, [])).Next<RoomJoined>()).ToArray();
         Assert.Equal(3, back[^1].Members.Length);
         Assert.DoesNotContain(back[^1].Members, member => member.Actor == dropped.Actor);
-        Assert.Equal(EntryError.TooManyAttempts, Try(new RoomGuest(LogIn(Neighbour)), "4821"));
+
+        // A friend who was never in waits out the hour, and hears how much of it is left.
+        foreach (int left in (int[])[3600, 600])
+        {
+            backend.Now += TimeSpan.FromSeconds(3600 - left) - (backend.Now - locked);
+            var refusal = new RoomGuest(LogIn(Neighbour)).Send(new JoinRoom("Den", "4821", [])).Next<EntryRefused>();
+            Assert.Equal((EntryError.TooManyAttempts, left), (refusal.Error, refusal.RetryAfterSeconds));
+        }
     }
 
     [Fact]
