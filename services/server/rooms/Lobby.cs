@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Vantrel.Server;
 
 /// <summary>
@@ -29,18 +27,20 @@ sealed class Lobby : IDisposable
     /// <summary>Rooms that newcomers were shown and the others have not yet heard of: their end is told to all.</summary>
     readonly HashSet<string> shownEarly = [];
 
-    readonly Timer teller;
+    readonly TimeProvider time;
+    readonly ITimer teller;
     readonly TimeSpan interval;
     long lastTold;
+    bool hasTold;
     bool isTellingDue;
 
     /// <param name="guesses">Shared by all regions, so that a guesser gains nothing by moving.</param>
     /// <param name="creations">Shared by all regions, as the guesses are.</param>
-    public Lobby(GameSettings settings, PasswordGuesses guesses, MatchStart start, RoomCreations creations)
+    public Lobby(GameSettings settings, TimeProvider time, PasswordGuesses guesses, MatchStart start, RoomCreations creations)
     {
-        (this.guesses, this.start, this.creations) = (guesses, start, creations);
+        (this.time, this.guesses, this.start, this.creations) = (time, guesses, start, creations);
         interval = TimeSpan.FromMilliseconds(settings.RoomListIntervalMilliseconds);
-        teller = new Timer(_ => Tell());
+        teller = time.CreateTimer(_ => Tell(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public void Dispose() => teller.Dispose();
@@ -200,7 +200,7 @@ sealed class Lobby : IDisposable
         if (isTellingDue)
             return;
         isTellingDue = true;
-        var wait = interval - Stopwatch.GetElapsedTime(lastTold);
+        var wait = hasTold ? interval - time.GetElapsedTime(lastTold) : TimeSpan.Zero;
         teller.Change(wait > TimeSpan.Zero ? wait : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
     }
 
@@ -209,7 +209,7 @@ sealed class Lobby : IDisposable
     {
         lock (gate)
         {
-            (isTellingDue, lastTold) = (false, Stopwatch.GetTimestamp());
+            (isTellingDue, lastTold, hasTold) = (false, time.GetTimestamp(), true);
             List<RoomInfo> changes = [];
             foreach (string name in changed)
             {
