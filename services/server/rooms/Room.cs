@@ -123,8 +123,8 @@ sealed class Room
             return EntryError.RoomClosed;
         if (others.Count >= options.MaxPlayers)
             return EntryError.RoomFull;
-        // As the game reads it: a relayed start marks the match as running, and the master marks it as over again. The
-        // match goes on without a seat that has been taken over, so even its holder waits for the match to end.
+        // As the game reads it: a relayed start marks the match as running, and the master marks it as over again. A seat
+        // taken over comes back under a new actor, whom a running match does not know, so even its holder waits for the end.
         if (properties.IntegerOf(RoomKeys.Gaming) == 1)
             return EntryError.RoomGaming;
         bool isChecked = HasPassword && !holdsSeat;
