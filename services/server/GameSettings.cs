@@ -27,7 +27,8 @@ public sealed record GameSettings
     [Range(0, 1000, ErrorMessage = OutOfRange)]
     public int SeasonRewardScale { get; set; } = 3;
 
-    // The room service's bounds on what one player, or one machine, can take of it.
+    // The room service's bounds on what one player, or one machine, can take of it, and on how long its connections may
+    // take. A bound per address also holds per IPv6 /48, at AddressesPerNetwork times the address's.
 
     /// <summary>Live room connections on the whole server.</summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
@@ -55,7 +56,8 @@ public sealed record GameSettings
 
     /// <summary>
     /// Wrong passwords at one room in an hour, from everyone; then the room refuses every password until the hour has passed,
-    /// so that a four-digit one takes days to find. Its members are untouched.
+    /// so that a four-digit one takes days to find, but those of the players who have been seated in it: its members play
+    /// on, and one whose connection dropped gets back in.
     /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomPasswordGuessesPerRoom { get; set; } = 30;

@@ -110,7 +110,7 @@ public sealed partial class KXPhoton
     public void OnCreateRoomFailed(short code, string message)
     {
         mRoomState = KXRoomState.eCreateFailed;
-        Toast(message);
+        Toast(Refusal(message));
         KXLogTool.e("KXPhoton.OnCreateRoomFailed", "code:{0} msg:{1}", code, message);
     }
 
@@ -125,7 +125,7 @@ public sealed partial class KXPhoton
     public void OnJoinRoomFailed(short code, string message)
     {
         mRoomState = KXRoomState.eJoinFailed;
-        Toast(message);
+        Toast(Refusal(message));
     }
 
     public void OnJoinRandomFailed(short code, string message)
@@ -135,6 +135,11 @@ public sealed partial class KXPhoton
         if (!Client.JoinOrCreateRoom(KXPlayFab.getInstance().getDisplayName(), options))
             mRoomState = KXRoomState.eJoinFailed;
     }
+
+    // A room's own bound on passwords may hold for up to an hour, and the player hears how long; the others end within a
+    // minute, as the plain text says.
+    string Refusal(string key) => key == nameof(EntryError.TooManyAttempts) && Client.RetryAfter is { TotalSeconds: > 60 } wait
+        ? Phrase.Of("RoomTooManyAttempts", (int)Math.Ceiling(wait.TotalMinutes)) : key;
 
     public void OnLeftRoom() => KXLogTool.d("KXPhoton.OnLeftRoom");
 

@@ -110,6 +110,7 @@ public sealed partial class RoomClient
     void OnRefused(EntryRefused refusal)
     {
         isJoining = false;
+        RetryAfter = refusal.RetryAfterSeconds is int seconds ? TimeSpan.FromSeconds(seconds) : null;
         Action<short, string> report = refusal.Kind switch
         {
             EntryKind.Create => listener.OnCreateRoomFailed,

@@ -39,6 +39,9 @@ public sealed partial class RoomClient(IRoomListener listener) : IDisposable
     public RoomPlayer LocalPlayer { get; } = new();
     public JoinedRoom? Room { get; private set; }
 
+    /// <summary>The longest that the bound behind the latest refused entry may last, when the refusal said.</summary>
+    public TimeSpan? RetryAfter { get; private set; }
+
     /// <summary>Milliseconds, common to all clients; the count wraps round. It runs on after a disconnect.</summary>
     public int ServerTime => connection?.Clock.Now ?? 0;
 

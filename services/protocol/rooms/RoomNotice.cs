@@ -27,7 +27,11 @@ public sealed record RoomListChanged(RoomInfo[] Rooms) : RoomNotice;
 
 public sealed record RoomJoined(RoomInfo Room, bool Created, int Actor, int Master, RoomMember[] Members) : RoomNotice;
 
-public sealed record EntryRefused(EntryKind Kind, EntryError Error) : RoomNotice;
+/// <param name="RetryAfterSeconds">
+/// For <see cref="EntryError.TooManyAttempts"/>, the longest that the bound may still hold; a room's own bound lasts up to
+/// an hour, where the player's and the address's last a minute.
+/// </param>
+public sealed record EntryRefused(EntryKind Kind, EntryError Error, int? RetryAfterSeconds = null) : RoomNotice;
 
 public sealed record RoomLeft : RoomNotice;
 

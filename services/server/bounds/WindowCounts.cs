@@ -33,6 +33,14 @@ sealed class WindowCounts<TKey>(TimeProvider time, TimeSpan windowLength) where 
     public int CountOf(TKey key) =>
         windows.TryGetValue(key, out var window) && !window.HasEnded(time.GetUtcNow().UtcTicks, length) ? window.Count : 0;
 
+    /// <summary>How long the key's running window has yet to run; zero when none does.</summary>
+    public TimeSpan TimeLeft(TKey key)
+    {
+        long now = time.GetUtcNow().UtcTicks;
+        return windows.TryGetValue(key, out var window) && !window.HasEnded(now, length)
+            ? TimeSpan.FromTicks(Math.Clamp(window.Start + length - now, 0, length)) : TimeSpan.Zero;
+    }
+
     /// <summary>Takes back one event of the running window, as for an attempt that proved right.</summary>
     public void Uncount(TKey key)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Vantrel.Server;
 
 /// <summary>
@@ -29,18 +27,20 @@ sealed class Lobby : IDisposable
     /// <summary>Rooms that newcomers were shown and the others have not yet heard of: their end is told to all.</summary>
     readonly HashSet<string> shownEarly = [];
 
-    readonly Timer teller;
+    readonly TimeProvider time;
+    readonly ITimer teller;
     readonly TimeSpan interval;
     long lastTold;
+    bool hasTold;
     bool isTellingDue;
 
     /// <param name="guesses">Shared by all regions, so that a guesser gains nothing by moving.</param>
     /// <param name="creations">Shared by all regions, as the guesses are.</param>
-    public Lobby(GameSettings settings, PasswordGuesses guesses, MatchStart start, RoomCreations creations)
+    public Lobby(GameSettings settings, TimeProvider time, PasswordGuesses guesses, MatchStart start, RoomCreations creations)
     {
-        (this.guesses, this.start, this.creations) = (guesses, start, creations);
+        (this.time, this.guesses, this.start, this.creations) = (time, guesses, start, creations);
         interval = TimeSpan.FromMilliseconds(settings.RoomListIntervalMilliseconds);
-        teller = new Timer(_ => Tell());
+        teller = time.CreateTimer(_ => Tell(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public void Dispose() => teller.Dispose();
@@ -62,8 +62,8 @@ sealed class Lobby : IDisposable
                     Watch(peer);
                     break;
                 case EntryRequest entry:
-                    if (Enter(peer, entry) is { } error)
-                        peer.Send(new EntryRefused(KindOf(entry), error));
+                    if (Enter(peer, entry) is { } obstacle)
+                        peer.Send(obstacle.ToRefusal(KindOf(entry)));
                     break;
                 case LeaveRoom when peer.Room is not null:
                     Leave(peer);
@@ -106,7 +106,7 @@ sealed class Lobby : IDisposable
     /// <summary>The rooms that a watcher's list may hold.</summary>
     IEnumerable<string> MayBeListed() => shown.Keys.Union(shownEarly);
 
-    EntryError? Enter(Peer peer, EntryRequest request)
+    EntryObstacle? Enter(Peer peer, EntryRequest request)
     {
         if (peer.Room is not null)
             return EntryError.RoomAlreadyJoined;
@@ -125,7 +125,7 @@ sealed class Lobby : IDisposable
         };
     }
 
-    EntryError? Create(Peer peer, string name, RoomOptions options, PropertySet player)
+    EntryObstacle? Create(Peer peer, string name, RoomOptions options, PropertySet player)
     {
         if (!RoomNames.FitsRoom(name)
             || options.MaxPlayers is < 1 or > RoomWire.MaxPlayers
@@ -138,7 +138,7 @@ sealed class Lobby : IDisposable
         return null;
     }
 
-    EntryError? Join(Peer peer, Room? room, string password, PropertySet player)
+    EntryObstacle? Join(Peer peer, Room? room, string password, PropertySet player)
     {
         if (room is null)
             return EntryError.RoomNotFound;
@@ -200,7 +200,7 @@ sealed class Lobby : IDisposable
         if (isTellingDue)
             return;
         isTellingDue = true;
-        var wait = interval - Stopwatch.GetElapsedTime(lastTold);
+        var wait = hasTold ? interval - time.GetElapsedTime(lastTold) : TimeSpan.Zero;
         teller.Change(wait > TimeSpan.Zero ? wait : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
     }
 
@@ -209,7 +209,7 @@ sealed class Lobby : IDisposable
     {
         lock (gate)
         {
-            (isTellingDue, lastTold) = (false, Stopwatch.GetTimestamp());
+            (isTellingDue, lastTold, hasTold) = (false, time.GetTimestamp(), true);
             List<RoomInfo> changes = [];
             foreach (string name in changed)
             {

@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Vantrel.Server;
 
 /// <summary>
-/// Who may start a room's match, and when it may begin: only the master, only while every other member is ready, and only
-/// at about the usual lead over the server's own time, so that nobody is pulled into a match or held frozen before it.
+/// Who may start a room's match, and when it may begin: only the master, only while no match runs and every other member
+/// is ready, and only at about the usual lead over the server's own time, so that nobody is pulled into a match or held
+/// frozen before it.
 /// </summary>
 /// <param name="serverTime">The room service's clock, which wraps round.</param>
 sealed class MatchStart(GameSettings settings, Func<int> serverTime)
@@ -16,7 +17,8 @@ sealed class MatchStart(GameSettings settings, Func<int> serverTime)
     /// <param name="members">The actors of the room, whose ready flags count as the game reads them.</param>
     public string? Refuse(SendCall call, int sender, int master, IEnumerable<int> members, PropertySet properties)
     {
-        if (sender != master)
+        // A second start while the match runs would pull the players into another one.
+        if (sender != master || properties.IntegerOf(RoomKeys.Gaming) == 1)
             return NotAllowed;
         if (members.Any(actor => actor != sender && properties.Find(RoomKeys.Of(RoomKeys.Ready, actor))?.Number != 1))
             return NotReady;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.WebSockets;
 
 namespace Vantrel.Server;
@@ -13,7 +12,7 @@ namespace Vantrel.Server;
 /// dismissed. Notices that wait for the stream to start count apart, against the same bound.
 /// </param>
 /// <param name="boundBytes">The bytes that may wait unsent, which bound the same way.</param>
-sealed class Outbox(WebSocket socket, int bound, int boundBytes) : IThreadPoolWorkItem
+sealed class Outbox(WebSocket socket, int bound, int boundBytes, TimeProvider time) : IThreadPoolWorkItem
 {
     const int FirstBuffer = 1024, KeptBuffer = 64 * 1024;
 
@@ -33,9 +32,9 @@ sealed class Outbox(WebSocket socket, int bound, int boundBytes) : IThreadPoolWo
     List<SharedNotice>? early = [];
     byte[] itemStart = [], streamEnd = [];
     bool isListening, isStreamOver, isWriting, isShutting, isClosed;
-    long lastSent = Stopwatch.GetTimestamp();
+    long lastSent = time.GetTimestamp();
 
-    /// <summary>When a frame last went out, as a timestamp of <see cref="Stopwatch"/>.</summary>
+    /// <summary>When a frame last went out, as a timestamp of the room service's <see cref="TimeProvider"/>.</summary>
     public long LastSent => Volatile.Read(ref lastSent);
 
     /// <summary>Done when the socket's closing frame went out after all else, or the socket failed.</summary>
@@ -219,7 +218,7 @@ sealed class Outbox(WebSocket socket, int bound, int boundBytes) : IThreadPoolWo
                 }
 
                 await socket.SendAsync(spare.AsMemory(0, count), WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
-                Volatile.Write(ref lastSent, Stopwatch.GetTimestamp());
+                Volatile.Write(ref lastSent, time.GetTimestamp());
                 if (spare.Length > KeptBuffer)
                     spare = new byte[FirstBuffer];
             }

@@ -15,11 +15,18 @@ sealed class PasswordGuesses(GameSettings settings, TimeProvider time)
     // that does not exist yet.
     readonly ConditionalWeakTable<Room, WindowCounts<bool>> rooms = new();
 
-    /// <summary>Whether the peer may try the room's password now. Once it may not, its password is not even looked at.</summary>
-    public bool MayTry(Peer peer, Room room) =>
-        players.CountOf(peer.PlayerId) < settings.RoomPasswordGuessesPerPlayer
-        && addresses.MayCount(peer.Address, settings.RoomPasswordGuessesPerAddress)
-        && CountsOf(room).CountOf(true) < settings.RoomPasswordGuessesPerRoom;
+    /// <summary>
+    /// Null when the peer may try the room's password now, or else the longest that it may have to wait. Once it may not
+    /// try, its password is not even looked at. The room's own bound, which strangers may spend, spares its members.
+    /// </summary>
+    public TimeSpan? Refuse(Peer peer, Room room, bool isMember)
+    {
+        var atRoom = CountsOf(room);
+        if (!isMember && atRoom.CountOf(true) >= settings.RoomPasswordGuessesPerRoom)
+            return atRoom.TimeLeft(true);
+        return players.CountOf(peer.PlayerId) < settings.RoomPasswordGuessesPerPlayer
+            && addresses.MayCount(peer.Address, settings.RoomPasswordGuessesPerAddress) ? null : BoundWindows.Minute;
+    }
 
     public void CountWrong(Peer peer, Room room)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Vantrel.Server;
 
 /// <summary>One connection. Its notices wait in a bounded queue of its own, so a stalled client holds nobody up.</summary>
@@ -7,8 +5,9 @@ namespace Vantrel.Server;
 /// <param name="address">Where it comes from.</param>
 /// <param name="outbox">Where its notices wait to be sent.</param>
 /// <param name="settings">The allowance of its own requests, in calls.</param>
+/// <param name="time">Whose clock earns the allowance back.</param>
 /// <param name="abort">Cuts the connection.</param>
-sealed class Peer(string playerId, SourceAddress address, Outbox outbox, GameSettings settings, Action abort)
+sealed class Peer(string playerId, SourceAddress address, Outbox outbox, GameSettings settings, TimeProvider time, Action abort)
 {
     readonly double allowancePerSecond = settings.RoomCallsPerSecond, allowanceBurst = settings.RoomCallBurst;
 
@@ -17,7 +16,7 @@ sealed class Peer(string playerId, SourceAddress address, Outbox outbox, GameSet
 
     Room? room;
     double allowance = settings.RoomCallBurst;
-    long lastSpent = Stopwatch.GetTimestamp();
+    long lastSpent = time.GetTimestamp();
     volatile bool isDismissed;
 
     public string PlayerId => playerId;
@@ -64,8 +63,8 @@ sealed class Peer(string playerId, SourceAddress address, Outbox outbox, GameSet
     /// <summary>For the connection's own requests, which come one at a time.</summary>
     public bool TrySpend(int cost)
     {
-        long now = Stopwatch.GetTimestamp();
-        double earned = Stopwatch.GetElapsedTime(lastSpent, now).TotalSeconds * allowancePerSecond;
+        long now = time.GetTimestamp();
+        double earned = time.GetElapsedTime(lastSpent, now).TotalSeconds * allowancePerSecond;
         (allowance, lastSpent) = (Math.Min(allowanceBurst, allowance + earned) - cost, now);
         return allowance >= 0 && !isDismissed;
     }

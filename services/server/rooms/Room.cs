@@ -12,12 +12,18 @@ sealed class Room
 {
     const string CallTooLong = "RoomMessageTooLong";
 
+    /// <summary>How many of those who were ever seated a room remembers: far more than it seats at once.</summary>
+    const int RememberedMembers = 16 * RoomWire.MaxPlayers;
+
     readonly Lock gate = new();
     readonly RoomOptions options;
     readonly MatchStart start;
     readonly string password;
     readonly PropertySet properties;
     readonly List<Seat> seats = [];
+
+    /// <summary>The players who have been seated here: they know the password, so strangers' guesses do not lock them out.</summary>
+    readonly HashSet<string> everSeated = [];
     string[] listedKeys = [];
     int lastActor;
 
@@ -58,7 +64,7 @@ sealed class Room
 
     /// <summary>What keeps the peer out. A room that nobody could enter now refuses before its password is looked at.</summary>
     /// <param name="player">The properties with which the peer would arrive.</param>
-    public EntryError? FindObstacle(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
+    public EntryObstacle? FindObstacle(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
     {
         lock (gate)
             return FindObstacleNow(peer, typedPassword, player, guesses);
@@ -78,6 +84,8 @@ sealed class Room
             var newcomer = new Seat(++lastActor, peer, playerProperties);
             Broadcast(new PlayerEntered(newcomer.Describe()));
             seats.Add(newcomer);
+            if (everSeated.Count < RememberedMembers)
+                everSeated.Add(peer.PlayerId);
             RoomMember[] members = [.. seats.Select(seat => seat.Describe())];
             peer.Send(new RoomJoined(Describe(properties), Created: lastActor == 1, newcomer.Actor, Master.Actor, members));
         }
@@ -104,20 +112,25 @@ sealed class Room
             return SeatOf(peer) is { } sender && Handle(sender, request);
     }
 
-    // A seat that the player holds with another connection counts as free: this one would take it over.
-    EntryError? FindObstacleNow(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
+    // A seat that the player holds with another connection counts as free: this one would take it over, and needs no
+    // password for it, since the player proved it once. Someone who has been seated here needs the password but not the
+    // room's patience, which strangers may have spent.
+    EntryObstacle? FindObstacleNow(Peer peer, string typedPassword, PropertySet player, PasswordGuesses guesses)
     {
         var others = seats.FindAll(seat => seat.Peer.PlayerId != peer.PlayerId);
-        if (!options.IsOpen)
+        bool holdsSeat = others.Count < seats.Count;
+        if (!options.IsOpen && !holdsSeat)
             return EntryError.RoomClosed;
         if (others.Count >= options.MaxPlayers)
             return EntryError.RoomFull;
-        // As the game reads it: a relayed start marks the match as running, and the master marks it as over again.
+        // As the game reads it: a relayed start marks the match as running, and the master marks it as over again. A seat
+        // taken over comes back under a new actor, whom a running match does not know, so even its holder waits for the end.
         if (properties.IntegerOf(RoomKeys.Gaming) == 1)
             return EntryError.RoomGaming;
-        if (HasPassword && !guesses.MayTry(peer, this))
-            return EntryError.TooManyAttempts;
-        if (HasPassword && !CryptographicOperations.FixedTimeEquals(BytesOf(password), BytesOf(typedPassword)))
+        bool isChecked = HasPassword && !holdsSeat;
+        if (isChecked && guesses.Refuse(peer, this, isMember: everSeated.Contains(peer.PlayerId)) is { } wait)
+            return new EntryObstacle(EntryError.TooManyAttempts, wait);
+        if (isChecked && !CryptographicOperations.FixedTimeEquals(BytesOf(password), BytesOf(typedPassword)))
         {
             guesses.CountWrong(peer, this);
             return EntryError.PasswordWrong;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
@@ -19,12 +18,12 @@ sealed class RoomHub : IDisposable
     readonly GameSettings settings;
     readonly Sessions sessions;
     readonly ConcurrentDictionary<RoomSocket, byte> open = [];
-    readonly Timer clock;
+    readonly ITimer clock;
 
     public RoomHub(RoomService service, GameSettings settings, Sessions sessions)
     {
         (this.service, this.settings, this.sessions) = (service, settings, sessions);
-        clock = new Timer(_ => KeepTime(), null, Tick, Tick);
+        clock = service.Time.CreateTimer(_ => KeepTime(), null, Tick, Tick);
     }
 
     public static void AddTo(IServiceCollection services) => services
@@ -74,7 +73,7 @@ sealed class RoomHub : IDisposable
 
     void KeepTime()
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = service.Time.GetTimestamp();
         foreach (var connection in open.Keys)
             connection.KeepTime(now);
     }

@@ -21,13 +21,16 @@ static class RoomNames
         return new PropertySet(player) { [RoomKeys.PlayerName] = shown };
     }
 
-    /// <summary>Follows the rules of display names; empty stands for a player who has none yet.</summary>
+    /// <summary>
+    /// Follows the rules of display names; empty stands for a player who has none yet. A name that shows nothing, such as
+    /// one of blank letters, is refused, as the game's name window refuses it, and not taken for no name.
+    /// </summary>
     public static PropertyValue? OfMember(PropertyValue name)
     {
         if (name.Text is not { } text)
             return null;
         string shown = ShownName.Clean(text);
-        bool fits = shown.Length == 0 || Limits.IsName(shown, Limits.MinNameLength, Limits.DisplayNameLength);
+        bool fits = text.Length == 0 || Limits.IsName(shown, Limits.MinNameLength, Limits.DisplayNameLength);
         return fits ? shown : default(PropertyValue?);
     }
 

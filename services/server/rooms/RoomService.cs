@@ -16,15 +16,18 @@ sealed class RoomService : IDisposable
 
     public RoomService(ServerOptions options)
     {
-        Settings = options.Settings;
+        (Settings, Time) = (options.Settings, options.Time);
         var (settings, guesses) = (options.Settings, new PasswordGuesses(options.Settings, options.Time));
         var (start, creations) = (new MatchStart(settings, ServerTime), new RoomCreations(settings, options.Time));
-        lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby(settings, guesses, start, creations));
+        lobbies = RoomWire.Regions.ToDictionary(region => region, _ => new Lobby(settings, Time, guesses, start, creations));
         quota = new ConnectionQuota(settings);
         clockStart = options.RoomClockStart ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     }
 
     public GameSettings Settings { get; }
+
+    /// <summary>The clock of the bounds on time: the handshake, silence, the allowance and the list's interval.</summary>
+    public TimeProvider Time { get; }
 
     public void Dispose()
     {
@@ -76,6 +79,7 @@ sealed class RoomService : IDisposable
         return new TimeReport(ServerTime(), Volatile.Read(ref connections));
     }
 
+    // The clock that the players share runs on true time whatever the bounds' clock does, as the players' own clocks do.
     int ServerTime() => unchecked((int)(clockStart + (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds));
 
     // Calls are reliable, so none may be skipped: whoever sends too many loses the connection instead.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text.Json;
 
@@ -29,16 +28,18 @@ sealed class RoomSocket
     readonly Outbox outbox;
     readonly Peer peer;
     readonly string region;
-    readonly long opened = Stopwatch.GetTimestamp();
-    long lastHeard = Stopwatch.GetTimestamp(), shutSince;
+    readonly TimeProvider time;
+    readonly long opened;
+    long lastHeard, shutSince;
     string? streamId;
     bool isHandshaken;
 
     public RoomSocket(RoomService service, GameSettings settings, WebSocket socket, string playerId, SourceAddress address, string region)
     {
-        (this.service, this.socket, this.region) = (service, socket, region);
-        outbox = new Outbox(socket, settings.RoomQueuedMessages, settings.RoomQueuedKilobytes * 1024);
-        peer = new Peer(playerId, address, outbox, settings, () => Shut(HubCodec.Close));
+        (this.service, this.socket, this.region, time) = (service, socket, region, service.Time);
+        opened = lastHeard = time.GetTimestamp();
+        outbox = new Outbox(socket, settings.RoomQueuedMessages, settings.RoomQueuedKilobytes * 1024, time);
+        peer = new Peer(playerId, address, outbox, settings, time, () => Shut(HubCodec.Close));
     }
 
     enum Method { Unknown, Request, GetTime, Listen }
@@ -87,19 +88,22 @@ sealed class RoomSocket
     }
 
     /// <summary>Called about once a second, on the hub's timer.</summary>
+    /// <param name="now">A timestamp of the room service's <see cref="TimeProvider"/>.</param>
     public void KeepTime(long now)
     {
         long shut = Volatile.Read(ref shutSince);
-        if (shut != 0 ? Stopwatch.GetElapsedTime(shut, now) > ShutLimit
-            : !Volatile.Read(ref isHandshaken) && Stopwatch.GetElapsedTime(opened, now).TotalSeconds > service.Settings.RoomHandshakeSeconds)
+        if (shut != 0 ? time.GetElapsedTime(shut, now) > ShutLimit
+            : !Volatile.Read(ref isHandshaken) && time.GetElapsedTime(opened, now).TotalSeconds > service.Settings.RoomHandshakeSeconds)
         {
             socket.Abort();
         }
-        else if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastHeard), now) > RoomWire.SilenceLimit)
+        else if (time.GetElapsedTime(Volatile.Read(ref lastHeard), now) > RoomWire.SilenceLimit)
         {
             Shut(Failure);
         }
-        else if (Stopwatch.GetElapsedTime(outbox.LastSent, now) >= RoomWire.KeepAlive && !outbox.TryKeepAlive(HubCodec.Ping))
+        // A ping before the handshake's answer would break the client's reading of that answer.
+        else if (Volatile.Read(ref isHandshaken) && time.GetElapsedTime(outbox.LastSent, now) >= RoomWire.KeepAlive
+            && !outbox.TryKeepAlive(HubCodec.Ping))
         {
             peer.Dismiss(DisconnectCause.ClientTimeout);
         }
@@ -108,7 +112,8 @@ sealed class RoomSocket
     /// <summary>Says goodbye, if given, and closes; a client that does not answer is cut off soon after.</summary>
     void Shut(ReadOnlySpan<byte> goodbye)
     {
-        if (Interlocked.CompareExchange(ref shutSince, Stopwatch.GetTimestamp(), 0) != 0)
+        // A clock that reads 0 just then would only leave the connection to the next shut.
+        if (Interlocked.CompareExchange(ref shutSince, time.GetTimestamp(), 0) != 0)
             return;
         outbox.ShutDown(goodbye);
     }
@@ -133,7 +138,7 @@ sealed class RoomSocket
             var result = await socket.ReceiveAsync(buffer.AsMemory(filled), CancellationToken.None);
             if (result.MessageType == WebSocketMessageType.Close)
                 return;
-            Volatile.Write(ref lastHeard, Stopwatch.GetTimestamp());
+            Volatile.Write(ref lastHeard, time.GetTimestamp());
             int start = 0, scanned = filled;
             filled += result.Count;
             bool goesOn = true;

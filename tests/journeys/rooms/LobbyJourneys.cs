@@ -1,5 +1,7 @@
+using System.Net;
 using Vantrel.Dev;
 using Vantrel.Protocol;
+using Vantrel.Server;
 
 namespace Vantrel.Journeys;
 
@@ -157,6 +159,37 @@ public sealed class LobbyJourneys : IDisposable
         OnlineServices.Client.Session = session;
         player.OpenLobby().WaitUntil(() => player.Sees("Text_empty"));
         Assert.False(player.Sees("Text_shared"));
+    }
+
+    [Fact]
+    public void ARoomThatStrangersLockedSaysHowLongTheLockLastsAndLetsItsFormerMemberIn()
+    {
+        using var host = Guest().Create("Vault", "4821");
+        player.OpenLobby().WaitUntil(() => IsListed("Vault")).Knock("Vault", "4821").WaitFor<UIRoomScene>();
+        player.Click("UIRoomScene/Button_close").WaitFor<UIMainMenuScene>().OpenLobby();
+        for (int index = 0; index < new GameSettings().RoomPasswordGuessesPerRoom; index++)
+        {
+            using var stranger = new RoomGuest(RoomGuest.LogIn(RoomSteps.Server) with { Source = IPAddress.Parse($"127.0.10.{index / 4 + 1}") });
+            Assert.Equal(EntryError.PasswordWrong, stranger.Send(new JoinRoom("Vault", $"{index:D4}", [])).Next<EntryRefused>().Error);
+        }
+
+        // A friend who was never in hears how much of the hour is left; the player who was is let back in.
+        using var friend = new RoomGuest(RoomGuest.LogIn(RoomSteps.Server) with { Source = IPAddress.Parse("127.0.11.1") });
+        Assert.Equal(EntryError.TooManyAttempts, friend.Send(new JoinRoom("Vault", "4821", [])).Next<EntryRefused>().Error);
+        player.Knock("Vault", "4821").WaitFor<UIRoomScene>();
+        player.Click("UIRoomScene/Button_close").WaitFor<UIMainMenuScene>().OpenLobby();
+        using var attic = Guest().Create("Attic", "1234");
+        for (int index = 0; index < new GameSettings().RoomPasswordGuessesPerRoom; index++)
+        {
+            using var stranger = new RoomGuest(RoomGuest.LogIn(RoomSteps.Server) with { Source = IPAddress.Parse($"127.0.12.{index / 4 + 1}") });
+            stranger.Send(new JoinRoom("Attic", $"{index:D4}", [])).Next<EntryRefused>();
+        }
+
+        player.WaitUntil(() => IsListed("Attic")).Knock("Attic", "1234").WaitUntil(() => player.Toast?.StartsWith("Too many wrong passwords at this room.", StringComparison.Ordinal) == true);
+        Assert.Equal("Too many wrong passwords at this room. Try again in 60 min.", player.Toast);
+
+        // As its host lists it, and not only by name.
+        static bool IsListed(string room) => Rooms.GetRoomInfo(room)?.Properties.Find(RoomKeys.Version) is not null;
     }
 
     [Fact]

@@ -92,6 +92,40 @@ public sealed class RoomBoundsTests : IDisposable
     }
 
     [Fact]
+    public void ItsMembersGetBackIntoARoomThatStrangersHaveLocked()
+    {
+        // The creator and a member, each on a line that drops without a word, and one who left of its own accord.
+        var (founder, seated, former) = (LogIn(IPAddress.Loopback), LogIn(IPAddress.Loopback), LogIn(IPAddress.Loopback));
+        using var founderLine = new SilentCable(Server);
+        using var seatedLine = new SilentCable(Server);
+        new RoomGuest(founder with { Server = Task.FromResult(founderLine.Address) }).Create("Den", "4821");
+        var dropped = new RoomGuest(seated with { Server = Task.FromResult(seatedLine.Address) }).Join("Den", "4821");
+        new RoomGuest(former).Join("Den", "4821").Send(new LeaveRoom()).Next<RoomLeft>();
+
+        var locked = backend.Now;
+        for (int index = 0; index < Defaults.RoomPasswordGuessesPerRoom + 10; index++)
+            Try(new RoomGuest(LogIn(IPAddress.Parse($"127.0.8.{index / 4 + 1}"))), $"{index:D4}");
+        Assert.Equal(EntryError.TooManyAttempts, Try(new RoomGuest(LogIn(Neighbour)), "4821"));
+        founderLine.Cut();
+        seatedLine.Cut();
+
+        // A seat's holder takes it back whatever it types; one who was in the room needs only the password.
+        Assert.Equal(EntryError.PasswordWrong, Try(new RoomGuest(former), "wrong"));
+        (RoomAddress Player, string Password)[] members = [(founder, "4821"), (seated, ""), (former, "4821")];
+        var back = members.Select(member => new RoomGuest(member.Player).Send(new JoinRoom("Den", member.Password, [])).Next<RoomJoined>()).ToArray();
+        Assert.Equal(3, back[^1].Members.Length);
+        Assert.DoesNotContain(back[^1].Members, member => member.Actor == dropped.Actor);
+
+        // A friend who was never in waits out the hour, and hears how much of it is left.
+        foreach (int left in (int[])[3600, 600])
+        {
+            backend.Now += TimeSpan.FromSeconds(3600 - left) - (backend.Now - locked);
+            var refusal = new RoomGuest(LogIn(Neighbour)).Send(new JoinRoom("Den", "4821", [])).Next<EntryRefused>();
+            Assert.Equal((EntryError.TooManyAttempts, left), (refusal.Error, refusal.RetryAfterSeconds));
+        }
+    }
+
+    [Fact]
     public void ARoomThatNobodyCouldEnterRefusesBeforeItsPasswordIsLookedAt()
     {
         var master = new RoomGuest(Server).Create("Den", "secret");
@@ -147,6 +181,7 @@ public sealed class RoomBoundsTests : IDisposable
             Assert.Equal((1, timely), Heard(member.Next<CallReceived>()));
         });
         Assert.Equal(EntryError.RoomGaming, Try(new RoomGuest(Server), ""));
+        Assert.Equal(NotAllowed, master.Call(RoomWire.StartCall, StartIn(master, 0)).Next<ServiceError>().Message);
         watcher.Next<RoomListChanged>(list => list.Rooms.Any(room => room.Properties.TextOf(RoomKeys.Gaming) == RoomWire.Playing));
 
         // The master says when the match is over, as the game does, and the room is open again.
@@ -253,7 +288,9 @@ public sealed class RoomBoundsTests : IDisposable
         }
 
         var ada = new RoomGuest(Server) { Profile = Named("Ada") }.Create("Den\U000E0041\U0001D173");
-        string[] refused = ["Ha\u3164\u3164\u3164", "Ab\U000E0041\U000E0042", "Ab\U0001D173\U0001D17A", "A\u2028\u2029d"];
+        // A name that shows nothing is refused, not taken for no name.
+        string[] refused = ["Ha\u3164\u3164\u3164", "Ab\U000E0041\U000E0042", "Ab\U0001D173\U0001D17A", "A\u2028\u2029d",
+            "\u2800\u2800\u2800", "\u115F\u115F\u115F", "\u200b", "   "];
         foreach (string name in refused)
             Assert.Equal(EntryError.RoomRequestInvalid, Try(new RoomGuest(Server) { Profile = Named(name) }, "", "Den"));
 
