@@ -33,6 +33,12 @@ sealed class WindowCounts<TKey>(TimeProvider time, TimeSpan windowLength) where 
     public int CountOf(TKey key) =>
         windows.TryGetValue(key, out var window) && !window.HasEnded(time.GetUtcNow().UtcTicks, length) ? window.Count : 0;
 
+    /// <summary>When the key's running window ends; null if it has none.</summary>
+    public DateTimeOffset? EndOf(TKey key) =>
+        windows.TryGetValue(key, out var window) && !window.HasEnded(time.GetUtcNow().UtcTicks, length)
+            ? new DateTimeOffset(window.Start + length, TimeSpan.Zero)
+            : null;
+
     /// <summary>Takes back one event of the running window, as for an attempt that proved right.</summary>
     public void Uncount(TKey key)
     {
