@@ -53,7 +53,10 @@ sealed class Accounts(
         // that was checked and found wrong keeps its counts: a busy server, or a refusal by a later bound, costs nobody a
         // try. A name that no account has counts too, so that one machine cannot search for names instead.
         using var attempt = new Attempt();
-        var player = database.Read(store => store.FindByUsername(request.Username));
+        // Names are kept as they are shown; one that an older server kept as it was typed is found as typed.
+        string shown = ShownName.Clean(request.Username);
+        var player = database.Read(store =>
+            store.FindByUsername(shown) ?? (shown == request.Username ? null : store.FindByUsername(request.Username)));
         // At an address where the account has logged in, its owner is held back by nobody's wrong passwords but its own.
         bool isHome = player is not null && places.Has(player.Id, from);
         Refusal.Unless(isHome || attempt.Counted(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
@@ -161,6 +164,8 @@ sealed class Accounts(
     {
         Refusal.Unless(Limits.IsName(username, Limits.MinNameLength, Limits.UsernameLength),
             BackendErrorCode.InvalidParams, $"A name has {Limits.MinNameLength} to {Limits.UsernameLength} characters.");
+        // Others see the name, so it is kept as it is shown, without the characters that draw nothing.
+        username = ShownName.Clean(username);
         Refusal.Unless(password.Length is >= Limits.MinPasswordLength and <= Limits.PasswordLength,
             password == "" ? BackendErrorCode.InvalidParams : BackendErrorCode.InvalidPassword,
             $"A password has {Limits.MinPasswordLength} to {Limits.PasswordLength} characters.");

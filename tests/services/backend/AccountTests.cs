@@ -335,6 +335,19 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public async Task AUserNameIsKeptWithoutTheTagCharactersThatDrawNothing()
+    {
+        const string Tags = "\U000E0041\U000E0064\U000E007F";
+        Assert.Equal("ada", (await backend.Register($"a{Tags}da", Password)).OrThrow().Username);
+
+        foreach (string typed in new[] { "ada", $"ada{Tags}", $"{Tags}ADA" })
+            Assert.Equal("ada", (await backend.LogIn(typed, Password)).OrThrow().InfoResultPayload.AccountInfo!.Username);
+        Assert.Equal(UsernameNotAvailable, (await backend.Register("ada", Password)).Error?.Code);
+        Assert.Equal(UsernameNotAvailable, (await backend.Register($"ad{Tags}a", Password)).Error?.Code);
+        Assert.Equal(InvalidParams, (await backend.Register($"{Tags}{Tags}", Password)).Error?.Code);
+    }
+
+    [Fact]
     public async Task ARegistrationRefusedForATakenNameSpendsNoneOfTheAddresssNewAccounts()
     {
         const string Router = "127.0.0.9";
