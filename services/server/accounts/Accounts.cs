@@ -81,28 +81,30 @@ sealed class Accounts(
         // Only an account that is made spends one of the address's new accounts, so friends behind one router are not turned
         // away for a name that was taken.
         using var attempt = new Attempt();
-        var (result, playerId) = await SetCredentials(new HashingClaim(from, request.Username, IsHome: false), request.Username,
-            request.Password, () => attempt.Counted(newAccounts.TryCount(from, settings.NewAccountsPerAddress), () => newAccounts.Uncount(from)),
+        var result = await SetCredentials(new HashingClaim(from, request.Username, IsHome: false), request.Username,
+            request.Password,
+            () => attempt.Counted(newAccounts.TryCount(from, settings.NewAccountsPerAddress), () => newAccounts.Uncount(from)),
             store =>
             {
+                // In the account's own change, which a name taken meanwhile rolls back with it.
                 string id = NewPlayerId();
                 store.AddPlayer(id);
+                places.Keep(store, id, from);
                 return id;
             });
         attempt.Keep();
-        await places.Remember(playerId, from);
         return result;
     }
 
     public async Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
         // A bind comes with a session, not from an address: its hashing is bounded by the account.
-        (await SetCredentials(new HashingClaim(SourceAddress.Of((System.Net.IPAddress?)null), playerId, IsHome: true), request.Username,
+        await SetCredentials(new HashingClaim(SourceAddress.Of((IPAddress?)null), playerId, IsHome: true), request.Username,
             request.Password, () => true, store =>
         {
             Refusal.Unless(store.FindById(playerId) is { Username: null },
                 BackendErrorCode.AlreadyBound, "The account already has a name.");
             return playerId;
-        })).Result;
+        });
 
     public async Task<EmptyResult> LinkSocial(string playerId, LinkFacebookAccount request)
     {
@@ -158,8 +160,8 @@ sealed class Accounts(
         });
     }
 
-    /// <returns>The name, and the player that now has it.</returns>
-    async Task<(UsernameResult Result, string PlayerId)> SetCredentials(
+    /// <returns>The name as kept.</returns>
+    async Task<UsernameResult> SetCredentials(
         HashingClaim claim, string username, string password, Func<bool> mayCount, Func<Store, string> choosePlayer)
     {
         Refusal.Unless(Limits.IsName(username, Limits.MinNameLength, Limits.UsernameLength),
@@ -174,13 +176,12 @@ sealed class Accounts(
             BackendErrorCode.UsernameNotAvailable, NameTaken);
         Refusal.Unless(mayCount(), BackendErrorCode.TooManyAttempts, TooManyNew);
         string hash = await passwords.Hash(claim, username, password);
-        string playerId = await database.Write(store =>
+        await database.Write(store =>
         {
             string chosen = choosePlayer(store);
             Refusal.Unless(store.TrySetCredentials(chosen, username, hash), BackendErrorCode.UsernameNotAvailable, NameTaken);
-            return chosen;
         });
-        return (new UsernameResult(username), playerId);
+        return new UsernameResult(username);
     }
 
     async Task<SocialIdentity> Verify(string token) =>

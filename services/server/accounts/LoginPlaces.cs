@@ -24,15 +24,18 @@ sealed class LoginPlaces(Database database, TimeProvider time)
         var now = time.GetUtcNow();
         if (LastUse(playerId, from) is { } used && Math.Abs((now - used).Ticks) < UseRefresh.Ticks)
             return;
-        byte[] address = from.Address.GetAddressBytes();
         try
         {
-            await database.Write(store => store.SetLoginPlace(playerId, address, now, PlacesPerAccount));
+            await database.Write(store => Keep(store, playerId, from));
         }
         catch (StorageLostException)
         {
         }
     }
+
+    /// <summary>Makes the address known for the account within a change that the caller writes.</summary>
+    public void Keep(Store store, string playerId, SourceAddress from) =>
+        store.SetLoginPlace(playerId, from.Address.GetAddressBytes(), time.GetUtcNow(), PlacesPerAccount);
 
     DateTimeOffset? LastUse(string playerId, SourceAddress from) =>
         database.Read(store => store.GetLoginPlace(playerId, from.Address.GetAddressBytes())) is { } used
