@@ -35,12 +35,13 @@ sealed class Accounts(
     public async Task<LoginResult> LogInSocially(SourceAddress from, LoginWithFacebook request)
     {
         var identity = await Verify(request.AccessToken);
-        return await LogIn(from, request, await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
+        var player = await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
             () => newAccounts.TryCount(from, settings.NewAccountsPerAddress), (store, id) =>
             {
                 store.AddPlayer(id);
                 store.MoveSocialIdentity(id, identity);
-            }));
+            });
+        return await LogIn(from, request, player);
     }
 
     public async Task<LoginResult> LogInByPassword(SourceAddress from, LoginWithPlayFab request)
@@ -70,7 +71,8 @@ sealed class Accounts(
         if (!isHome && !attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),
                 () => wrongFromNewAddresses.Uncount(player.Id)))
             throw TooManyWrongThisHour(player.Id);
-        if (!await passwords.IsRight(new HashingClaim(from, player.Id, isHome), request.Username, player.PasswordHash!, request.Password))
+        var claim = new HashingClaim(from, player.Id, isHome);
+        if (!await passwords.IsRight(claim, request.Username, player.PasswordHash!, request.Password))
             throw attempt.Keep(new Refusal(BackendErrorCode.InvalidUsernameOrPassword, "The password is wrong."));
         wrongPerAccount.Forget(guesser);
         return await LogIn(from, request, player);
@@ -123,8 +125,8 @@ sealed class Accounts(
     {
         var left = (wrongFromNewAddresses.EndOf(playerId) ?? time.GetUtcNow()) - time.GetUtcNow();
         int minutes = Math.Max(1, (int)Math.Ceiling(left.TotalMinutes));
-        return new Refusal(BackendErrorCode.TooManyAttempts,
-            minutes == 1 ? TooManyWrong : $"Too many wrong passwords. Try again in {minutes} minutes.") { RetryAfterMinutes = minutes };
+        string text = minutes == 1 ? TooManyWrong : $"Too many wrong passwords. Try again in {minutes} minutes.";
+        return new Refusal(BackendErrorCode.TooManyAttempts, text) { RetryAfterMinutes = minutes };
     }
 
     static string NewPlayerId() => RandomNumberGenerator.GetHexString(PlayerIdDigits);

@@ -31,7 +31,7 @@ public static class Limits
     /// </summary>
     const long Pieces = 3L * 60 * Games;
 
-    /// <summary>The rows of the tallest level map, with room to spare; a game may clear them all besides its pieces' rows.</summary>
+    /// <summary>The rows of the tallest level map, with room to spare: a game may clear them all, besides its pieces'.</summary>
     const int MapRows = 64;
 
     /// <summary>Rows cleared in a lifetime: a piece's four cells fill two fifths of a row of ten, and each game's map.</summary>
@@ -40,7 +40,9 @@ public static class Limits
     /// <summary>Combos: each one clears a row at least.</summary>
     public const int Combos = ClearedRows;
 
-    /// <summary>Fields cleared whole: once a game for its map, then at most once every three pieces, the fewest that fill a row.</summary>
+    /// <summary>
+    /// Fields cleared whole: once a game for its map, then at most once every three pieces, the fewest that fill a row.
+    /// </summary>
     public const int AllClears = (int)(Pieces / 3 + Games);
 
     /// <summary>Daily sign-ins: one a day for more than two centuries.</summary>

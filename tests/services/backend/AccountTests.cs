@@ -246,7 +246,10 @@ public sealed class AccountTests : IDisposable
         Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
         backend.Restart();
         for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses; index++)
-            Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn("ada", $"guess {index}", $"127.0.7.{index + 1}")).Error?.Code);
+        {
+            var guess = await backend.LogIn("ada", $"guess {index}", $"127.0.7.{index + 1}");
+            Assert.Equal(InvalidUsernameOrPassword, guess.Error?.Code);
+        }
         Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, "127.0.0.5")).Error?.Code);
         Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
     }

@@ -12,10 +12,9 @@ namespace Vantrel.Dev;
 /// <summary>
 /// Floods a server of its own on loopback with idle connections, first from 3 machines and then from 300, while a new
 /// guest from another address logs in twice a second; then times how soon everything answers once the flood has gone.
-/// Then it times a call behind bodies that trickle in from its address, times an owner's logins during a flood of logins
-/// by right passwords, and last it floods the server with calls that
-/// declare the largest body and send none of it, to show the memory that they take. Each part is bounded in time and stops
-/// by itself.
+/// Then it times a call behind bodies that trickle in from its address, and an owner's logins during a flood of logins by
+/// right passwords (<see cref="RightPasswordFlood"/>); last it floods the server with calls that declare the largest body
+/// and send none of it, to show the memory that they take. Each part is bounded in time and stops by itself.
 /// </summary>
 internal sealed class FloodCommand : IDevCommand
 {

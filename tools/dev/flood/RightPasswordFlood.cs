@@ -88,6 +88,7 @@ internal static class RightPasswordFlood
     static bool LogIn(Uri server, IPAddress from, string name, TimeSpan patience)
     {
         using var client = new BackendClient(server) { Timeout = patience, LocalAddress = from };
-        return client.SendAsync(new LoginWithPlayFab { Username = name, Password = Password }).GetAwaiter().GetResult().Error is null;
+        var login = new LoginWithPlayFab { Username = name, Password = Password };
+        return client.SendAsync(login).GetAwaiter().GetResult().Error is null;
     }
 }
