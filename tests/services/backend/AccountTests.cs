@@ -254,6 +254,34 @@ public sealed class AccountTests : IDisposable
         Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
     }
 
+    [Fact]
+    public async Task AnAccountKeepsTheEightPlacesThatItUsedLast()
+    {
+        const string Home = "127.0.0.3";
+        string[] elsewhere = [.. Enumerable.Range(1, 8).Select(index => $"127.0.9.{index}")];
+        (await backend.Register("ada", Password, Home)).OrThrow();
+        foreach (string place in elsewhere)
+        {
+            backend.Now += TimeSpan.FromSeconds(1);
+            (await backend.LogIn("ada", Password, place)).OrThrow();
+        }
+
+        // The eighth place elsewhere pushed home out; home again, and one more place, push out the two used least recently.
+        backend.Now += TimeSpan.FromDays(1);
+        (await backend.LogIn("ada", Password, Home)).OrThrow();
+        backend.Now += TimeSpan.FromSeconds(1);
+        (await backend.LogIn("ada", Password, "127.0.9.100")).OrThrow();
+        backend.Restart();
+        for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses; index++)
+            await backend.LogIn("ada", $"guess {index}", $"127.0.6.{index + 1}");
+
+        string[] kept = [Home, "127.0.9.100", .. elsewhere[2..]];
+        foreach (string place in kept)
+            Assert.True((await backend.LogIn("ada", Password, place)).Succeeded, place);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, elsewhere[0])).Error?.Code);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, elsewhere[1])).Error?.Code);
+    }
+
     [Theory]
     [InlineData(new[] { 4, 4, 4, 4, 4 }, new[] { true, true, true, true, true })]
     [InlineData(new[] { 5, 5, 5, 5, 0 }, new[] { false, false, false, false, true })]
