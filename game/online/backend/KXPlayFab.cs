@@ -35,7 +35,10 @@ public sealed partial class KXPlayFab : Component
     {
         if (error.Code == BackendErrorCode.ServiceUnavailable)
             Analytics.LogCustomEvent("PlayFabErrorCode.ServiceUnavailable");
-        if (ToastKeyOf(error.Code) is { } key)
+        // A bound of an hour says how long it holds yet, where the others' texts say a minute.
+        if (error is { Code: BackendErrorCode.TooManyAttempts, RetryAfterMinutes: > 1 and var minutes })
+            Prompts.Toast(KXStringTool.stringFormat(KXXlsxHelp.Translate("TooManyAttemptsMinutes"), minutes));
+        else if (ToastKeyOf(error.Code) is { } key)
             Prompts.Toast(key);
         else if (KXLogTool.Enable_Log_Debug)
             Prompts.Toast(error.Message);

@@ -3,6 +3,9 @@ namespace Vantrel.Protocol;
 /// <summary>Why a backend call failed. The message never repeats anything that the request held.</summary>
 public sealed record PlayFabError(BackendErrorCode Code, string Message)
 {
+    /// <summary>For a refusal by a bound that holds longer than a minute, the minutes that it holds yet; else none.</summary>
+    public int? RetryAfterMinutes { get; init; }
+
     public override string ToString() => $"{Code} ({(int)Code}): {Message}";
 }
 

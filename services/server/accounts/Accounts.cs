@@ -20,7 +20,7 @@ sealed class Accounts(
     readonly AddressCounts wrongPerAddress = new(settings, time);
     readonly AddressCounts newAccounts = new(settings, time);
     readonly AddressCounts newGuests = new(settings, time);
-    readonly LoginPlaces places = new();
+    readonly LoginPlaces places = new(database, time);
 
     public async Task<LoginResult> LogInGuest(SourceAddress from, LoginWithAndroidDeviceID request)
     {
@@ -28,19 +28,20 @@ sealed class Accounts(
             BackendErrorCode.InvalidParams, "The device id is empty or too long.");
         // A device id is random, so a fast hash is enough; the prefix keeps it apart from the digest in the player's data.
         byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes($"guest:{request.AndroidDeviceId}"));
-        return LogIn(from, request, await FindOrCreate(store => store.FindByDevice(hash), request.CreateAccount,
+        return await LogIn(from, request, await FindOrCreate(store => store.FindByDevice(hash), request.CreateAccount,
             () => newGuests.TryCount(from, settings.NewGuestsPerAddress), (store, id) => store.AddGuest(id, hash)));
     }
 
     public async Task<LoginResult> LogInSocially(SourceAddress from, LoginWithFacebook request)
     {
         var identity = await Verify(request.AccessToken);
-        return LogIn(from, request, await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
+        var player = await FindOrCreate(store => store.FindBySocialId(identity.FacebookId), request.CreateAccount,
             () => newAccounts.TryCount(from, settings.NewAccountsPerAddress), (store, id) =>
             {
                 store.AddPlayer(id);
                 store.MoveSocialIdentity(id, identity);
-            }));
+            });
+        return await LogIn(from, request, player);
     }
 
     public async Task<LoginResult> LogInByPassword(SourceAddress from, LoginWithPlayFab request)
@@ -53,20 +54,28 @@ sealed class Accounts(
         // that was checked and found wrong keeps its counts: a busy server, or a refusal by a later bound, costs nobody a
         // try. A name that no account has counts too, so that one machine cannot search for names instead.
         using var attempt = new Attempt();
-        Refusal.Unless(attempt.Counted(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
+        // Names are kept as they are shown; one that an older server kept as it was typed is found as typed.
+        string shown = ShownName.Clean(request.Username);
+        var player = database.Read(store =>
+            store.FindByUsername(shown) ?? (shown == request.Username ? null : store.FindByUsername(request.Username)));
+        // At an address where the account has logged in, its owner is held back by nobody's wrong passwords but its own.
+        bool isHome = player is not null && places.Has(player.Id, from);
+        Refusal.Unless(isHome || attempt.Counted(wrongPerAddress.TryCount(from, settings.WrongPasswordsPerAddress),
             () => wrongPerAddress.Uncount(from)), BackendErrorCode.TooManyAttempts, TooManyWrong);
-        var player = database.Read(store => store.FindByUsername(request.Username)) ?? throw attempt.Keep(Refusal.NoSuchAccount());
+        if (player is null)
+            throw attempt.Keep(Refusal.NoSuchAccount());
         var guesser = (player.Id, from.Address);
         Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, settings.WrongPasswordsPerAccount),
             () => wrongPerAccount.Uncount(guesser)), BackendErrorCode.TooManyAttempts, TooManyWrong);
         // Strangers share one bound, which the owner at an address where it has logged in never meets.
-        Refusal.Unless(places.Has(player.Id, from)
-            || attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),
-                () => wrongFromNewAddresses.Uncount(player.Id)), BackendErrorCode.TooManyAttempts, TooManyWrong);
-        if (!await passwords.IsRight(request.Username, player.PasswordHash!, request.Password))
+        if (!isHome && !attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),
+                () => wrongFromNewAddresses.Uncount(player.Id)))
+            throw TooManyWrongThisHour(player.Id);
+        var claim = new HashingClaim(from, player.Id, isHome);
+        if (!await passwords.IsRight(claim, request.Username, player.PasswordHash!, request.Password))
             throw attempt.Keep(new Refusal(BackendErrorCode.InvalidUsernameOrPassword, "The password is wrong."));
         wrongPerAccount.Forget(guesser);
-        return LogIn(from, request, player);
+        return await LogIn(from, request, player);
     }
 
     public async Task<UsernameResult> Register(SourceAddress from, RegisterPlayFabUser request)
@@ -74,26 +83,30 @@ sealed class Accounts(
         // Only an account that is made spends one of the address's new accounts, so friends behind one router are not turned
         // away for a name that was taken.
         using var attempt = new Attempt();
-        var (result, playerId) = await SetCredentials(request.Username, request.Password,
+        var result = await SetCredentials(new HashingClaim(from, request.Username, IsHome: false), request.Username,
+            request.Password,
             () => attempt.Counted(newAccounts.TryCount(from, settings.NewAccountsPerAddress), () => newAccounts.Uncount(from)),
             store =>
             {
+                // In the account's own change, which a name taken meanwhile rolls back with it.
                 string id = NewPlayerId();
                 store.AddPlayer(id);
+                places.Keep(store, id, from);
                 return id;
             });
         attempt.Keep();
-        places.Remember(playerId, from);
         return result;
     }
 
     public async Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
-        (await SetCredentials(request.Username, request.Password, () => true, store =>
+        // A bind comes with a session, not from an address: its hashing is bounded by the account.
+        await SetCredentials(new HashingClaim(SourceAddress.Of((IPAddress?)null), playerId, IsHome: true), request.Username,
+            request.Password, () => true, store =>
         {
             Refusal.Unless(store.FindById(playerId) is { Username: null },
                 BackendErrorCode.AlreadyBound, "The account already has a name.");
             return playerId;
-        })).Result;
+        });
 
     public async Task<EmptyResult> LinkSocial(string playerId, LinkFacebookAccount request)
     {
@@ -107,13 +120,22 @@ sealed class Accounts(
         return new EmptyResult();
     }
 
+    /// <summary>The refusal by the strangers' bound of an hour, which says when it ends, in whole minutes.</summary>
+    Refusal TooManyWrongThisHour(string playerId)
+    {
+        var left = wrongFromNewAddresses.TimeLeft(playerId);
+        int minutes = Math.Max(1, (int)Math.Ceiling(left.TotalMinutes));
+        string text = minutes == 1 ? TooManyWrong : $"Too many wrong passwords. Try again in {minutes} minutes.";
+        return new Refusal(BackendErrorCode.TooManyAttempts, text) { RetryAfterMinutes = minutes };
+    }
+
     static string NewPlayerId() => RandomNumberGenerator.GetHexString(PlayerIdDigits);
 
-    LoginResult LogIn(SourceAddress from, LoginRequest request, PlayerRow player)
+    async Task<LoginResult> LogIn(SourceAddress from, LoginRequest request, PlayerRow player)
     {
         // Only an account with a password can be guessed at, so only its places are kept.
         if (player.Username is not null)
-            places.Remember(player.Id, from);
+            await places.Remember(player.Id, from);
         return new()
         {
             Session = sessions.Issue(player.Id),
@@ -140,12 +162,14 @@ sealed class Accounts(
         });
     }
 
-    /// <returns>The name, and the player that now has it.</returns>
-    async Task<(UsernameResult Result, string PlayerId)> SetCredentials(
-        string username, string password, Func<bool> mayCount, Func<Store, string> choosePlayer)
+    /// <returns>The name as kept.</returns>
+    async Task<UsernameResult> SetCredentials(
+        HashingClaim claim, string username, string password, Func<bool> mayCount, Func<Store, string> choosePlayer)
     {
         Refusal.Unless(Limits.IsName(username, Limits.MinNameLength, Limits.UsernameLength),
             BackendErrorCode.InvalidParams, $"A name has {Limits.MinNameLength} to {Limits.UsernameLength} characters.");
+        // Others see the name, so it is kept as it is shown, without the characters that draw nothing.
+        username = ShownName.Clean(username);
         Refusal.Unless(password.Length is >= Limits.MinPasswordLength and <= Limits.PasswordLength,
             password == "" ? BackendErrorCode.InvalidParams : BackendErrorCode.InvalidPassword,
             $"A password has {Limits.MinPasswordLength} to {Limits.PasswordLength} characters.");
@@ -153,14 +177,13 @@ sealed class Accounts(
         Refusal.Unless(database.Read(store => store.FindByUsername(username)) is null,
             BackendErrorCode.UsernameNotAvailable, NameTaken);
         Refusal.Unless(mayCount(), BackendErrorCode.TooManyAttempts, TooManyNew);
-        string hash = await passwords.Hash(username, password);
-        string playerId = await database.Write(store =>
+        string hash = await passwords.Hash(claim, username, password);
+        await database.Write(store =>
         {
             string chosen = choosePlayer(store);
             Refusal.Unless(store.TrySetCredentials(chosen, username, hash), BackendErrorCode.UsernameNotAvailable, NameTaken);
-            return chosen;
         });
-        return (new UsernameResult(username), playerId);
+        return new UsernameResult(username);
     }
 
     async Task<SocialIdentity> Verify(string token) =>

@@ -25,6 +25,10 @@ sealed class AddressCounts(GameSettings settings, TimeProvider time, TimeSpan wi
         addresses.CountOf(from.Address) < bound
         && (from.Network is not { } network || networks.CountOf(network) < SourceAddress.NetworkBound(bound, settings));
 
+    /// <summary>The events of the running window: the address's, or its network's share of an address if that is more.</summary>
+    public int CountOf(SourceAddress from) => Math.Max(addresses.CountOf(from.Address),
+        from.Network is { } network ? networks.CountOf(network) / Math.Max(1, settings.AddressesPerNetwork) : 0);
+
     /// <summary>Takes back an event that <see cref="TryCount"/> counted.</summary>
     public void Uncount(SourceAddress from)
     {

@@ -26,6 +26,25 @@ public static class Limits
     /// <summary>Games in the adventure, played or won: one a minute, day and night, for nineteen years.</summary>
     public const int Games = 10_000_000;
 
+    /// <summary>
+    /// Pieces placed in a lifetime: three a second, faster than anyone keeps up, through all the <see cref="Games"/>' minutes.
+    /// </summary>
+    const long Pieces = 3L * 60 * Games;
+
+    /// <summary>The rows of the tallest level map, with room to spare: a game may clear them all, besides its pieces'.</summary>
+    const int MapRows = 64;
+
+    /// <summary>Rows cleared in a lifetime: a piece's four cells fill two fifths of a row of ten, and each game's map.</summary>
+    public const int ClearedRows = (int)(Pieces * 4 / 10 + (long)MapRows * Games);
+
+    /// <summary>Combos: each one clears a row at least.</summary>
+    public const int Combos = ClearedRows;
+
+    /// <summary>
+    /// Fields cleared whole: once a game for its map, then at most once every three pieces, the fewest that fill a row.
+    /// </summary>
+    public const int AllClears = (int)(Pieces / 3 + Games);
+
     /// <summary>Daily sign-ins: one a day for more than two centuries.</summary>
     public const int SignIns = 100_000;
 
@@ -41,13 +60,14 @@ public static class Limits
 
     /// <summary>
     /// The highest value of each statistic that the game reports; null for a name that it never reports. The lowest is 0.
-    /// Sums over games are kept by the game in an int, and may reach its end.
     /// </summary>
     /// <param name="lastLevel">The adventure's last level; a season board holds at most the level after it.</param>
     public static int? HighestStatistic(string name, int lastLevel) => name switch
     {
         StatisticNames.Play or StatisticNames.Win => Games,
-        StatisticNames.Combo or StatisticNames.AllClear or StatisticNames.Clear => int.MaxValue,
+        StatisticNames.Combo => Combos,
+        StatisticNames.AllClear => AllClears,
+        StatisticNames.Clear => ClearedRows,
         StatisticNames.Country => Countries,
         StatisticNames.Sign => SignIns,
         SeasonBoards.Odd or SeasonBoards.Even => lastLevel + 1,

@@ -6,7 +6,10 @@ namespace Vantrel.Server;
 /// <summary>Ends a call with an error for the caller, and rolls back what it had written.</summary>
 sealed class Refusal(BackendErrorCode code, string message) : Exception(message)
 {
-    public PlayFabError Error => new(code, Message);
+    public PlayFabError Error => new(code, Message) { RetryAfterMinutes = RetryAfterMinutes };
+
+    /// <summary>For a bound that lasts longer than a minute, how long it holds yet.</summary>
+    public int? RetryAfterMinutes { get; init; }
 
     public int Status => code switch
     {

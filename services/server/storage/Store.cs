@@ -10,7 +10,7 @@ namespace Vantrel.Server;
 /// <summary>One connection, and all of the server's SQL. <see cref="Database"/> lends it to one caller at a time.</summary>
 public sealed class Store : IDisposable
 {
-    const int SchemaVersion = 1;
+    const int SchemaVersion = 2;
     const int SessionKeyBytes = 32;
     const int WriterCacheKib = 64 * 1024;
     const int SqlitePermission = 3, SqliteReadOnly = 8, SqliteInputOutput = 10, SqliteFull = 13, SqliteCannotOpen = 14;
@@ -47,6 +47,15 @@ public sealed class Store : IDisposable
             PRIMARY KEY (player_id, name)
         ) WITHOUT ROWID;
         CREATE INDEX statistics_by_rank ON statistics (name, value DESC, reached_at);
+        """ + LoginPlacesTable;
+
+    /// <summary>Layout 2 added it; a file of layout 1 gains it, empty, when it is opened.</summary>
+    const string LoginPlacesTable = """
+
+        CREATE TABLE login_places (
+            player_id TEXT NOT NULL, address BLOB NOT NULL, used_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, address)
+        ) WITHOUT ROWID;
         """;
 
     const string SelectPlayer = """
@@ -79,6 +88,12 @@ public sealed class Store : IDisposable
         long version = InTransaction(_ =>
         {
             long found = connection.ExecuteScalar<long>("PRAGMA user_version");
+            if (found == 1)
+            {
+                connection.Execute($"{LoginPlacesTable} PRAGMA user_version = {SchemaVersion}");
+                return SchemaVersion;
+            }
+
             if (found != 0)
                 return found;
             connection.Execute($"{Schema} INSERT INTO server (session_key) VALUES (@key); PRAGMA user_version = {SchemaVersion}",
@@ -233,6 +248,18 @@ public sealed class Store : IDisposable
         FROM statistics JOIN players ON players.id = statistics.player_id
         WHERE statistics.name = @name ORDER BY statistics.value DESC, statistics.reached_at LIMIT @count
         """, new { name, count }).AsList();
+
+    /// <returns>When the player last logged in from the address, in Unix milliseconds; null if it never has, or its
+    /// place gave way to others.</returns>
+    public long? GetLoginPlace(string id, byte[] address) => connection.ExecuteScalar<long?>(
+        "SELECT used_at FROM login_places WHERE player_id = @id AND address = @address", new { id, address });
+
+    /// <summary>Keeps the address among the player's places, and only the <paramref name="kept"/> used last.</summary>
+    public void SetLoginPlace(string id, byte[] address, DateTimeOffset time, int kept) => connection.Execute("""
+        INSERT INTO login_places VALUES (@id, @address, @now) ON CONFLICT DO UPDATE SET used_at = @now;
+        DELETE FROM login_places WHERE player_id = @id AND address NOT IN
+            (SELECT address FROM login_places WHERE player_id = @id ORDER BY used_at DESC LIMIT @kept)
+        """, new { id, address, now = time.ToUnixTimeMilliseconds(), kept });
 
     // The provider has no call for it; its own native library is the one that it loaded.
     [DllImport("e_sqlite3", EntryPoint = "sqlite3_file_control")]

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Vantrel.Protocol;
 using Vantrel.Server;
 using static Vantrel.Protocol.BackendErrorCode;
@@ -155,10 +156,11 @@ public sealed class AccountTests : IDisposable
     public async Task ABusyAnswerCostsTheOwnerNoTryDuringAFloodOfWrongPasswords()
     {
         const string Home = "127.0.0.3";
-        // The strangers' shared bound is lifted, or it would soon stop the flood that fills the hashing queue.
+        // The strangers' shared bound is lifted, or it would soon stop the flood that keeps the hashing busy. Without a
+        // queue the owner, who would go first in it, is refused whenever a stranger's password is being hashed.
         using var narrow = new TestBackend(settings: new GameSettings
         {
-            HashingThreads = 1, HashingQueue = 1, WrongPasswordsFromNewAddresses = int.MaxValue, RefusalDelayMilliseconds = 0,
+            HashingThreads = 1, HashingQueue = 0, WrongPasswordsFromNewAddresses = int.MaxValue, RefusalDelayMilliseconds = 0,
         });
         (await narrow.Register("ada", Password, Home)).OrThrow();
 
@@ -204,6 +206,176 @@ public sealed class AccountTests : IDisposable
         backend.Now += TimeSpan.FromHours(1);
         Assert.True((await backend.LogIn("ada", Password, Travel)).Succeeded);
         Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn("ada", "guess", "127.0.6.1")).Error?.Code);
+    }
+
+    [Fact]
+    public async Task TheOwnerAtHomeIsStillKnownAfterARestartWhileStrangersGuess()
+    {
+        const string Home = "127.0.0.3", Work = "127.0.0.4";
+        (await backend.Register("ada", Password, Home)).OrThrow();
+        (await backend.LogIn("ada", Password, Work)).OrThrow();
+        backend.Restart();
+
+        // Seven strangers, each within its own bound, spend the strangers' bound of the hour together.
+        var heard = new List<BackendErrorCode?>();
+        for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses + 5; index++)
+            heard.Add((await backend.LogIn("ada", $"guess {index}", $"127.0.7.{index % 7 + 1}")).Error?.Code);
+
+        Assert.Equal([.. Enumerable.Repeat<BackendErrorCode?>(InvalidUsernameOrPassword, Defaults.WrongPasswordsFromNewAddresses),
+            .. Enumerable.Repeat<BackendErrorCode?>(TooManyAttempts, 5)], heard);
+        Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
+        Assert.True((await backend.LogIn("ada", Password, Work)).Succeeded);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, "127.0.0.5")).Error?.Code);
+    }
+
+    [Fact]
+    public async Task AFileFromBeforeLoginPlacesWereKeptOpensAndKeepsThemFromThenOn()
+    {
+        const string Home = "127.0.0.3";
+        (await backend.Register("ada", Password, Home)).OrThrow();
+        backend.Restart(path =>
+        {
+            using var file = new SqliteConnection($"Data Source={path};Pooling=false");
+            file.Open();
+            using var command = file.CreateCommand();
+            command.CommandText = "DROP TABLE login_places; PRAGMA user_version = 1";
+            command.ExecuteNonQuery();
+        });
+
+        // The older file knew no place, so the owner's next login from home makes it known, for good.
+        Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
+        backend.Restart();
+        for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses; index++)
+        {
+            var guess = await backend.LogIn("ada", $"guess {index}", $"127.0.7.{index + 1}");
+            Assert.Equal(InvalidUsernameOrPassword, guess.Error?.Code);
+        }
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, "127.0.0.5")).Error?.Code);
+        Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
+    }
+
+    [Fact]
+    public async Task AnAccountKeepsTheEightPlacesThatItUsedLast()
+    {
+        const string Home = "127.0.0.3";
+        string[] elsewhere = [.. Enumerable.Range(1, 8).Select(index => $"127.0.9.{index}")];
+        (await backend.Register("ada", Password, Home)).OrThrow();
+        foreach (string place in elsewhere)
+        {
+            backend.Now += TimeSpan.FromSeconds(1);
+            (await backend.LogIn("ada", Password, place)).OrThrow();
+        }
+
+        // The eighth place elsewhere pushed home out; home again, and one more place, push out the two used least recently.
+        backend.Now += TimeSpan.FromDays(1);
+        (await backend.LogIn("ada", Password, Home)).OrThrow();
+        backend.Now += TimeSpan.FromSeconds(1);
+        (await backend.LogIn("ada", Password, "127.0.9.100")).OrThrow();
+        backend.Restart();
+        for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses; index++)
+            await backend.LogIn("ada", $"guess {index}", $"127.0.6.{index + 1}");
+
+        string[] kept = [Home, "127.0.9.100", .. elsewhere[2..]];
+        foreach (string place in kept)
+            Assert.True((await backend.LogIn("ada", Password, place)).Succeeded, place);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, elsewhere[0])).Error?.Code);
+        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, elsewhere[1])).Error?.Code);
+    }
+
+    [Theory]
+    [InlineData(new[] { 4, 4, 4, 4, 4 }, new[] { true, true, true, true, true })]
+    [InlineData(new[] { 5, 5, 5, 5, 0 }, new[] { false, false, false, false, true })]
+    [InlineData(new[] { 12, 8, 0, 0, 0 }, new[] { false, false, true, true, true })]
+    public async Task AHouseholdsTyposHoldBackOnlyTheOwnerWhoMadeFiveOfThem(int[] typos, bool[] inAtOnce)
+    {
+        const string Household = "127.0.0.2";
+        string[] names = [.. typos.Select((_, index) => $"member{index}")];
+        foreach (string name in names)
+            (await backend.Register(name, Password, Household)).OrThrow();
+
+        // Each typo that the bound per account lets through is checked and found wrong.
+        var heard = new List<BackendErrorCode?>();
+        foreach (var (name, count) in names.Zip(typos))
+            for (int typo = 0; typo < count; typo++)
+                heard.Add((await backend.LogIn(name, $"typo {typo}", Household)).Error?.Code);
+        Assert.Equal(typos.Sum(count => Math.Min(count, Defaults.WrongPasswordsPerAccount)),
+            heard.Count(code => code == InvalidUsernameOrPassword));
+
+        var logins = new List<bool>();
+        foreach (string name in names)
+            logins.Add((await backend.LogIn(name, Password, Household)).Succeeded);
+        Assert.Equal(inAtOnce, logins);
+        backend.Now += BoundWindows.Minute;
+        foreach (string name in names)
+            Assert.True((await backend.LogIn(name, Password, Household)).Succeeded, name);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(16)]
+    public async Task TheOwnerAtHomeGoesBeforeAFloodOfRightPasswords(int floodAddresses)
+    {
+        const string Home = "127.0.0.3";
+        const int Accounts = 4, Connections = 32;
+        using var narrow = new TestBackend(settings: new GameSettings
+        {
+            HashingThreads = 1, HashingQueue = 4, RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000,
+        });
+        (await narrow.Register("ada", Password, Home)).OrThrow();
+        string FloodAddress(int connection) => $"127.0.8.{connection % floodAddresses + 1}";
+        for (int account = 0; account < Accounts; account++)
+            (await narrow.Register($"flooder{account}", Password, FloodAddress(account))).OrThrow();
+
+        using var stop = new CancellationTokenSource();
+        int floodBusy = 0;
+        var flood = Enumerable.Range(0, Connections).Select(connection => Task.Run(async () =>
+        {
+            var client = narrow.NewClient(FloodAddress(connection));
+            var login = new LoginWithPlayFab { Username = $"flooder{connection % Accounts}", Password = Password };
+            while (!stop.IsCancellationRequested)
+                if ((await client.SendAsync(login)).Error?.Code is ServiceUnavailable)
+                    Interlocked.Increment(ref floodBusy);
+        })).ToArray();
+        while (Volatile.Read(ref floodBusy) < Connections)
+            await Task.Delay(10);
+        var owner = new List<string?>();
+        for (int login = 0; login < 10; login++)
+            owner.Add((await narrow.LogIn("ada", Password, Home)).Error?.Message);
+        await stop.CancelAsync();
+        await Task.WhenAll(flood);
+
+        Assert.Equal(Enumerable.Repeat<string?>(null, 10), owner);
+    }
+
+    [Fact]
+    public async Task TheStrangersBoundOfAnHourSaysWhenItEnds()
+    {
+        (await backend.Register("ada", Password, "127.0.0.3")).OrThrow();
+        for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses; index++)
+            await backend.LogIn("ada", $"guess {index}", $"127.0.6.{index + 1}");
+        backend.Now += TimeSpan.FromMinutes(20.5);
+
+        var refused = (await backend.LogIn("ada", Password, "127.0.6.200")).Error!;
+        Assert.Equal((TooManyAttempts, 40), (refused.Code, refused.RetryAfterMinutes));
+        Assert.Contains("40 minutes", refused.Message);
+        // A bound of a minute tells no more than the game's text of a minute does.
+        for (int guess = 0; guess < Defaults.WrongPasswordsPerAddress; guess++)
+            await backend.LogIn($"nobody{guess}", Password, "127.0.6.201");
+        var minute = (await backend.LogIn("ada", Password, "127.0.6.201")).Error!;
+        Assert.Equal((TooManyAttempts, (int?)null), (minute.Code, minute.RetryAfterMinutes));
+    }
+
+    [Fact]
+    public async Task AUserNameIsKeptWithoutTheTagCharactersThatDrawNothing()
+    {
+        const string Tags = "\U000E0041\U000E0064\U000E007F";
+        Assert.Equal("ada", (await backend.Register($"a{Tags}da", Password)).OrThrow().Username);
+
+        foreach (string typed in new[] { "ada", $"ada{Tags}", $"{Tags}ADA" })
+            Assert.Equal("ada", (await backend.LogIn(typed, Password)).OrThrow().InfoResultPayload.AccountInfo!.Username);
+        Assert.Equal(UsernameNotAvailable, (await backend.Register("ada", Password)).Error?.Code);
+        Assert.Equal(UsernameNotAvailable, (await backend.Register($"ad{Tags}a", Password)).Error?.Code);
+        Assert.Equal(InvalidParams, (await backend.Register($"{Tags}{Tags}", Password)).Error?.Code);
     }
 
     [Fact]

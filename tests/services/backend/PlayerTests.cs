@@ -117,6 +117,7 @@ public sealed class PlayerTests : IDisposable
             ("Play", -1), ("WinCount", int.MinValue), (SeasonBoards.Odd, beyond), (SeasonBoards.Even, int.MaxValue),
             (SeasonBoards.Even, -1), ("WinCount", int.MaxValue), ("Play", int.MaxValue), ("Country", int.MaxValue),
             ("Country", 1_001), ("SignCount", int.MaxValue), ("robot", 1), ("Robot ", 1), ("Robot4", 1), ("made-up", 0),
+            ("ComboCount", int.MaxValue), ("Robot2", int.MaxValue), ("Robot3", int.MaxValue), ("Robot2", 1_000_000_000),
         ];
 
         foreach (var (name, value) in refused)
@@ -137,7 +138,7 @@ public sealed class PlayerTests : IDisposable
         var ada = await backend.Guest("ada");
         Statistic[] reached =
         [
-            new("Play", 1_000_000), new("WinCount", 900_000), new("ComboCount", int.MaxValue), new("Robot2", 50_000),
+            new("Play", 1_000_000), new("WinCount", 900_000), new("ComboCount", 300_000_000), new("Robot2", 50_000),
             new("Robot3", 80_000_000), new("Country", 250), new("SignCount", 20_000), new(SeasonBoards.Odd, 101),
             new(SeasonBoards.Even, 1),
         ];
@@ -146,6 +147,26 @@ public sealed class PlayerTests : IDisposable
 
         Assert.Equal(reached.OrderBy(statistic => statistic.StatisticName),
             (await ada.See(ada)).PlayerStatistics!.OrderBy(statistic => statistic.StatisticName));
+    }
+
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("WinCount")]
+    [InlineData("ComboCount")]
+    [InlineData("Robot2")]
+    [InlineData("Robot3")]
+    [InlineData("Country")]
+    [InlineData("SignCount")]
+    public async Task EachSumOfALifetimeIsTakenUpToItsHighestAndNoFurther(string name)
+    {
+        var ada = await backend.Guest("ada");
+        int highest = Limits.HighestStatistic(name, new GameSettings().LastLevel)!.Value;
+
+        // No sum may take the int's end, which a forged report would take to top its board.
+        Assert.InRange(highest, 1, int.MaxValue - 1);
+        Assert.Equal(InvalidParams, await ada.Refusal(new UpdatePlayerStatistics([new Statistic(name, highest + 1)])));
+        await ada.Call(new UpdatePlayerStatistics([new Statistic(name, highest)]));
+        Assert.Equal(highest, (await ada.See(ada)).PlayerStatistics!.Single().Value);
     }
 
     [Fact]

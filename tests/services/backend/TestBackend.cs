@@ -21,13 +21,15 @@ public sealed class TestBackend : IDisposable
     /// the connections of the hundreds of clients that a test makes there, each of which keeps its own.
     /// </param>
     public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null) => Server = GameServer.Start(
-        new ServerOptions(Folder)
+        options = new ServerOptions(Folder)
         {
             Time = time, OnFault = Record, SocialVerifier = verifier,
             Settings = settings ?? new() { RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000 },
         });
 
-    public GameServer Server { get; }
+    readonly ServerOptions options;
+
+    public GameServer Server { get; private set; }
     public string Folder => folder.FullName;
     public DateTimeOffset Now { get => time.Now; set => time.Now = value; }
 
@@ -58,6 +60,15 @@ public sealed class TestBackend : IDisposable
 
     public Task<Outcome<UsernameResult>> Register(string name, string password, string from = "127.0.0.1") =>
         NewClient(from).SendAsync(new RegisterPlayFabUser { Username = name, Password = password });
+
+    /// <summary>Stops the server and starts it again on the same database, which is all that it keeps.</summary>
+    /// <param name="whileStopped">Told the database's path while no server has it open.</param>
+    public void Restart(Action<string>? whileStopped = null)
+    {
+        Server.Dispose();
+        whileStopped?.Invoke(Path.Combine(Folder, GameServer.DatabaseFileName));
+        Server = GameServer.Start(options);
+    }
 
     /// <summary>The faults reported so far, which then no longer fail the test.</summary>
     public Exception[] TakeFaults()

@@ -12,9 +12,9 @@ namespace Vantrel.Dev;
 /// <summary>
 /// Floods a server of its own on loopback with idle connections, first from 3 machines and then from 300, while a new
 /// guest from another address logs in twice a second; then times how soon everything answers once the flood has gone.
-/// Then it times a call behind bodies that trickle in from its address, and last it floods the server with calls that
-/// declare the largest body and send none of it, to show the memory that they take. Each part is bounded in time and stops
-/// by itself.
+/// Then it times a call behind bodies that trickle in from its address, and an owner's logins during a flood of logins by
+/// right passwords (<see cref="RightPasswordFlood"/>); last it floods the server with calls that declare the largest body
+/// and send none of it, to show the memory that they take. Each part is bounded in time and stops by itself.
 /// </summary>
 internal sealed class FloodCommand : IDevCommand
 {
@@ -33,7 +33,7 @@ internal sealed class FloodCommand : IDevCommand
     {
         var seconds = new Option<int>("--seconds") { Description = "How long each flood lasts", DefaultValueFactory = _ => 20 };
         var bodiesOnly = new Option<bool>("--bodies-only") { Description = "Only the flood of calls that declare a body and send none" };
-        var command = new Command("flood", "Flood a server on loopback with idle connections and slow bodies, one 'name value' line a figure")
+        var command = new Command("flood", "Flood a server on loopback with idle connections, slow bodies and right passwords, one 'name value' line a figure")
         {
             seconds, bodiesOnly,
         };
@@ -42,7 +42,8 @@ internal sealed class FloodCommand : IDevCommand
             int length = Math.Clamp(given.GetValue(seconds), 1, 120);
             var declared = Flood("declared", 250, DeclaringMachines, DeclaringEach, length, Vantrel.Server.Limits.BodyBytes);
             var figures = given.GetValue(bodiesOnly) ? declared : Flood("flood3", 0, 3, 12_000, length)
-                .Concat(Flood("flood300", 250, 300, 100, length)).Concat(SlowBodiesFigures()).Concat(declared);
+                .Concat(Flood("flood300", 250, 300, 100, length)).Concat(SlowBodiesFigures())
+                .Concat(RightPasswordFlood.Figures(length)).Concat(declared);
             foreach (var (name, value) in figures)
                 Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
         });
@@ -188,7 +189,7 @@ internal sealed class FloodCommand : IDevCommand
     }
 
     /// <summary>The flood's server process, and what it holds of the system's as /proc shows it.</summary>
-    sealed class FloodServer : IDisposable
+    internal sealed class FloodServer : IDisposable
     {
         readonly Process process;
 
