@@ -70,14 +70,17 @@ launch() {
     exec dotnet "$program" "$@"
 }
 
-# Builds a folder's project, saying when its libraries are there and as each project that it needs is done:
-# "[3/9] Vantrel.Engine (12 s)".
-# On a failure it shows the whole output.
+# build_with_progress FOLDER | SOLUTION: builds a folder's project, or every project of the solution, saying when the
+# libraries are there and as each project is done: "[3/9] Vantrel.Engine (12 s)". On a failure it shows the whole output.
 build_with_progress() {
-    local folder=$1 log line built=0 restored=0 total started=$SECONDS
-    total=$(projects_needed "$root/$folder"/*.csproj | sort -u | wc -l)
+    local target=$1 log line built=0 restored=0 total started=$SECONDS
+    if [[ $target == *.slnx ]]; then
+        total=$(grep -c '<Project Path=' "$root/$target")
+    else
+        total=$(projects_needed "$root/$target"/*.csproj | sort -u | wc -l)
+    fi
     log=$(mktemp)
-    if dotnet build "$root/$folder" -c Release -v minimal -nologo -tl:off -clp:NoSummary 2>&1 | tee "$log" |
+    if dotnet build "$root/$target" -c Release -v minimal -nologo -tl:off -clp:NoSummary 2>&1 | tee "$log" |
         while IFS= read -r line; do
             if [[ $line =~ ^\ *(Restored\ |All\ projects\ are\ up-to-date\ for\ restore) ]] && [ "$restored" != 1 ]; then
                 restored=1
@@ -134,10 +137,13 @@ raise_open_files() {
 # Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test.
 # It leaves out the tests that passed and shows everything else, failures with what they said included, and says as each
 # test project starts and ends, and every 15 s, how many tests have run and which projects still run:
-# "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". Its last line is "N passed, N failed".
+# "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". Its last line, "N passed, N failed", says what
+# the last of those says. A project that matches none of the filter's tests is left out.
+# xUnit says that a project has finished before the last of its results arrive; the summary that follows them, "Total
+# tests: N", is taken as its end, in the order in which the projects said that they had finished.
 show_test_progress() {
-    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS name project
-    local -a running=() left
+    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project
+    local -a running=() finishing=() left
     while IFS= read -r line; do
         if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ .*\ \[[^]]+\]$ ]]; then
             case ${BASH_REMATCH[1]} in
@@ -148,20 +154,34 @@ show_test_progress() {
             running+=("${BASH_REMATCH[1]}")
             say_test_progress "started ${BASH_REMATCH[1]}"
         elif [[ $line =~ ^\[xUnit\.net\ [0-9:.]+\]\ +Finished:\ +([^ ]+) ]]; then
-            name=${BASH_REMATCH[1]}
-            left=()
-            for project in "${running[@]}"; do
-                [ "$project" = "$name" ] || left+=("$project")
-            done
-            running=("${left[@]}")
-            done=$((done + 1))
-            say_test_progress "finished $name"
-        elif ! [[ $line =~ ^(\[xUnit\.net|Test\ run\ for|A\ total\ of\ |Test\ Run\ Successful|Total\ tests:|\ +Passed:|\ +Total\ time:)|^$ ]]; then
+            finishing+=("${BASH_REMATCH[1]}")
+        elif [[ $line =~ ^Total\ tests: ]] && [ ${#finishing[@]} -gt 0 ]; then
+            end_test_project
+        elif [[ $line =~ ^No\ test\ matches\ the\ given\ testcase\ filter ]]; then
+            :
+        elif ! [[ $line =~ ^(\[xUnit\.net|Test\ run\ for|A\ total\ of\ |Test\ Run\ (Successful|Failed)\.$|Total\ tests:|\ +(Passed|Failed|Skipped|Total\ time):)|^$ ]]; then
             printf '%s\n' "$line"
         fi
         [ $((SECONDS - said)) -lt 15 ] || say_test_progress "running ${running[*]:-nothing}"
     done
+    while [ ${#finishing[@]} -gt 0 ]; do
+        end_test_project
+    done
+    [ "$said_counts" = "$passed $failed" ] || say_test_progress "over"
     printf '%d passed, %d failed\n' "$passed" "$failed"
+}
+
+# Uses the variables of show_test_progress: the first project that said it had finished is over.
+end_test_project() {
+    name=${finishing[0]}
+    finishing=("${finishing[@]:1}")
+    left=()
+    for project in "${running[@]}"; do
+        [ "$project" = "$name" ] || left+=("$project")
+    done
+    running=("${left[@]}")
+    done=$((done + 1))
+    say_test_progress "finished $name"
 }
 
 # Uses the variables of show_test_progress.
@@ -169,4 +189,5 @@ say_test_progress() {
     printf '  [%d/%d done] %d passed, %d failed; %s (%d s)\n' "$done" $((done + ${#running[@]})) "$passed" "$failed" "$1" \
         $((SECONDS - started))
     said=$SECONDS
+    said_counts="$passed $failed"
 }

@@ -15,11 +15,31 @@ public sealed class KXSpeakText : Component
     bool mSoundLoop;
     Action? mFinishCB;
     int? mNextTimer;
+    Action? mHeldStep;
+    bool mHeld;
 
     /// <summary>All pages have been shown.</summary>
     public bool Complete { get; private set; }
 
     KXUIObject mText => KXUIObject.Get(Owner);
+
+    /// <summary>While held, the page stays as it is: typing waits, and so does the next page or the end.</summary>
+    public bool Held
+    {
+        get => mHeld;
+        set
+        {
+            if (mHeld == value)
+                return;
+            mHeld = value;
+            mText.HoldTypeText(value);
+            if (!value && mHeldStep is { } step)
+            {
+                mHeldStep = null;
+                step();
+            }
+        }
+    }
 
     /// <summary>Speaks a translation whose pages are parted by "||". The voice goes with the first page.</summary>
     public void Refresh(string text, string? sound, bool sound_loop, Action? FinishCB) =>
@@ -63,6 +83,7 @@ public sealed class KXSpeakText : Component
     void RefreshText()
     {
         CancelTimer();
+        mHeldStep = null;
         StopSound();
         if (mSounds.TryDequeue(out string? voice) && !string.IsNullOrEmpty(voice))
             mSoundId = KXSoundTool.getInstance().playSound(voice);
@@ -92,7 +113,10 @@ public sealed class KXSpeakText : Component
         mNextTimer = KXTimerManager.getInstance().AddTimer(this, seconds, () =>
         {
             mNextTimer = null;
-            step();
+            if (mHeld)
+                mHeldStep = step;
+            else
+                step();
         });
     }
 

@@ -57,6 +57,9 @@ public sealed partial class TypeTextComponent : Component
         Finish();
     }
 
+    /// <summary>While held, typing waits before its next character.</summary>
+    public bool Held { get; set; }
+
     public bool IsSkippable() => _typeTextRoutine is { IsRunning: true };
 
     IEnumerator Type(string text)
@@ -79,6 +82,8 @@ public sealed partial class TypeTextComponent : Component
                 closingTag = "";
             if (!token.Groups["letter"].Success)
                 continue;
+            while (Held)
+                yield return null;
             label.ShowLocalised(_currentText + closingTag);
             yield return KXRoutineTool.GetWaitObject(delay);
         }

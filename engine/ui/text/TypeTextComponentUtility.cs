@@ -11,5 +11,7 @@ public static class TypeTextComponentUtility
 
     public static void SkipTypeText(this KXUIObject label) => Typist(label).SkipTypeText();
 
+    public static void HoldTypeText(this KXUIObject label, bool held) => Typist(label).Held = held;
+
     static TypeTextComponent Typist(KXUIObject label) => label.GetOrAddComponent<TypeTextComponent>();
 }

@@ -7,6 +7,7 @@ public sealed partial class KXUITool
     public const string MaskName = KXEnginePath.MasktName;
 
     SceneObject? mMaskObject;
+    readonly HashSet<string> mWithheld = [];
 
     /// <summary>Unfinished while the mask has been asked for but cannot catch clicks yet.</summary>
     internal Task MaskLoad { get; private set; } = Task.CompletedTask;
@@ -27,7 +28,9 @@ public sealed partial class KXUITool
         host.SiblingIndex = host.SiblingIndex < index ? index - 1 : index;
     }
 
-    /// <summary>Hides what lies below a full-scene window, and puts the mask under the topmost window that wants it.</summary>
+    /// <summary>
+    /// Hides what lies below a full-scene window and what is withheld, and puts the mask under the topmost window that wants it.
+    /// </summary>
     public void onUIChange()
     {
         if (mUIRoot is null)
@@ -42,8 +45,11 @@ public sealed partial class KXUITool
         {
             if (host.UIConfig is not { } config || !mAllUIs.Contains(host))
                 continue;
+            bool withheld = mWithheld.Contains(host.UiName);
             var group = host.Owner.GetOrAddComponent<OpacityGroup>();
-            (group.Alpha, group.BlocksHits) = (covered ? 0 : 1, !covered);
+            (group.Alpha, group.BlocksHits) = (covered || withheld ? 0 : 1, !covered && !withheld);
+            if (withheld)
+                continue;
             covered |= config.FullScene;
             if (!covered && config.MaskEnable && mUIRoot.Owner.ChildCount > 1)
                 masking ??= host;
@@ -66,6 +72,25 @@ public sealed partial class KXUITool
         mMaskObject.SiblingIndex = mMaskObject.SiblingIndex < index ? index - 1 : index;
         mMaskObject.GetOrAddComponent<OpacityGroup>().Alpha = alpha;
     }
+
+    /// <summary>
+    /// Keeps the open windows of those names, and those that open meanwhile, unseen and out of the pointer's reach; they go on
+    /// stepping. Letting them go shows them as they were.
+    /// </summary>
+    public void withhold(IEnumerable<string> uiNames, bool withheld)
+    {
+        foreach (string name in uiNames)
+        {
+            if (withheld)
+                mWithheld.Add(name);
+            else
+                mWithheld.Remove(name);
+        }
+
+        onUIChange();
+    }
+
+    public bool isWithheld(string uiName) => mWithheld.Contains(uiName);
 
     public void onMaskClick(SceneObject mask) => getTopUI()?.UIBase?.onButtonClick(mask);
 

@@ -3,10 +3,21 @@ namespace Vantrel.Game;
 /// <summary>What the guide's windows and the tasks that open them have in common.</summary>
 internal static class GuideWindows
 {
+    static readonly string[] Names =
+    [
+        .. new[] { typeof(UICommonGuideDialogScene), typeof(UICommonGuideHintScene), typeof(UIMaskScene) }
+            .Select(KXUITool.GetUIAssetName),
+    ];
+
     public static bool IsSpeaking => KXUITool.getInstance().getUI<UICommonGuideDialogScene>() is not null;
 
     /// <summary>On the release, like the hard drop, so that the press that ends a speech is over before play goes on.</summary>
     public static bool ContinueKeyTapped => WasTapped(Key.Space) || WasTapped(Key.Enter);
+
+    /// <summary>While withheld, as during a pause, the speech, the hand and the dimming stay as they are but unseen.</summary>
+    public static bool Withheld => KXUITool.getInstance().isWithheld(Names[0]);
+
+    public static void Withhold(bool withheld) => KXUITool.getInstance().withhold(Names, withheld);
 
     /// <summary>The one window of that class: the open one, unless it is to be made afresh.</summary>
     public static Task<T?> Obtain<T>(bool afresh) where T : KXUIBase

@@ -35,7 +35,8 @@ public sealed class UICommonGuideDialogScene : KXUIBase
 
     public override void onFrame()
     {
-        if (mCloseAble && GuideWindows.ContinueKeyTapped)
+        mSpeakText.Held = GuideWindows.Withheld;
+        if (mCloseAble && !mSpeakText.Held && GuideWindows.ContinueKeyTapped)
             RobotClick();
     }
 

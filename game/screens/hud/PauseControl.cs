@@ -51,11 +51,13 @@ public sealed class PauseControl : Component
 
     void OfferNothing() => Offer(pause: false, resume: false);
 
-    // A button that is switched on takes its first step in the next frame, so one release of the key works only one.
+    // A button that is switched on takes its first step in the next frame, so one release of the key works only one. The
+    // guide's windows lie above the match's, so the cover withholds them rather than covering them.
     void Offer(bool pause, bool resume)
     {
         pauseButton.SetActive(pause);
         pausedCover.SetActive(resume);
         Keys.SetActive(!resume);
+        GuideWindows.Withhold(resume);
     }
 }

@@ -96,6 +96,31 @@ public sealed class WidgetTests : UiScene
     }
 
     [Fact]
+    public void AHeldSpeechNeitherTypesNorTurnsItsPageNorEnds_AndGoesOnOnceLetGo()
+    {
+        var speech = label.AddComponent<KXSpeakText>();
+        int finished = 0;
+        speech.Refresh("Speech", null, false, () => finished++);
+        speech.Held = true;
+        Host.RunFor(5);
+        Assert.Equal("O", label.text);
+
+        speech.Held = false;
+        Host.RunUntil(() => label.text == "One");
+        speech.Held = true;
+        Host.RunFor(5);
+        Assert.Equal(("One", false), (label.text, speech.Complete));
+
+        speech.Held = false;
+        Host.RunUntil(() => speech.Complete);
+        speech.Held = true;
+        Host.RunFor(1);
+        Assert.Equal(("Two", 0), (label.text, finished));
+        speech.Held = false;
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
     public void ALanguagesFontOutlivesNeitherItsLanguageNorTheAssetCache()
     {
         AssetStore.Register("ja-JP", () => new FontAsset("ja-JP"));

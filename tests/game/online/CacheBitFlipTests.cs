@@ -53,7 +53,6 @@ public sealed class CacheBitFlipTests : OnlineTest
             _ = Host.TakeErrors();
         }
 
-        Console.WriteLine($"cache-bit-flips {cache.Length * 8} uploaded-wrong {uploadsWrongContent}");
         Assert.Equal(0, uploadsWrongContent);
 
         // A login on the cache as it is, with the server holding the same, and what it uploads.

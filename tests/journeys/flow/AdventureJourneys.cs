@@ -68,8 +68,11 @@ public sealed class AdventureJourneys
         player.Click(GameEvents.GameEventResume).Wait(0.2);
         Assert.Equal((piece, paused.Place.X, paused.Turns), (player.Field.BlockCur, piece.Pos.X, piece.BlockRotateCount));
 
-        player.Click(GameEvents.GameEventPauase).WaitUntil(() => player.Sees("Paused")).Press(Key.Escape).Wait(1);
-        Assert.InRange(Moment().Time - paused.Time, 1100, 1400);
+        // The level's guide held its speech during the pause, and the speech takes the taps until it has been said.
+        player.WaitUntil(UICommonGuideDialogScene.GetTypeTextOver).Wait(0.3);
+        int resumed = Moment().Time;
+        player.Click(GameEvents.GameEventPauase).WaitUntil(() => player.Sees("Paused")).Wait(1).Press(Key.Escape).Wait(1);
+        Assert.InRange(Moment().Time - resumed, 950, 1300);
     }
 
     [Fact]

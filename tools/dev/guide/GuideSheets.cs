@@ -15,6 +15,7 @@ internal sealed class GuideSheets : IGallerySource
         WindowSheet.Of<UICommonGuideHintScene>(player => ReadInLevel(player, ComboLevel, "GuideComboSecond")),
         WindowSheet.Of<UIMaskScene>(player => ReadInLevel(player, RivalLevel, "GuideRival")),
         WindowSheet.Of<UIMaskScene>(player => ReadInLevel(player, RivalLevel, "GuideGarbage"), variant: "garbage"),
+        WindowSheet.Of<UIGameScene>(PauseOverTheGuide, variant: "paused-guide"),
     ];
 
     static void ReadTutorial(HeadlessGame game, string step) =>
@@ -24,6 +25,12 @@ internal sealed class GuideSheets : IGallerySource
     {
         StateAdventure.GoToCareer(level, Screen.Size / 2, random: 1);
         ReadUpTo(player, line);
+    }
+
+    static void PauseOverTheGuide(Player player)
+    {
+        ReadInLevel(player, ComboLevel, "GuideComboFirst");
+        player.Press(Key.Escape).WaitUntil(() => player.Sees("Paused")).Wait(0.5);
     }
 
     static void ReadUpTo(Player player, string line)
