@@ -74,6 +74,8 @@ public sealed class GameServer : IDisposable
             kestrel.Limits.MaxRequestBodySize = Limits.BodyBytes;
             ConnectionBounds.Apply(kestrel, options.Settings);
         });
+        if (options.Log is not null)
+            builder.Logging.AddProvider(options.Log);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
         AddServices(builder.Services, options);
         RoomHub.AddTo(builder.Services);
