@@ -68,11 +68,12 @@ public sealed class GameServer : IDisposable
     static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
     {
         options.Settings.Check();
+        var bounds = new ConnectionBounds(options.Settings);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = Limits.BodyBytes;
-            ConnectionBounds.Apply(kestrel, options.Settings);
+            bounds.Apply(kestrel);
         });
         if (options.Log is not null)
             builder.Logging.AddProvider(options.Log);
@@ -83,6 +84,9 @@ public sealed class GameServer : IDisposable
         var app = builder.Build();
         try
         {
+            bounds.Logger = app.Services.GetRequiredService<ILogger<ConnectionBounds>>();
+            bounds.Logger.LogDebug("The server holds at most {Total} connections at once.", bounds.Total);
+            app.Use(ConnectionBounds.InCall);
             app.MapGet(BackendWire.HealthPath, Answer);
             app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);
             RoomHub.MapTo(app);

@@ -50,6 +50,47 @@ public sealed class ConnectionBoundsTests
     }
 
     [Fact]
+    public async Task AFullServerMakesRoomForNewcomersWithIdleConnectionsOfTheAddressThatHoldsMostAndSaysSoOnce()
+    {
+        var settings = new GameSettings
+        {
+            Connections = 40, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
+            MinimumBytesPerSecond = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings);
+        var idle = new List<Socket>();
+        var inCalls = new List<Socket>();
+        try
+        {
+            // One machine fills most of the server with idle connections and calls whose bodies are slow to come; another
+            // holds a few idle ones.
+            idle.AddRange(await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Open(backend.Server.Address, Machine(0)))));
+            inCalls.AddRange(await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Open(backend.Server.Address, Machine(0)))));
+            foreach (var socket in inCalls)
+                await socket.SendAsync(LoginHead(1000).Append((byte)'{').ToArray());
+            var few = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Open(backend.Server.Address, Machine(1))));
+            await Task.Delay(300);
+            Assert.DoesNotContain(idle.Concat(inCalls).Concat(few), IsClosed);
+
+            // Each friend from an address of its own gets in, and keeps its connection; one of the idle ones makes way.
+            for (int friend = 0; friend < 5; friend++)
+                await backend.Guest($"friend {friend}", Machine(2 + friend).ToString());
+            Assert.Equal((5, 0, 0), (idle.Count(IsClosed), inCalls.Count(IsClosed), few.Count(IsClosed)));
+
+            // The machine that holds most gets no new one, nor takes one of another's.
+            using (var more = await Open(backend.Server.Address, Machine(0)))
+                Assert.True(SpinWait.SpinUntil(() => IsClosed(more), Patience));
+            Assert.Equal((5, 0), (idle.Count(IsClosed), few.Count(IsClosed)));
+            Assert.Single(backend.Warnings, warning => warning.Contains("connections, its most"));
+            idle.AddRange(few);
+        }
+        finally
+        {
+            idle.Concat(inCalls).ToList().ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task TheBoundOfAnAddressCountsItsRoomConnectionsAndOnesThatNeverShakeHandsAreCutOff()
     {
         var settings = new GameSettings
