@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -207,6 +208,42 @@ public sealed class ConnectionBoundsTests
                 whole.Send([.. LoginHead(Limits.BodyBytes - 1000), .. new byte[Limits.BodyBytes - 1000]]);
                 return TryReadAnswer(whole, Patience).GetAwaiter().GetResult().Status == StatusCodes.Status400BadRequest;
             }, Patience), "a large body is read again, and found malformed");
+        }
+        finally
+        {
+            sockets.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task BodiesHalfSentFromAFewAddressesLeaveRoomForEveryoneElseAndAreCutOffSoonAfterTheyFallSilent()
+    {
+        var settings = new GameSettings { BodyBufferMegabytes = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0 };
+        using var backend = new TestBackend(settings: settings);
+        var sockets = new List<Socket>();
+        try
+        {
+            // Two machines declare the largest body on eight connections each and send half of it at once, one after another:
+            // without a share for each address, the first four would fill the server's bound to its last byte.
+            byte[] half = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes / 2]];
+            var held = new int[2];
+            for (int machine = 0; machine < 2; machine++)
+                for (int connection = 0; connection < 8; connection++)
+                {
+                    sockets.Add(await Open(backend.Server.Address, Machine(machine)));
+                    await sockets[^1].SendAsync(half);
+                    if ((await TryReadAnswer(sockets[^1], TimeSpan.FromMilliseconds(300))).Status == 0)
+                        held[machine]++;
+                }
+
+            Assert.All(held, count => Assert.InRange(count, 1, 2));
+            var started = Stopwatch.StartNew();
+            for (int guest = 0; guest < 5; guest++)
+                await backend.Guest($"guest {guest}", Machine(2 + guest).ToString());
+
+            // A burst buys a few seconds of silence, not a second for each kilobyte that it brought.
+            Assert.True(SpinWait.SpinUntil(() => sockets.All(IsClosed), TimeSpan.FromSeconds(8) - started.Elapsed),
+                $"{sockets.Count(socket => !IsClosed(socket))} of the silent bodies still held");
         }
         finally
         {
