@@ -39,7 +39,11 @@ public sealed class GameServer : IDisposable
     });
 
     /// <summary>Runs a server for several players, with the usual ASP.NET Core settings, until it is told to stop.</summary>
-    public static async Task RunSharedAsync(ServerOptions options, CancellationToken stop = default)
+    /// <returns>
+    /// The process's exit status: 0 when it was told to stop, 1 when it stopped as one of its addresses no longer took
+    /// connections, which its service manager may then start again.
+    /// </returns>
+    public static async Task<int> RunSharedAsync(ServerOptions options, CancellationToken stop = default)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = CreateFolder(options) });
         builder.WebHost.UseKestrelHttpsConfiguration();
@@ -50,7 +54,14 @@ public sealed class GameServer : IDisposable
         using var server = await StartAsync(builder, options);
         foreach (string url in server.app.Urls.Where(IsExposedInClear))
             server.app.Logger.LogWarning("{Url} is open beyond this machine without HTTPS: passwords travel in clear.", url);
+        bool isLost = false;
+        server.Services.GetRequiredService<WatchedListeners>().Lost += _ =>
+        {
+            isLost = true;
+            server.app.Lifetime.StopApplication();
+        };
         await server.app.WaitForShutdownAsync(stop);
+        return isLost ? 1 : 0;
     }
 
     /// <summary>Lets the calls in progress end, then closes the database.</summary>
@@ -80,6 +91,7 @@ public sealed class GameServer : IDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
         AddServices(builder.Services, options);
         RoomHub.AddTo(builder.Services);
+        WatchedListeners.AddTo(builder.Services);
 
         var app = builder.Build();
         try
@@ -121,10 +133,11 @@ public sealed class GameServer : IDisposable
         .AddSingleton<Scripts>()
         .AddSingleton<BackendEndpoints>();
 
-    /// <summary>"ok", or why the server cannot keep what it is sent.</summary>
+    /// <summary>"ok", or why the server cannot keep what it is sent or cannot be reached on one of its addresses.</summary>
     static Task Answer(HttpContext context)
     {
-        string? refused = context.RequestServices.GetRequiredService<Database>().WhyRefused;
+        string? refused = context.RequestServices.GetRequiredService<Database>().WhyRefused
+            ?? context.RequestServices.GetRequiredService<WatchedListeners>().WhyNotListening;
         context.Response.StatusCode = refused is null ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
         return context.Response.WriteAsync(refused ?? "ok");
     }
