@@ -54,14 +54,12 @@ public sealed class GameServer : IDisposable
         using var server = await StartAsync(builder, options);
         foreach (string url in server.app.Urls.Where(IsExposedInClear))
             server.app.Logger.LogWarning("{Url} is open beyond this machine without HTTPS: passwords travel in clear.", url);
-        bool isLost = false;
-        server.Services.GetRequiredService<WatchedListeners>().Lost += _ =>
-        {
-            isLost = true;
+        var listeners = server.Services.GetRequiredService<WatchedListeners>();
+        listeners.Lost += _ => server.app.Lifetime.StopApplication();
+        if (listeners.WhyNotListening is not null)
             server.app.Lifetime.StopApplication();
-        };
         await server.app.WaitForShutdownAsync(stop);
-        return isLost ? 1 : 0;
+        return listeners.WhyNotListening is null ? 0 : 1;
     }
 
     /// <summary>Lets the calls in progress end, then closes the database.</summary>

@@ -106,7 +106,9 @@ sealed class BackendEndpoints(
     /// Reads the whole body before the call takes its turn, so that bodies that trickle in hold up no other call from their
     /// address; those that come slower than the minimum rate are cut off, their connection closed unanswered.
     /// </summary>
-    /// <returns>The body, which the request reads from now on; or null once a refusal has been answered.</returns>
+    /// <returns>
+    /// The body, which the request reads from now on; or null once a refusal has been answered or the connection closed.
+    /// </returns>
     async Task<HeldBodies.Body?> ReadWholeOrRefuse(HttpContext context)
     {
         try
@@ -129,12 +131,13 @@ sealed class BackendEndpoints(
         }
     }
 
-    /// <summary>Takes the whole body into memory, within the web server's bound on its size and the bound on all bodies held.</summary>
+    /// <summary>Takes the whole body into memory, within the web server's bound on its size and the bounds on bodies held.</summary>
     async Task<HeldBodies.Body?> ReadWhole(HttpRequest http)
     {
         try
         {
-            return await bodies.TryRead(http.Body, http.ContentLength, SourceAddress.Of(http.HttpContext), http.HttpContext.RequestAborted);
+            var context = http.HttpContext;
+            return await bodies.TryRead(http.Body, http.ContentLength, SourceAddress.Of(context), context.RequestAborted);
         }
         catch (HeldBodies.SlowBodyException)
         {

@@ -8,7 +8,9 @@ namespace Vantrel.Server;
 /// those that wait for a turn, within <see cref="GameSettings.WaitingCallsPerAddress"/>; an IPv6 /48 has
 /// <see cref="GameSettings.AddressesPerNetwork"/> times as many in all, across its households.
 /// </summary>
-/// <remarks>A game sends one call at a time, so a crowd of them from one machine is a flood, which may then have its share only.</remarks>
+/// <remarks>
+/// A game sends one call at a time, so a crowd of them from one machine is a flood, which may then have its share only.
+/// </remarks>
 sealed class CallTurns(GameSettings settings) : IDisposable
 {
     readonly PartitionedRateLimiter<SourceAddress> turns = PartitionedRateLimiter.CreateChained(

@@ -10,8 +10,9 @@ namespace Vantrel.Server;
 
 /// <summary>
 /// The bounds on connections, which hold from the moment that one is accepted: open connections of each source address, of
-/// each IPv6 /48 network and of the whole server, and how long a connection may idle or trickle. A connection beyond a bound is closed before any of
-/// it is read, so a flood of them costs an accept and a close each.
+/// each IPv6 /48 network and of the whole server, and how long a connection may idle or trickle. A connection beyond a
+/// bound is closed before any of it is read, so a flood of them costs an accept and a close each; a full server makes room
+/// for a newcomer from an address that holds few, as <see cref="OpenConnections"/> says.
 /// </summary>
 /// <remarks>
 /// The total stays below the open-files limit with room to spare: at that limit the runtime cannot start a thread, since
@@ -70,7 +71,9 @@ sealed class ConnectionBounds
     public static async Task InCall(HttpContext context, RequestDelegate next)
     {
         var items = context.Features.Get<IConnectionItemsFeature>()?.Items;
-        var held = items is not null && items.TryGetValue(typeof(OpenConnections.Held), out var item) ? item as OpenConnections.Held : null;
+        var held = items is not null && items.TryGetValue(typeof(OpenConnections.Held), out var item)
+            ? item as OpenConnections.Held
+            : null;
         held?.BeginCall();
         try
         {
@@ -120,9 +123,8 @@ sealed class ConnectionBounds
         long now = Environment.TickCount64, last = Interlocked.Read(ref lastWarning);
         if (now - last < WarningInterval.TotalMilliseconds || Interlocked.CompareExchange(ref lastWarning, now, last) != last)
             return;
-        Logger?.LogWarning(
-            "The server holds {Total} connections, its most; a newcomer takes the place of an idle one of the address that holds most, or is closed.",
-            Total);
+        Logger?.LogWarning("The server holds {Total} connections, its most; a newcomer takes the place of an idle one of "
+            + "the address that holds most, or is closed.", Total);
     }
 
     /// <summary>The process's limit on open files, which its sockets count against; none on Windows.</summary>
@@ -222,7 +224,7 @@ sealed class OpenConnections(int total, GameSettings settings)
         return entry;
     }
 
-    /// <summary>Whether the server held all it may when a connection last came and found it full.</summary>
+    /// <summary>Whether the server holds all the connections that it may.</summary>
     public bool IsFull
     {
         get

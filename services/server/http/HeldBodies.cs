@@ -36,7 +36,9 @@ sealed class HeldBodies(GameSettings settings)
     /// </summary>
     /// <param name="declared">The length that the body's headers declare, which only makes its first buffer smaller.</param>
     /// <returns>The body, or null when holding it would go beyond a bound; then none of it is held.</returns>
-    /// <exception cref="IOException">The body could not be read; among them one larger than <see cref="Limits.BodyBytes"/>.</exception>
+    /// <exception cref="IOException">
+    /// The body could not be read; among them one larger than <see cref="Limits.BodyBytes"/>.
+    /// </exception>
     /// <exception cref="SlowBodyException">The body came too slowly.</exception>
     public async Task<Body?> TryRead(Stream source, long? declared, SourceAddress from, CancellationToken cancel)
     {
@@ -48,7 +50,8 @@ sealed class HeldBodies(GameSettings settings)
         {
             deadline.CancelAfter(window);
             int windowStart = 0;
-            if (!body.Grow((int)BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(declared ?? FirstBufferBytes, 16, FirstBufferBytes))))
+            int first = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(declared ?? FirstBufferBytes, 16, FirstBufferBytes));
+            if (!body.Grow(first))
                 return null;
             while (true)
             {

@@ -109,7 +109,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                     }
                     catch (Exception exception) when (!isEnding && !cancellationToken.IsCancellationRequested)
                     {
-                        owner.logger.LogError(exception, "The listener on {EndPoint} failed to accept a connection; it goes on.", bound);
+                        owner.logger.LogError(exception, "The listener on {EndPoint} failed to accept a connection; it goes on.",
+                            bound);
                         await Task.Delay(AfterFailure, CancellationToken.None);
                         continue;
                     }
@@ -217,7 +218,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             }
         }
 
-        /// <summary>Connects to the listener from this machine, as anyone would, so that its queue shows whether it is taken.</summary>
+        /// <summary>Connects to the listener from this machine, as anyone would, to see whether its queue is taken.</summary>
         void StartTrial(long now)
         {
             if (current.EndPoint is not IPEndPoint listening)
@@ -234,7 +235,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                     await socket.ConnectAsync(to, limit.Token);
                     trialFrom = socket.LocalEndPoint as IPEndPoint;
                 }
-                catch (Exception exception) when (exception is SocketException or OperationCanceledException or ObjectDisposedException)
+                catch (Exception exception)
+                    when (exception is SocketException or OperationCanceledException or ObjectDisposedException)
                 {
                     trialFailed = true;
                 }

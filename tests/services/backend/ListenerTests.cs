@@ -47,7 +47,8 @@ public sealed class ListenerTests
 
         Assert.Equal("ok", answer);
         await backend.Guest("ada");
-        Assert.True(backend.Warnings.Any(warning => warning.Contains("stopped") && warning.Contains("bound again")), string.Join("\n", backend.Warnings));
+        Assert.True(backend.Warnings.Any(warning => warning.Contains("stopped") && warning.Contains("bound again")),
+            string.Join("\n", backend.Warnings));
     }
 
     [Fact]
