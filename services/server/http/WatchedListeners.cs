@@ -190,7 +190,15 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                     return;
                 owner.logger.LogCritical("The listener on {EndPoint} stopped: {Why}. It is bound again.", bound, why);
                 var endpoint = stopped.EndPoint;
-                await stopped.DisposeAsync();
+                try
+                {
+                    await stopped.DisposeAsync();
+                }
+                catch (Exception exception)
+                {
+                    owner.logger.LogError(exception, "The listener on {EndPoint} did not close cleanly.", bound);
+                }
+
                 var giveUp = Environment.TickCount64 + (long)BindAgainLimit.TotalMilliseconds;
                 while (true)
                 {
