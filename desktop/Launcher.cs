@@ -36,8 +36,7 @@ internal static class Launcher
             // Left to the server, a malformed address would come with a page of logging.
             foreach (string url in urls?.Split(';', StringSplitOptions.RemoveEmptyEntries) ?? [])
                 BindingAddress.Parse(url);
-            GameServer.RunSharedAsync(new ServerOptions(dataFolder) { Urls = urls }).GetAwaiter().GetResult();
-            return 0;
+            return GameServer.RunSharedAsync(new ServerOptions(dataFolder) { Urls = urls }).GetAwaiter().GetResult();
         }
         catch (Exception exception)
             when (exception is IOException or FormatException or InvalidOperationException or DbException or InvalidDataException)

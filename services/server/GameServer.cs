@@ -39,7 +39,11 @@ public sealed class GameServer : IDisposable
     });
 
     /// <summary>Runs a server for several players, with the usual ASP.NET Core settings, until it is told to stop.</summary>
-    public static async Task RunSharedAsync(ServerOptions options, CancellationToken stop = default)
+    /// <returns>
+    /// The process's exit status: 0 when it was told to stop, 1 when it stopped as one of its addresses no longer took
+    /// connections, which its service manager may then start again.
+    /// </returns>
+    public static async Task<int> RunSharedAsync(ServerOptions options, CancellationToken stop = default)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = CreateFolder(options) });
         builder.WebHost.UseKestrelHttpsConfiguration();
@@ -50,7 +54,12 @@ public sealed class GameServer : IDisposable
         using var server = await StartAsync(builder, options);
         foreach (string url in server.app.Urls.Where(IsExposedInClear))
             server.app.Logger.LogWarning("{Url} is open beyond this machine without HTTPS: passwords travel in clear.", url);
+        var listeners = server.Services.GetRequiredService<WatchedListeners>();
+        listeners.Lost += _ => server.app.Lifetime.StopApplication();
+        if (listeners.WhyNotListening is not null)
+            server.app.Lifetime.StopApplication();
         await server.app.WaitForShutdownAsync(stop);
+        return listeners.WhyNotListening is null ? 0 : 1;
     }
 
     /// <summary>Lets the calls in progress end, then closes the database.</summary>
@@ -68,19 +77,26 @@ public sealed class GameServer : IDisposable
     static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
     {
         options.Settings.Check();
+        var bounds = new ConnectionBounds(options.Settings);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = Limits.BodyBytes;
-            ConnectionBounds.Apply(kestrel, options.Settings);
+            bounds.Apply(kestrel);
         });
+        if (options.Log is not null)
+            builder.Logging.AddProvider(options.Log);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
         AddServices(builder.Services, options);
         RoomHub.AddTo(builder.Services);
+        WatchedListeners.AddTo(builder.Services);
 
         var app = builder.Build();
         try
         {
+            bounds.Logger = app.Services.GetRequiredService<ILogger<ConnectionBounds>>();
+            bounds.Logger.LogDebug("The server holds at most {Total} connections at once.", bounds.Total);
+            app.Use(ConnectionBounds.InCall);
             app.MapGet(BackendWire.HealthPath, Answer);
             app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);
             RoomHub.MapTo(app);
@@ -115,10 +131,11 @@ public sealed class GameServer : IDisposable
         .AddSingleton<Scripts>()
         .AddSingleton<BackendEndpoints>();
 
-    /// <summary>"ok", or why the server cannot keep what it is sent.</summary>
+    /// <summary>"ok", or why the server cannot keep what it is sent or cannot be reached on one of its addresses.</summary>
     static Task Answer(HttpContext context)
     {
-        string? refused = context.RequestServices.GetRequiredService<Database>().WhyRefused;
+        string? refused = context.RequestServices.GetRequiredService<Database>().WhyRefused
+            ?? context.RequestServices.GetRequiredService<WatchedListeners>().WhyNotListening;
         context.Response.StatusCode = refused is null ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
         return context.Response.WriteAsync(refused ?? "ok");
     }

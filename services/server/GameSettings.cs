@@ -27,8 +27,14 @@ public sealed record GameSettings
     [Range(0, 1000, ErrorMessage = OutOfRange)]
     public int SeasonRewardScale { get; set; } = 3;
 
-    // The room service's bounds on what one player, or one machine, can take of it, and on how long its connections may
-    // take. A bound per address also holds per IPv6 /48, at AddressesPerNetwork times the address's.
+    /// <summary>The adventure's last level: a season board holds at most the level after it, which winning it reaches.</summary>
+    [Range(1, 100_000, ErrorMessage = OutOfRange)]
+    public int LastLevel { get; set; } = 100;
+
+    // The room service: what one player, one source address or everyone may take of it, and how it paces its connections.
+    // Live connections count while they last; rooms and password guesses count within a minute (BoundWindows.Minute),
+    // but those at one room within an hour (BoundWindows.Hour).
+    // A bound per address also holds per IPv6 /48, at AddressesPerNetwork times the address's.
 
     /// <summary>Live room connections on the whole server.</summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
@@ -50,10 +56,6 @@ public sealed record GameSettings
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomPasswordGuessesPerAddress { get; set; } = 20;
 
-    /// <summary>How far, in milliseconds, a match's start may lie from the room server's time plus the usual 5000.</summary>
-    [Range(0, 60_000, ErrorMessage = OutOfRange)]
-    public int RoomStartToleranceMilliseconds { get; set; } = 3000;
-
     /// <summary>
     /// Wrong passwords at one room in an hour, from everyone; then the room refuses every password until the hour has passed,
     /// so that a four-digit one takes days to find, but those of the players who have been seated in it: its members play
@@ -61,6 +63,14 @@ public sealed record GameSettings
     /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int RoomPasswordGuessesPerRoom { get; set; } = 30;
+
+    /// <summary>Rooms that one player may create in a minute, across all its connections and regions.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int RoomsPerPlayer { get; set; } = 10;
+
+    /// <summary>Rooms that may be created from one address in a minute, whoever creates them.</summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int RoomsPerAddress { get; set; } = 30;
 
     /// <summary>
     /// The allowance that a room connection earns a second for its requests, in calls: a property costs 4 and what reaches
@@ -87,22 +97,13 @@ public sealed record GameSettings
     [Range(64, 1_000_000, ErrorMessage = OutOfRange)]
     public int RoomQueuedKilobytes { get; set; } = 4096;
 
-    /// <summary>
-    /// Connections that may wait in the listening queue, for the players of a busy server who connect at once. The system
-    /// takes at most its own limit (net.core.somaxconn), which is 4096 on many machines.
-    /// </summary>
-    [Range(1, 1_000_000, ErrorMessage = OutOfRange)]
-    public int ListenBacklog { get; set; } = 8192;
     /// <summary>Seconds that a new room connection has to finish its handshake; one that has not by then is cut off.</summary>
     [Range(1, 600, ErrorMessage = OutOfRange)]
     public int RoomHandshakeSeconds { get; set; } = 5;
-    /// <summary>Rooms that one player may create in a minute, across all its connections and regions.</summary>
-    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
-    public int RoomsPerPlayer { get; set; } = 10;
 
-    /// <summary>Rooms that may be created from one address in a minute, whoever creates them.</summary>
-    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
-    public int RoomsPerAddress { get; set; } = 30;
+    /// <summary>How far, in milliseconds, a match's start may lie from the room server's time plus the usual 5000.</summary>
+    [Range(0, 60_000, ErrorMessage = OutOfRange)]
+    public int RoomStartToleranceMilliseconds { get; set; } = 3000;
 
     /// <summary>
     /// How long, in milliseconds, a region's lobby gathers the changes of its room list before it tells its watchers, so
@@ -111,18 +112,33 @@ public sealed record GameSettings
     [Range(0, 10_000, ErrorMessage = OutOfRange)]
     public int RoomListIntervalMilliseconds { get; set; } = 250;
 
-    // The bounds on what one source address may do. Each counts within a minute; see BoundWindows.Minute.
+    // Backend calls: those of one source address that run at once and that wait, and how long one refused as too many waits.
 
-    /// <summary>Backend calls from one source address that run at once; more wait their turn, a few dozen of them.</summary>
+    /// <summary>
+    /// Backend calls from one source address that run at once; more wait their turn, a few dozen of them. An IPv6 /48 runs
+    /// <see cref="AddressesPerNetwork"/> times as many across its households.
+    /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int CallsPerAddress { get; set; } = 8;
 
     /// <summary>
-    /// How long a call that one of these bounds refuses waits for its answer, keeping its turn among its address's calls, so
-    /// that a flood which waits for its answers slows down to a few calls a second.
+    /// Backend calls from one source address that may wait for a turn beyond <see cref="CallsPerAddress"/>; an IPv6 /48's
+    /// are <see cref="AddressesPerNetwork"/> times as many.
+    /// </summary>
+    [Range(0, 100_000, ErrorMessage = OutOfRange)]
+    public int WaitingCallsPerAddress { get; set; } = 64;
+
+    /// <summary>
+    /// How long a call refused as one too many (by these bounds or those on passwords and new accounts) waits for its answer,
+    /// keeping its turn among its address's calls but not its body, so that a flood which waits for its answers slows down to
+    /// a few calls a second.
     /// </summary>
     [Range(0, 60_000, ErrorMessage = OutOfRange)]
     public int RefusalDelayMilliseconds { get; set; } = 1000;
+
+    // Passwords and new accounts. What one source address does, or does at one account, counts within a minute
+    // (BoundWindows.Minute); what everyone does at one account within an hour (BoundWindows.Hour). The hashing is the
+    // whole server's.
 
     /// <summary>Wrong passwords for one account from one source address; the owner elsewhere is not held back.</summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
@@ -140,6 +156,13 @@ public sealed record GameSettings
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int NewGuestsPerAddress { get; set; } = 10;
 
+    /// <summary>
+    /// Wrong passwords for one account in an hour from all the addresses where it has never logged in; then only the
+    /// addresses where it has may try, each within its own bound, so that strangers never lock its owner out.
+    /// </summary>
+    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
+    public int WrongPasswordsFromNewAddresses { get; set; } = 30;
+
     /// <summary>Passwords hashed at once: each takes a core for tens of milliseconds, so the others stay free for calls.</summary>
     [Range(1, 1024, ErrorMessage = OutOfRange)]
     public int HashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
@@ -148,12 +171,7 @@ public sealed record GameSettings
     [Range(0, 100_000, ErrorMessage = OutOfRange)]
     public int HashingQueue { get; set; } = 64;
 
-    /// <summary>
-    /// Wrong passwords for one account in an hour from all the addresses where it has never logged in; then only the
-    /// addresses where it has may try, each within its own bound, so that strangers never lock its owner out.
-    /// </summary>
-    [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
-    public int WrongPasswordsFromNewAddresses { get; set; } = 30;
+    // How an IPv6 /48 network counts in every bound per source address.
 
     /// <summary>
     /// How many addresses' share of each bound per address one IPv6 /48 network has, across all its /64 networks.
@@ -161,18 +179,20 @@ public sealed record GameSettings
     [Range(1, 65_536, ErrorMessage = OutOfRange)]
     public int AddressesPerNetwork { get; set; } = 16;
 
-    /// <summary>The adventure's last level: a season board holds at most the level after it, which winning it reaches.</summary>
-    [Range(1, 100_000, ErrorMessage = OutOfRange)]
-    public int LastLevel { get; set; } = 100;
+    // Connections, which are bound from the moment that one is accepted, before any of it has been read, and the bodies of
+    // backend calls that they bring.
 
-    /// <summary>Backend calls from one source address that may wait for a turn beyond <see cref="CallsPerAddress"/>.</summary>
-    [Range(0, 100_000, ErrorMessage = OutOfRange)]
-    public int WaitingCallsPerAddress { get; set; } = 64;
-    // The bounds on connections, which hold from the moment that one is accepted, before any of it has been read.
+    /// <summary>
+    /// Connections that may wait in the listening queue, for the players of a busy server who connect at once. The system
+    /// takes at most its own limit (net.core.somaxconn), which is 4096 on many machines.
+    /// </summary>
+    [Range(1, 1_000_000, ErrorMessage = OutOfRange)]
+    public int ListenBacklog { get; set; } = 8192;
 
     /// <summary>
     /// Open connections on the whole server, of every kind. The server takes fewer where its open files or its memory would
-    /// not hold this many; a connection beyond the bound is closed as soon as it is accepted.
+    /// not hold this many. When it is full, a newcomer from an address that holds few takes the place of an idle connection
+    /// of the address that holds most; any other is closed as soon as it is accepted.
     /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int Connections { get; set; } = 100_000;
@@ -193,15 +213,18 @@ public sealed record GameSettings
     public int RequestHeadersSeconds { get; set; } = 5;
 
     /// <summary>
-    /// Bytes a second at which a call's body, and its answer, must flow on average once their first
-    /// <see cref="ConnectionBounds.DataRateGrace"/> have passed; slower ones are cut off. Room connections are not held to it.
+    /// Bytes a second at which a call's body, and its answer, must flow; slower ones are cut off. A body must bring that rate's
+    /// worth of every <see cref="ConnectionBounds.DataRateGrace"/> since it last did, so a burst buys no long silence; an
+    /// answer is held to it on average once its first <see cref="ConnectionBounds.DataRateGrace"/> have passed. Room
+    /// connections are not held to it.
     /// </summary>
     [Range(1, 1 << 30, ErrorMessage = OutOfRange)]
     public int MinimumBytesPerSecond { get; set; } = 1024;
 
     /// <summary>
     /// Megabytes of backend calls' bodies that the whole server holds at once, from their first byte until their answer; a
-    /// body that would go beyond them is answered that the server is busy, and the game tries again.
+    /// body that would go beyond them is answered that the server is busy, and the game tries again. One source address may
+    /// hold a 64th of them (at least two of the largest bodies), an IPv6 /48 <see cref="AddressesPerNetwork"/> times that.
     /// </summary>
     [Range(1, 1 << 20, ErrorMessage = OutOfRange)]
     public int BodyBufferMegabytes { get; set; } = 256;

@@ -1,6 +1,4 @@
-using System.Net;
 using System.Text.Json;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -16,16 +14,9 @@ sealed class BackendEndpoints(
 {
     readonly HeldBodies bodies = new(settings);
 
-    // A game sends one call at a time, so a crowd of them from one machine is a flood, which may then have its share only.
-    readonly PartitionedRateLimiter<IPAddress> callsPerAddress = PartitionedRateLimiter.Create<IPAddress, IPAddress>(
-        address => RateLimitPartition.GetConcurrencyLimiter(address, _ => new ConcurrencyLimiterOptions
-        {
-            PermitLimit = Math.Max(1, settings.CallsPerAddress),
-            QueueLimit = settings.WaitingCallsPerAddress,
-            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-        }));
+    readonly CallTurns turns = new(settings);
 
-    public void Dispose() => callsPerAddress.Dispose();
+    public void Dispose() => turns.Dispose();
 
     public void MapTo(IEndpointRouteBuilder routes)
     {
@@ -71,7 +62,7 @@ sealed class BackendEndpoints(
         if (body is null)
             return;
 
-        using var turn = await callsPerAddress.AcquireAsync(SourceAddress.Of(context).Address, 1, context.RequestAborted);
+        using var turn = await turns.Take(SourceAddress.Of(context), context.RequestAborted);
         try
         {
             Refusal.Unless(turn.IsAcquired, BackendErrorCode.TooManyAttempts, "Too many calls at once from here.");
@@ -81,7 +72,12 @@ sealed class BackendEndpoints(
         catch (Refusal refusal)
         {
             if (refusal.Error.Code == BackendErrorCode.TooManyAttempts)
+            {
+                // The call waits for its answer, but its body is no longer needed.
+                body.Dispose();
                 await Task.Delay(settings.RefusalDelayMilliseconds, context.RequestAborted);
+            }
+
             await Reply(context, refusal.Status, refusal.Error);
         }
         catch (StorageLostException)
@@ -108,9 +104,11 @@ sealed class BackendEndpoints(
 
     /// <summary>
     /// Reads the whole body before the call takes its turn, so that bodies that trickle in hold up no other call from their
-    /// address; the web server cuts off those that come slower than the minimum rate.
+    /// address; those that come slower than the minimum rate are cut off, their connection closed unanswered.
     /// </summary>
-    /// <returns>The body, which the request reads from now on; or null once a refusal has been answered.</returns>
+    /// <returns>
+    /// The body, which the request reads from now on; or null once a refusal has been answered or the connection closed.
+    /// </returns>
     async Task<HeldBodies.Body?> ReadWholeOrRefuse(HttpContext context)
     {
         try
@@ -126,14 +124,24 @@ sealed class BackendEndpoints(
             await Reply(context, refusal.Status, refusal.Error);
             return null;
         }
+        catch (HeldBodies.SlowBodyException)
+        {
+            context.Abort();
+            return null;
+        }
     }
 
-    /// <summary>Takes the whole body into memory, within the web server's bound on its size and the bound on all bodies held.</summary>
+    /// <summary>Takes the whole body into memory, within the web server's bound on its size and the bounds on bodies held.</summary>
     async Task<HeldBodies.Body?> ReadWhole(HttpRequest http)
     {
         try
         {
-            return await bodies.TryRead(http.Body, http.ContentLength, http.HttpContext.RequestAborted);
+            var context = http.HttpContext;
+            return await bodies.TryRead(http.Body, http.ContentLength, SourceAddress.Of(context), context.RequestAborted);
+        }
+        catch (HeldBodies.SlowBodyException)
+        {
+            throw;
         }
         catch (BadHttpRequestException exception) when (exception.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -46,6 +47,47 @@ public sealed class ConnectionBoundsTests
         finally
         {
             idle.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task AFullServerMakesRoomForNewcomersWithIdleConnectionsOfTheAddressThatHoldsMostAndSaysSoOnce()
+    {
+        var settings = new GameSettings
+        {
+            Connections = 40, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
+            MinimumBytesPerSecond = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings);
+        var idle = new List<Socket>();
+        var inCalls = new List<Socket>();
+        try
+        {
+            // One machine fills most of the server with idle connections and calls whose bodies are slow to come; another
+            // holds a few idle ones.
+            idle.AddRange(await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Open(backend.Server.Address, Machine(0)))));
+            inCalls.AddRange(await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Open(backend.Server.Address, Machine(0)))));
+            foreach (var socket in inCalls)
+                await socket.SendAsync(LoginHead(1000).Append((byte)'{').ToArray());
+            var few = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Open(backend.Server.Address, Machine(1))));
+            await Task.Delay(300);
+            Assert.DoesNotContain(idle.Concat(inCalls).Concat(few), IsClosed);
+
+            // Each friend from an address of its own gets in, and keeps its connection; one of the idle ones makes way.
+            for (int friend = 0; friend < 5; friend++)
+                await backend.Guest($"friend {friend}", Machine(2 + friend).ToString());
+            Assert.Equal((5, 0, 0), (idle.Count(IsClosed), inCalls.Count(IsClosed), few.Count(IsClosed)));
+
+            // The machine that holds most gets no new one, nor takes one of another's.
+            using (var more = await Open(backend.Server.Address, Machine(0)))
+                Assert.True(SpinWait.SpinUntil(() => IsClosed(more), Patience));
+            Assert.Equal((5, 0), (idle.Count(IsClosed), few.Count(IsClosed)));
+            Assert.Single(backend.Warnings, warning => warning.Contains("connections, its most"));
+            idle.AddRange(few);
+        }
+        finally
+        {
+            idle.Concat(inCalls).ToList().ForEach(socket => socket.Dispose());
         }
     }
 
@@ -166,6 +208,42 @@ public sealed class ConnectionBoundsTests
                 whole.Send([.. LoginHead(Limits.BodyBytes - 1000), .. new byte[Limits.BodyBytes - 1000]]);
                 return TryReadAnswer(whole, Patience).GetAwaiter().GetResult().Status == StatusCodes.Status400BadRequest;
             }, Patience), "a large body is read again, and found malformed");
+        }
+        finally
+        {
+            sockets.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task BodiesHalfSentFromAFewAddressesLeaveRoomForEveryoneElseAndAreCutOffSoonAfterTheyFallSilent()
+    {
+        var settings = new GameSettings { BodyBufferMegabytes = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0 };
+        using var backend = new TestBackend(settings: settings);
+        var sockets = new List<Socket>();
+        try
+        {
+            // Two machines declare the largest body on eight connections each and send half of it at once, one after another:
+            // without a share for each address, the first four would fill the server's bound to its last byte.
+            byte[] half = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes / 2]];
+            var held = new int[2];
+            for (int machine = 0; machine < 2; machine++)
+                for (int connection = 0; connection < 8; connection++)
+                {
+                    sockets.Add(await Open(backend.Server.Address, Machine(machine)));
+                    await sockets[^1].SendAsync(half);
+                    if ((await TryReadAnswer(sockets[^1], TimeSpan.FromMilliseconds(300))).Status == 0)
+                        held[machine]++;
+                }
+
+            Assert.All(held, count => Assert.InRange(count, 1, 2));
+            var started = Stopwatch.StartNew();
+            for (int guest = 0; guest < 5; guest++)
+                await backend.Guest($"guest {guest}", Machine(2 + guest).ToString());
+
+            // A burst buys a few seconds of silence, not a second for each kilobyte that it brought.
+            Assert.True(SpinWait.SpinUntil(() => sockets.All(IsClosed), TimeSpan.FromSeconds(8) - started.Elapsed),
+                $"{sockets.Count(socket => !IsClosed(socket))} of the silent bodies still held");
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Extensions.Logging;
 using Vantrel.Client;
 using Vantrel.Protocol;
 using Vantrel.Server;
@@ -15,6 +16,7 @@ public sealed class TestBackend : IDisposable
     readonly List<BackendClient> clients = [];
     readonly List<Exception> faults = [];
     readonly SettableTime time = new();
+    readonly WarningLog log = new();
 
     /// <param name="settings">
     /// Without them, the defaults, but that calls refused by a bound are answered at once, and that one address may hold
@@ -23,7 +25,7 @@ public sealed class TestBackend : IDisposable
     public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null) => Server = GameServer.Start(
         options = new ServerOptions(Folder)
         {
-            Time = time, OnFault = Record, SocialVerifier = verifier,
+            Time = time, OnFault = Record, SocialVerifier = verifier, Log = log,
             Settings = settings ?? new() { RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000 },
         });
 
@@ -32,6 +34,9 @@ public sealed class TestBackend : IDisposable
     public GameServer Server { get; private set; }
     public string Folder => folder.FullName;
     public DateTimeOffset Now { get => time.Now; set => time.Now = value; }
+
+    /// <summary>The warnings and worse that the server has logged so far.</summary>
+    public string[] Warnings => log.Lines;
 
     /// <param name="from">A loopback address that stands for the client's machine.</param>
     public BackendClient NewClient(string from = "127.0.0.1")
@@ -115,6 +120,38 @@ public sealed class TestBackend : IDisposable
 
         public async Task<IReadOnlyList<LeaderboardEntry>> Board(string name) =>
             (await Call(new GetLeaderboard(name, GetLeaderboard.MaxEntries, ProfileParts.All))).Entries;
+    }
+
+    sealed class WarningLog : ILoggerProvider, ILogger
+    {
+        readonly List<string> lines = [];
+
+        public string[] Lines
+        {
+            get
+            {
+                lock (lines)
+                    return [.. lines];
+            }
+        }
+
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
+            Func<TState, Exception?, string> formatter)
+        {
+            if (IsEnabled(logLevel))
+                lock (lines)
+                    lines.Add(formatter(state, exception));
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     sealed class SettableTime : TimeProvider

@@ -13,8 +13,9 @@ namespace Vantrel.Dev;
 /// Floods a server of its own on loopback with idle connections, first from 3 machines and then from 300, while a new
 /// guest from another address logs in twice a second; then times how soon everything answers once the flood has gone.
 /// Then it times a call behind bodies that trickle in from its address, and an owner's logins during a flood of logins by
-/// right passwords (<see cref="RightPasswordFlood"/>); last it floods the server with calls that declare the largest body
-/// and send none of it, to show the memory that they take. Each part is bounded in time and stops by itself.
+/// right passwords (<see cref="RightPasswordFlood"/>); then it floods the server with calls that declare the largest body
+/// and send none of it, to show the memory that they take. Then come <see cref="HeldBodiesFlood"/> and
+/// <see cref="FullServerFlood"/>. Each part is bounded in time and stops by itself.
 /// </summary>
 internal sealed class FloodCommand : IDevCommand
 {
@@ -33,17 +34,26 @@ internal sealed class FloodCommand : IDevCommand
     {
         var seconds = new Option<int>("--seconds") { Description = "How long each flood lasts", DefaultValueFactory = _ => 20 };
         var bodiesOnly = new Option<bool>("--bodies-only") { Description = "Only the flood of calls that declare a body and send none" };
-        var command = new Command("flood", "Flood a server on loopback with idle connections, slow bodies and right passwords, one 'name value' line a figure")
+        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), held (bodies held half sent) or full (a full server refilled)" };
+        var command = new Command("flood", "Flood a server on loopback with idle connections, slow bodies, right passwords, held bodies and refills, one 'name value' line a figure")
         {
-            seconds, bodiesOnly,
+            seconds, bodiesOnly, only,
         };
         command.SetAction(given =>
         {
             int length = Math.Clamp(given.GetValue(seconds), 1, 120);
             var declared = Flood("declared", 250, DeclaringMachines, DeclaringEach, length, Vantrel.Server.Limits.BodyBytes);
-            var figures = given.GetValue(bodiesOnly) ? declared : Flood("flood3", 0, 3, 12_000, length)
-                .Concat(Flood("flood300", 250, 300, 100, length)).Concat(SlowBodiesFigures())
-                .Concat(RightPasswordFlood.Figures(length)).Concat(declared);
+            var held = HeldBodiesFlood.Figures(length);
+            var full = FullServerFlood.Figures(length);
+            var figures = given.GetValue(only) switch
+            {
+                "right" => RightPasswordFlood.Figures(length),
+                "held" => held,
+                "full" => full,
+                _ when given.GetValue(bodiesOnly) => declared,
+                _ => Flood("flood3", 0, 3, 12_000, length).Concat(Flood("flood300", 250, 300, 100, length))
+                    .Concat(SlowBodiesFigures()).Concat(RightPasswordFlood.Figures(length)).Concat(declared).Concat(held).Concat(full),
+            };
             foreach (var (name, value) in figures)
                 Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
         });
@@ -51,7 +61,13 @@ internal sealed class FloodCommand : IDevCommand
     }
 
     /// <param name="declare">The body's length that each connection declares in a call's headers, then sends none of; or 0 to send nothing.</param>
-    static IEnumerable<(string Name, double Value)> Flood(string prefix, int first, int machines, int each, int seconds, int declare = 0)
+    /// <param name="send">Of the declared body, the bytes that each connection sends at once before it falls silent.</param>
+    /// <param name="atOnce">Whether the machines open another connection as soon as the server closes one.</param>
+    /// <param name="beside">More of the attack, which runs beside the machines' connections until it is cancelled.</param>
+    /// <param name="after">Figures of the server once the flood has gone.</param>
+    internal static IEnumerable<(string Name, double Value)> Flood(string prefix, int first, int machines, int each, int seconds,
+        int declare = 0, int send = 0, bool atOnce = false, Func<Uri, CancellationToken, Task>? beside = null,
+        Func<FloodServer, IEnumerable<(string Name, double Value)>>? after = null)
     {
         using var server = FloodServer.Start();
         var baseline = server.Sample();
@@ -60,8 +76,11 @@ internal sealed class FloodCommand : IDevCommand
         {
             int from = first + machines * share / processes, to = first + machines * (share + 1) / processes;
             return DevProcess.Start(MachinesEnvironment, [FloodHolderCommand.Name, "--server", $"{server.Address}", "--first", $"{from}",
-                "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}", "--declare", $"{declare}"]);
+                "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}", "--declare", $"{declare}",
+                "--send", $"{send}", .. atOnce ? ["--at-once"] : Array.Empty<string>()]);
         }).ToList();
+        using var besideStop = new CancellationTokenSource();
+        var besideRun = beside is null ? Task.CompletedTask : Task.Run(() => beside(server.Address, besideStop.Token));
 
         var most = baseline;
         var guestTimes = new List<double>();
@@ -82,6 +101,8 @@ internal sealed class FloodCommand : IDevCommand
             ? tallies.Result.Select(line => JsonSerializer.Deserialize<FloodTally>(line ?? "null")).OfType<FloodTally>().ToList()
             : [];
         holders.ForEach(holder => holder.Dispose());
+        besideStop.Cancel();
+        besideRun.Wait(RecoveryLimit);
         // The machines have closed their connections before they report.
         double recovered = AnswersAgain(server.Address, guests);
 
@@ -102,9 +123,11 @@ internal sealed class FloodCommand : IDevCommand
         yield return ($"{prefix}_guest_ms_p50", guestTimes.Count > 0 ? guestTimes.Percentile(50) : -1);
         yield return ($"{prefix}_guest_ms_most", guestTimes.Count > 0 ? guestTimes.Max() : -1);
         yield return ($"{prefix}_answers_after_ms", recovered);
+        foreach (var figure in after?.Invoke(server) ?? [])
+            yield return figure;
     }
 
-    static bool LogInGuest(Uri server, int guest)
+    internal static bool LogInGuest(Uri server, int guest)
     {
         using var client = new BackendClient(server) { Timeout = GuestPatience, LocalAddress = FloodAddress.OfGuest(guest) };
         var login = new LoginWithAndroidDeviceID { AndroidDeviceId = $"flood guest {guest} {Guid.NewGuid():N}", CreateAccount = true };
@@ -188,15 +211,36 @@ internal sealed class FloodCommand : IDevCommand
         return watch.Elapsed.TotalSeconds;
     }
 
-    /// <summary>The flood's server process, and what it holds of the system's as /proc shows it.</summary>
+    /// <summary>The flood's server process, what it holds of the system's as /proc shows it, and what it logs.</summary>
     internal sealed class FloodServer : IDisposable
     {
         readonly Process process;
+        readonly List<string> log = [];
 
-        FloodServer(Process process, Uri address) => (this.process, Address) = (process, address);
+        FloodServer(Process process, Uri address)
+        {
+            (this.process, Address) = (process, address);
+            Task.Run(async () =>
+            {
+                while (await process.StandardOutput.ReadLineAsync() is { } line)
+                    if (line.StartsWith(FloodLog.Prefix, StringComparison.Ordinal))
+                        lock (log)
+                            log.Add(line[FloodLog.Prefix.Length..]);
+            });
+        }
 
         public Uri Address { get; }
         public bool HasExited => process.HasExited;
+
+        /// <summary>The warnings and worse that the server has logged so far.</summary>
+        public string[] Log
+        {
+            get
+            {
+                lock (log)
+                    return [.. log];
+            }
+        }
 
         public long FilesLimit => File.ReadLines($"/proc/{process.Id}/limits").Where(line => line.StartsWith("Max open files"))
             .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3])).FirstOrDefault();

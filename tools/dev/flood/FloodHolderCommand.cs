@@ -8,8 +8,9 @@ namespace Vantrel.Dev;
 
 /// <summary>
 /// One process of the flood's machines: it opens idle connections from each of its loopback addresses, sends nothing on
-/// them (or only a call's headers, which declare a body that never comes), opens another a second after the server closes one, and after the given time closes them all and prints a
-/// <see cref="FloodTally"/> as one line of JSON.
+/// them (or only a call's headers, which declare a body that never comes, or its first part), opens another a second after
+/// the server closes one (or at once), and after the given time closes them all and prints a <see cref="FloodTally"/> as
+/// one line of JSON.
 /// </summary>
 internal sealed class FloodHolderCommand : IDevCommand
 {
@@ -27,7 +28,9 @@ internal sealed class FloodHolderCommand : IDevCommand
         var each = new Option<int>("--each") { Required = true };
         var seconds = new Option<int>("--seconds") { Required = true };
         var declare = new Option<int>("--declare") { Description = "The body's length that a call's headers declare; 0 sends none" };
-        var command = new Command(Name, "Idle connections of ./dev flood") { server, first, addresses, each, seconds, declare };
+        var send = new Option<int>("--send") { Description = "The bytes of the declared body that are sent with its headers" };
+        var atOnce = new Option<bool>("--at-once") { Description = "Open another as soon as the server closes one" };
+        var command = new Command(Name, "Idle connections of ./dev flood") { server, first, addresses, each, seconds, declare, send, atOnce };
         command.Hidden = true;
         command.SetAction(given =>
         {
@@ -36,17 +39,21 @@ internal sealed class FloodHolderCommand : IDevCommand
             var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * given.GetValue(seconds);
             var tally = new Counts();
             using var connecting = new SemaphoreSlim(ConnectingAtOnce);
-            byte[] head = given.GetValue(declare) is > 0 and int length ? FloodRequest.LoginHead(target, length) : [];
+            byte[] head = given.GetValue(declare) is > 0 and int length
+                ? [.. FloodRequest.LoginHead(target, length), .. new byte[Math.Clamp(given.GetValue(send), 0, length)]]
+                : [];
+            var pause = given.GetValue(atOnce) ? TimeSpan.Zero : Pause;
             var holders = Enumerable.Range(given.GetValue(first), given.GetValue(addresses))
                 .SelectMany(address => Enumerable.Range(0, given.GetValue(each)).Select(_ => FloodAddress.Of(address)))
-                .Select(from => Hold(from, end, head, until, connecting, tally)).ToList();
+                .Select(from => Hold(from, end, head, until, pause, connecting, tally)).ToList();
             Task.WaitAll(holders);
             Console.WriteLine(JsonSerializer.Serialize(new FloodTally(tally.Connects, tally.Failures, tally.MostOpen)));
         });
         return command;
     }
 
-    static async Task Hold(IPAddress from, IPEndPoint server, byte[] head, long until, SemaphoreSlim connecting, Counts tally)
+    static async Task Hold(IPAddress from, IPEndPoint server, byte[] head, long until, TimeSpan pause, SemaphoreSlim connecting,
+        Counts tally)
     {
         var one = new byte[1];
         while (Stopwatch.GetTimestamp() < until)
@@ -89,7 +96,7 @@ internal sealed class FloodHolderCommand : IDevCommand
             }
 
             if (Stopwatch.GetTimestamp() < until)
-                await Task.Delay(Pause);
+                await Task.Delay(isOpen || pause > TimeSpan.Zero ? pause : Pause);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Vantrel.Dev;
 
 /// <summary>
 /// The flood's server, with the default settings, in a process of its own so that its open files and threads are its own
-/// to count. It prints its address and runs until its input ends.
+/// to count. It prints its address, then its warnings as <see cref="FloodLog"/> writes them, and runs until its input ends.
 /// </summary>
 internal sealed class FloodServerCommand : IDevCommand
 {
@@ -19,7 +19,7 @@ internal sealed class FloodServerCommand : IDevCommand
             var folder = Directory.CreateTempSubdirectory("vantrel-flood-");
             try
             {
-                using var server = GameServer.Start(new ServerOptions(folder.FullName));
+                using var server = GameServer.Start(new ServerOptions(folder.FullName) { Log = new FloodLog() });
                 Console.WriteLine(server.Address);
                 while (Console.ReadLine() is not null)
                 {
