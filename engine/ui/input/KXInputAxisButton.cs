@@ -14,6 +14,8 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>Held buttons whose first event is still to come, in the order in which they were pressed.</summary>
     static readonly List<KXInputAxisButton> sFirstDue = [];
 
+    static KXInputAxisButton() => GameLoop.Resetting += sFirstDue.Clear;
+
     bool mDown;
     int? TimerID;
     int mTriggerIndex;
