@@ -37,7 +37,7 @@ public sealed partial class HeadlessHost
     {
         KeyDown(key, modifiers);
         KeyUp(key);
-        while (Input.IsHeld(key))
+        while (Input.IsHeld(key) || Input.IsWaiting(key))
             Step();
     }
 

@@ -37,6 +37,9 @@ public static class Input
 
     public static bool WasReleased(Key key) => keyboard[key] is { Changed: true, Held: false };
 
+    /// <summary>The key has changed and the change is not yet shown, as when a key pressed before it is still held for its tap.</summary>
+    internal static bool IsWaiting(Key key) => keyboard[key].WaitingChanges > 0;
+
     /// <summary>The key stopped being held because the window lost the focus. No release is reported for it.</summary>
     public static bool WasCancelled(Key key) => keyboard[key].Cancelled;
 

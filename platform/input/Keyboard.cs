@@ -7,6 +7,9 @@ internal sealed class Keyboard
 
     readonly State[] states = new State[Enum.GetValues<Key>().Length];
 
+    /// <summary>The changes still to be shown, in the order in which they happened.</summary>
+    readonly List<(Key Key, bool Down)> waiting = [];
+
     public ref readonly State this[Key key] => ref states[(int)key];
 
     public void Report(Key key, bool down)
@@ -16,32 +19,51 @@ internal sealed class Keyboard
             return;
         state.PhysicallyDown = down;
         state.WaitingChanges++;
+        waiting.Add((key, down));
     }
 
     public void CancelAll()
     {
         foreach (ref var state in states.AsSpan())
             state = new State { CancelWaiting = state.Held || state.CancelWaiting };
+        waiting.Clear();
     }
 
-    /// <summary>Shows at most one change of each key, so that the taps of a burst come one after another.</summary>
+    /// <summary>
+    /// Shows at most one change a step, so that the taps of a burst come one after another, and in the order in which they
+    /// happened: no key is seen to go down before a change that came earlier, such as the end of a tap still held out.
+    /// Only a release may pass the release of a tap held out before it: a key let go stops at once, and no press is passed.
+    /// </summary>
     public void Step()
     {
         foreach (ref var state in states.AsSpan())
         {
             (state.Cancelled, state.CancelWaiting) = (state.CancelWaiting, false);
             state.StepsHeld = state.Held ? state.StepsHeld + 1 : 0;
-            state.Changed = state.WaitingChanges > 0 && (!state.Held || state.StepsHeld >= ShortestPressSteps);
-            if (!state.Changed)
+            state.Changed = false;
+        }
+
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            var (key, down) = waiting[i];
+            ref var state = ref states[(int)key];
+            if (down && i > 0)
+                return;
+            if (!down && state.StepsHeld < ShortestPressSteps)
                 continue;
+            waiting.RemoveAt(i);
             state.WaitingChanges--;
-            state.Held = !state.Held;
+            (state.Changed, state.Held) = (true, down);
+            return;
         }
     }
 
     public struct State
     {
         public bool Held, Changed, Cancelled, PhysicallyDown, CancelWaiting;
-        public int WaitingChanges, StepsHeld;
+
+        /// <summary>Changes that happened and are not yet shown.</summary>
+        public int WaitingChanges;
+        public int StepsHeld;
     }
 }

@@ -11,6 +11,11 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>The seconds before each event; the last entry is the steady pace.</summary>
     public float[] Trigger_Frame = [FPS_Time, 8 * FPS_Time, 3 * FPS_Time];
 
+    /// <summary>Held buttons whose first event is still to come, in the order in which they were pressed.</summary>
+    static readonly List<KXInputAxisButton> sFirstDue = [];
+
+    static KXInputAxisButton() => GameLoop.Resetting += sFirstDue.Clear;
+
     bool mDown;
     int? TimerID;
     int mTriggerIndex;
@@ -42,9 +47,24 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
         TimerID = null;
     }
 
+    /// <summary>
+    /// Sends now the first event of every button pressed before, whose frame is still to come, so that a button which
+    /// acts at once, such as on its release, never overtakes an earlier press.
+    /// </summary>
+    public static void SendDueFirstEvents()
+    {
+        while (sFirstDue.Count > 0)
+        {
+            var button = sFirstDue[0];
+            button.CancelTimer();
+            button.Trigger();
+        }
+    }
+
     public void Trigger()
     {
         TimerID = null;
+        sFirstDue.Remove(this);
         if (!mDown)
             return;
         SendTrigger();
@@ -75,6 +95,7 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
             return;
         KXLogTool.d("KXInputAxisButton.OnPointerDown", "{0}", Name);
         (mDown, mTriggerIndex) = (true, 0);
+        sFirstDue.Add(this);
         InitTimer();
     }
 
@@ -82,6 +103,7 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         KXLogTool.d("KXInputAxisButton.OnPointerUp", "{0}", Name);
         mDown = false;
+        sFirstDue.Remove(this);
         CancelTimer();
     }
 }

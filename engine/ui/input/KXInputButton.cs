@@ -25,7 +25,12 @@ public class KXInputButton : Component, IPointerDownHandler, IPointerUpHandler
             onUp();
     }
 
-    public virtual void onUp() => KXEventManager.getInstance().SendEvent(button_name);
+    /// <summary>Acts, after whatever a repeating button pressed before it still has to send.</summary>
+    public virtual void onUp()
+    {
+        KXInputAxisButton.SendDueFirstEvents();
+        KXEventManager.getInstance().SendEvent(button_name);
+    }
 
     // Esc over a window is the window manager's to give, to the topmost window that takes it.
     protected override void OnUpdate()

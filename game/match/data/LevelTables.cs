@@ -3,8 +3,8 @@ using Google.FlatBuffers;
 namespace Vantrel.Game;
 
 /// <summary>
-/// Reads every table row and map that a level's match will read, so that a level which a damaged file cannot make is
-/// found out before anything is paid for it, and not once its match is under way.
+/// Reads every table row and map that a level's price and its match will read, so that a level which a damaged file
+/// cannot make or price is found out before anything is paid for it, and not once its match is under way.
 /// </summary>
 public static class LevelTables
 {
@@ -20,6 +20,12 @@ public static class LevelTables
         Sound<KXXlsxSkin>();
         Sound<KXXlsxClear>();
         Sound<KXXlsxCombo>();
+        Sound<KXXlsxAdventureReward>();
+        Sound<KXXlsxResurrection>();
+        if (StateAdventure.GetAdventureRewardConf(level.Id) is null)
+            throw Damaged($"no reward row prices level {level.Id}");
+        if (Tables.GetCount<KXXlsxResurrection>() == 0)
+            throw Damaged("the revive prices have no rows");
         if (Tables.GetCount<KXXlsxClear>() == 0 || Tables.GetCount<KXXlsxCombo>() == 0)
             throw Damaged("the clear and combo tables have no rows");
         if (Tables.GetItemByKey<KXXlsxSkin>(skin) is null && Tables.GetItemByKey<KXXlsxSkin>(1) is null)

@@ -78,6 +78,52 @@ public sealed class InputButtonTests : UiScene
         Assert.Equal(2, sentInFrames.Count);
     }
 
+    public static TheoryData<string, string, bool> Bursts => new()
+    {
+        { "R+R-R+R-R+R-S+S-", "Move Move Move Drop", true },
+        { "R+R-R+R-R+R-S+S-", "Move Move Move Drop", false },
+        { "S+ - - - R+R-S-", "Move Drop", true },
+        { "S+ - - - R+R-S-", "Move Drop", false },
+        { "S+ - - - R+S- R-", "Move Drop", true },
+        { "S+ - - - R+S- R-", "Move Drop", false },
+        { "U+U-R+R-", "Turn Move", true },
+        { "U+U-R+R-", "Turn Move", false },
+        { "R+ - - - - - - - - - - - S+S-R-", "Move Move Move Drop", true },
+        { "R+ - - - - - - - - - - - S+S-R-", "Move Move Move Drop", false },
+    };
+
+    /// <summary>
+    /// Events, a word a step, each a key and + for down or - for up: R moves and repeats, U turns and S drops on release.
+    /// Whether the timers step before the buttons or after, each button acts in the order in which the player did what
+    /// makes it act.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void NoButtonActsBeforeOnePressedEarlierHasActed(string events, string sent, bool timersRunFirst)
+    {
+        List<string> acts = [];
+        foreach (string name in new[] { "Move", "Turn", "Drop" })
+            Events.RegisterEvent(name, () => acts.Add(name));
+        if (timersRunFirst)
+            KXTimerManager.getInstance();
+        KXInputButton.Create(Box("Drop", Canvas, 50, 50), "Drop", Key.Space);
+        KXInputButton.Create(Box("Turn", Canvas, 50, 50), "Turn", Key.Up);
+        KXInputAxisButton.Create(button, "Move", Key.Right);
+        foreach (string step in events.Split(' '))
+        {
+            for (int at = 0; at + 1 < step.Length; at += 2)
+            {
+                var key = step[at] switch { 'R' => Key.Right, 'U' => Key.Up, _ => Key.Space };
+                Input.Post(new InputEvent(step[at + 1] == '+' ? InputKind.KeyDown : InputKind.KeyUp) { Key = key });
+            }
+
+            Host.Step();
+        }
+
+        Host.Step(30);
+        Assert.Equal(sent, string.Join(' ', acts));
+    }
+
     void Hold(bool byKey, bool down)
     {
         if (byKey && down)

@@ -27,13 +27,15 @@ public sealed class DamagedTableJourneys : IDisposable
         Assert.Equal(9, player.Profile.Vitality);
     }
 
-    /// <summary>Every file that a level's match reads is read before the level is paid for.</summary>
+    /// <summary>Every file that a level's price and its match read is read before the level is paid for.</summary>
     [Theory]
     [InlineData(3, "Config/KXXlsxBlock.bin", "KXXlsxBlock load failed")]
     [InlineData(3, "Config/KXXlsxClear.bin", "KXXlsxClear load failed")]
     [InlineData(3, "Config/KXXlsxCombo.bin", "KXXlsxCombo load failed")]
     [InlineData(3, "Config/KXXlsxSkin.bin", "KXXlsxSkin load failed")]
     [InlineData(10, "Config/KXXlsxBossLevel.bin", "KXXlsxBossLevel load failed")]
+    [InlineData(3, "Config/KXXlsxAdventureReward.bin", "KXXlsxAdventureReward load failed")]
+    [InlineData(3, "Config/KXXlsxResurrection.bin", "KXXlsxResurrection load failed")]
     [InlineData(3, "Map/brook.bin", "")]
     public void ALevelThatAnyDamagedFileCannotMakeCostsNothingAndSaysSo(int level, string file, string loadError)
     {
@@ -63,6 +65,8 @@ public sealed class DamagedTableJourneys : IDisposable
             nameof(KXXlsxCombo) => tables.Get<KXXlsxCombo>(force_reloade: true)?.Count,
             nameof(KXXlsxSkin) => tables.Get<KXXlsxSkin>(force_reloade: true)?.Count,
             nameof(KXXlsxBossLevel) => tables.Get<KXXlsxBossLevel>(force_reloade: true)?.Count,
+            nameof(KXXlsxAdventureReward) => tables.Get<KXXlsxAdventureReward>(force_reloade: true)?.Count,
+            nameof(KXXlsxResurrection) => tables.Get<KXXlsxResurrection>(force_reloade: true)?.Count,
             _ => null,
         };
     }

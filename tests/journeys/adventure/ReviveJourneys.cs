@@ -1,0 +1,36 @@
+using Vantrel.Dev;
+
+namespace Vantrel.Journeys;
+
+public sealed class ReviveJourneys
+{
+    const string Count = "PanelValue/Text_value";
+
+    /// <summary>
+    /// A revive goes on with the same match: the rows counted stay counted, with the rows that the revive clears added, and
+    /// the level does not introduce itself again. On a level whose goal those rows reach, the revive wins it.
+    /// </summary>
+    [Theory]
+    [InlineData(11)]
+    [InlineData(14)]
+    [InlineData(16)]
+    public void ARevivedLevelKeepsItsCountAndIsNotIntroducedAgain(int level)
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Gems = 1000, Level = level });
+        player.StartLevel(level).Play(until: () => Counted(player) >= 3);
+        int before = Counted(player);
+        var match = GameInit.Current;
+        player.TopOut().WaitFor<UIResurrectionScene>().Click("Button_get").WaitForClosed<UIResurrectionScene>();
+
+        bool spoken = false;
+        player.WaitUntil(
+            () => (spoken |= player.IsSpokenTo) || match.IsOver || match.OfferedContinue is null && player.Field.IsPieceInPlay,
+            what: "the match going on").Wait(2);
+        Assert.Same(match, GameInit.Current);
+        Assert.False(spoken || player.IsSpokenTo);
+        Assert.InRange(Counted(player), before + 1, int.MaxValue);
+        Assert.Equal(Counted(player) >= match.LevelConf!.Value.LineNeed, match.IsOver);
+    }
+
+    static int Counted(Player player) => int.Parse(player.Text(Count).Split('/')[0]);
+}
