@@ -140,7 +140,10 @@ public sealed record GameSettings
     // (BoundWindows.Minute); what everyone does at one account within an hour (BoundWindows.Hour). The hashing is the
     // whole server's.
 
-    /// <summary>Wrong passwords for one account from one source address; the owner elsewhere is not held back.</summary>
+    /// <summary>
+    /// Wrong passwords for one account from one source address; the owner elsewhere is not held back. At an address where
+    /// the account has logged in, the try after them is looked at too, so that an owner who mistyped that often gets in.
+    /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int WrongPasswordsPerAccount { get; set; } = 5;
 

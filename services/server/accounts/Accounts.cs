@@ -65,7 +65,10 @@ sealed class Accounts(
         if (player is null)
             throw attempt.Keep(Refusal.NoSuchAccount());
         var guesser = (player.Id, from.Address);
-        Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, settings.WrongPasswordsPerAccount),
+        // At home the try after the bound's wrong passwords is looked at too, so that an owner who mistyped five times gets
+        // in with the sixth; a wrong one then holds it back until the minute has passed.
+        int perAccount = isHome ? settings.WrongPasswordsPerAccount + 1 : settings.WrongPasswordsPerAccount;
+        Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, perAccount),
             () => wrongPerAccount.Uncount(guesser)), BackendErrorCode.TooManyAttempts, TooManyWrong);
         // Strangers share one bound, which the owner at an address where it has logged in never meets.
         if (!isHome && !attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),

@@ -58,14 +58,18 @@ public sealed class AccountTests : IDisposable
         Assert.DoesNotContain("secret-device", stored);
     }
 
-    [Fact]
-    public async Task GuessesSentAtOnceAreLimitedUntilTheWindowHasPassed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task GuessesSentAtOnceAreLimitedUntilTheWindowHasPassed(bool fromHome)
     {
-        await backend.Register("ada", Password);
+        // The guesses come from 127.0.0.1; at the account's home the try after the bound is looked at as well.
+        await backend.Register("ada", Password, fromHome ? "127.0.0.1" : "127.0.0.3");
+        int checkedGuesses = Defaults.WrongPasswordsPerAccount + (fromHome ? 1 : 0);
 
         var guesses = await Task.WhenAll(Enumerable.Range(0, 12).Select(guess => backend.LogIn("ada", $"guess {guess}")));
 
-        Assert.Equal(Defaults.WrongPasswordsPerAccount, guesses.Count(guess => guess.Error?.Code == InvalidUsernameOrPassword));
+        Assert.Equal(checkedGuesses, guesses.Count(guess => guess.Error?.Code == InvalidUsernameOrPassword));
         Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password)).Error?.Code);
         backend.Now += BoundWindows.Minute;
         Assert.True((await backend.LogIn("ada", Password)).Succeeded);
@@ -284,9 +288,10 @@ public sealed class AccountTests : IDisposable
 
     [Theory]
     [InlineData(new[] { 4, 4, 4, 4, 4 }, new[] { true, true, true, true, true })]
-    [InlineData(new[] { 5, 5, 5, 5, 0 }, new[] { false, false, false, false, true })]
+    [InlineData(new[] { 5, 5, 5, 5, 0 }, new[] { true, true, true, true, true })]
+    [InlineData(new[] { 6, 5, 0, 0, 0 }, new[] { false, true, true, true, true })]
     [InlineData(new[] { 12, 8, 0, 0, 0 }, new[] { false, false, true, true, true })]
-    public async Task AHouseholdsTyposHoldBackOnlyTheOwnerWhoMadeFiveOfThem(int[] typos, bool[] inAtOnce)
+    public async Task AHouseholdsTyposHoldBackOnlyAnOwnerWhoMadeMoreThanFiveOfThem(int[] typos, bool[] inAtOnce)
     {
         const string Household = "127.0.0.2";
         string[] names = [.. typos.Select((_, index) => $"member{index}")];
@@ -298,7 +303,7 @@ public sealed class AccountTests : IDisposable
         foreach (var (name, count) in names.Zip(typos))
             for (int typo = 0; typo < count; typo++)
                 heard.Add((await backend.LogIn(name, $"typo {typo}", Household)).Error?.Code);
-        Assert.Equal(typos.Sum(count => Math.Min(count, Defaults.WrongPasswordsPerAccount)),
+        Assert.Equal(typos.Sum(count => Math.Min(count, Defaults.WrongPasswordsPerAccount + 1)),
             heard.Count(code => code == InvalidUsernameOrPassword));
 
         var logins = new List<bool>();
