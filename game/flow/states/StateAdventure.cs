@@ -9,6 +9,9 @@ public sealed class StateAdventure : StateGame
 
     int mAdventure;
 
+    // The revive's offer ran out, so the loss that follows must not take a click meant for it.
+    bool mOfferLapsed;
+
     static KXPlayFab Profile => KXPlayFab.getInstance();
     static KXEventManager Bus => KXEventManager.getInstance();
 
@@ -139,7 +142,13 @@ public sealed class StateAdventure : StateGame
         match.PauseGrids(except: match.GetSelfGrid());
         Bus.SendEvent(GameEvents.GameEventPauaseTime);
         KXTimerManager.getInstance().AddTimer(
-            match, OfferDelaySeconds, () => UIResurrectionScene.Open(ResurrectionYes, ResurrectionNo, mAdventure));
+            match, OfferDelaySeconds, () => UIResurrectionScene.Open(ResurrectionYes, ResurrectionNo, mAdventure, OnOfferLapsed));
+    }
+
+    void OnOfferLapsed()
+    {
+        mOfferLapsed = true;
+        ResurrectionNo();
     }
 
     public void OnGameOver(bool win, GridStatis statis)
@@ -185,17 +194,20 @@ public sealed class StateAdventure : StateGame
 
     void ShowLoss()
     {
+        bool settle = mOfferLapsed;
+        mOfferLapsed = false;
         bool consoled = Profile.LoseCount == KXEngineAdapter.GlobalData.LoseCoinLotteryCount;
         Profile.SetLevelFailCount(consoled ? 0 : Profile.LoseCount + 1);
         if (consoled)
             OpenConsolationWheel();
         else
-            OpenLoseWindow();
+            OpenLoseWindow(settle);
     }
 
     void OpenConsolationWheel() => UILotteryScene.OpenByAI(
         mAdventure, 1, KXAnalyticsTool.ReasonLotteryAdventureFail, KXIntStringPool.Get(mAdventure), _ => OpenLoseWindow(),
         must_ad: true, adventure_fail: true);
 
-    void OpenLoseWindow() => UIGameOverLoseScene.OpenWithAdventure(mAdventure, GetAdventureVitality(mAdventure));
+    void OpenLoseWindow(bool settle = false) =>
+        UIGameOverLoseScene.OpenWithAdventure(mAdventure, GetAdventureVitality(mAdventure), settle);
 }

@@ -9,8 +9,9 @@ public sealed class UIGameOverLoseScene() : UIGameOverScene("Lose")
 
     /// <param name="level">The level that was lost.</param>
     /// <param name="vitality">What another try costs.</param>
-    public static async void OpenWithAdventure(int level, int vitality) =>
-        (await KXUITool.getInstance().openUI<UIGameOverLoseScene>())?.RefreshWithAdventure(level, vitality);
+    /// <param name="settle">A revive's offer has just run out, where Retry now lies.</param>
+    public static async void OpenWithAdventure(int level, int vitality, bool settle = false) =>
+        (await KXUITool.getInstance().openUI<UIGameOverLoseScene>())?.RefreshWithAdventure(level, vitality, settle);
 
     public static async void OpenWithPVPRoom() =>
         (await KXUITool.getInstance().openUI<UIGameOverLoseScene>())?.RefreshWithPVPRoom();
@@ -25,10 +26,10 @@ public sealed class UIGameOverLoseScene() : UIGameOverScene("Lose")
         KXPrefsTool.getInstance().setInt(CourseOffersKey, offers + 1);
     }
 
-    void RefreshWithAdventure(int level, int vitality)
+    void RefreshWithAdventure(int level, int vitality, bool settle)
     {
         BG?.setTitle(Phrase.Of("ResultLevelFailed", level));
-        OfferLevel(PlayButton, level, vitality);
+        OfferLevel(PlayButton, level, vitality, settle);
     }
 
     void RefreshWithPVPRoom()

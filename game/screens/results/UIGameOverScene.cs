@@ -3,9 +3,18 @@ namespace Vantrel.Game;
 /// <summary>What the win and the lose window share: the match's figures, the way back, and the emoji button of a room.</summary>
 public abstract class UIGameOverScene(string sound) : KXUIBase
 {
+    /// <summary>
+    /// How long a settling play button lets clicks pass after the window opens. The offer of a revive that runs out leaves
+    /// its button's place to the lose window's, so a click meant for the revive would otherwise start the level over.
+    /// </summary>
+    public const double SettleSeconds = 1;
+
+    double mOpenedAt;
+
     public override void onEnter()
     {
         base.onEnter();
+        mOpenedAt = Clock.RealTime;
         KXSoundTool.getInstance().playSound(sound);
         KXSoundTool.getInstance().stopBG();
         ShowStatis(GameInit.getInstance()?.GetSelfGrid()?.Value.GridStatis ?? new GridStatis());
@@ -33,11 +42,16 @@ public abstract class UIGameOverScene(string sound) : KXUIBase
     }
 
     /// <summary>The adventure's form, in which <paramref name="playButton"/> starts that level at that cost.</summary>
-    protected void OfferLevel(string playButton, int level, int cost)
+    /// <param name="settle">The play button takes no click for <see cref="SettleSeconds"/>.</param>
+    protected void OfferLevel(string playButton, int level, int cost, bool settle = false)
     {
         get("Button_emoji").Active = false;
         get("Text_love_time").text = KXIntStringPool.Get(cost);
-        get(playButton).OnClick = button => StateAdventure.GoToCareer(level, button.Transform.Position);
+        get(playButton).OnClick = button =>
+        {
+            if (!settle || Clock.RealTime - mOpenedAt >= SettleSeconds)
+                StateAdventure.GoToCareer(level, button.Transform.Position);
+        };
         get("Button_back").OnClick = _ => KXWWWTool.getInstance().GetStateM().changeTo<StateMain>();
     }
 

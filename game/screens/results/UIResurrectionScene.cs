@@ -5,16 +5,17 @@ namespace Vantrel.Game;
 /// <summary>The offer to play on after topping out: for an advert in the early levels, later for gems.</summary>
 public sealed class UIResurrectionScene : KXUIBase
 {
-    Action? mYes, mNo;
+    Action? mYes, mNo, mLapsed;
     int mLevel;
     Routine? mCountdown;
 
-    /// <summary>One of the two callbacks runs, once the window has closed.</summary>
-    public static async void Open(Action yes, Action no, int level)
+    /// <summary>One of the callbacks runs, once the window has closed.</summary>
+    /// <param name="lapsed">Runs in place of <paramref name="no"/> when the countdown ends unanswered.</param>
+    public static async void Open(Action yes, Action no, int level, Action? lapsed = null)
     {
         if (await KXUITool.getInstance().openUI<UIResurrectionScene>() is not { } window)
             return;
-        (window.mYes, window.mNo, window.mLevel) = (yes, no, level);
+        (window.mYes, window.mNo, window.mLapsed, window.mLevel) = (yes, no, lapsed ?? no, level);
         window.Init();
     }
 
@@ -66,7 +67,7 @@ public sealed class UIResurrectionScene : KXUIBase
         }
 
         time.Animator.Enabled = false;
-        Answer(mNo);
+        Answer(mLapsed);
     }
 
     void PayGems()

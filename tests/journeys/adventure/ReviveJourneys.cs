@@ -32,5 +32,31 @@ public sealed class ReviveJourneys
         Assert.Equal(Counted(player) >= match.LevelConf!.Value.LineNeed, match.IsOver);
     }
 
+    /// <summary>
+    /// An offer that runs out leaves its place to the lose window's Retry, so a click meant for the revive that comes as that
+    /// window opens must not start the level over, with its count at none and its introduction again. Retry answers once the
+    /// window has settled.
+    /// </summary>
+    [Fact]
+    public void AClickMeantForARevivePastItsTimeDoesNotStartTheLevelOver()
+    {
+        const int level = 11;
+        using var player = Player.AtMainMenu(new SavedGame { Gems = 3, Level = level });
+        player.StartLevel(level).TopOut().WaitFor<UIResurrectionScene>();
+        var revive = Pointers.ScreenPointOf(player.Window<UIResurrectionScene>().get("Button_get").Transform);
+        player.WaitForClosed<UIResurrectionScene>().WaitFor<UIGameOverLoseScene>();
+        var retry = player.Window<UIGameOverLoseScene>().get("Button_restart").Owner;
+        Assert.True(Pointers.HitTest(revive)?.IsWithin(retry), "Retry no longer lies where the revive was.");
+
+        int vitality = player.Profile.Vitality;
+        player.Host.Click(revive);
+        player.Wait(0.5);
+        Assert.False(player.Sees<UIUseVitalityScene>());
+        Assert.Equal(vitality, player.Profile.Vitality);
+
+        player.Wait(UIGameOverScene.SettleSeconds).Click("Button_restart").WaitFor<UICommonLoadingScene>();
+        Assert.Equal(vitality - StateAdventure.GetAdventureVitality(level), player.Profile.Vitality);
+    }
+
     static int Counted(Player player) => int.Parse(player.Text(Count).Split('/')[0]);
 }
