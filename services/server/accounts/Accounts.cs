@@ -15,7 +15,8 @@ sealed class Accounts(
     const string TooManyNew = "Too many new accounts from here. Try again in a minute.";
     const string NameTaken = "This name is taken.";
 
-    readonly WindowCounts<(string PlayerId, IPAddress From)> wrongPerAccount = new(time);
+    // Keyed by the address, and by its IPv6 /48 as well, which has AddressesPerNetwork times the bound.
+    readonly WindowCounts<(string PlayerId, IPAddress From)> wrongPerAccount = new(time), wrongPerAccountNetwork = new(time);
     readonly WindowCounts<string> wrongFromNewAddresses = new(time, BoundWindows.Hour);
     readonly AddressCounts wrongPerAddress = new(settings, time);
     readonly AddressCounts newAccounts = new(settings, time);
@@ -70,6 +71,13 @@ sealed class Accounts(
         int perAccount = isHome ? settings.WrongPasswordsPerAccount + 1 : settings.WrongPasswordsPerAccount;
         Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, perAccount),
             () => wrongPerAccount.Uncount(guesser)), BackendErrorCode.TooManyAttempts, TooManyWrong);
+        if (from.Network is { } network)
+        {
+            var guessers = (player.Id, network);
+            int perNetwork = SourceAddress.NetworkBound(settings.WrongPasswordsPerAccount, settings);
+            Refusal.Unless(attempt.Counted(wrongPerAccountNetwork.TryCount(guessers, perNetwork),
+                () => wrongPerAccountNetwork.Uncount(guessers)), BackendErrorCode.TooManyAttempts, TooManyWrong);
+        }
         // Strangers share one bound, which the owner at an address where it has logged in never meets.
         if (!isHome && !attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),
                 () => wrongFromNewAddresses.Uncount(player.Id)))
