@@ -17,6 +17,10 @@ public sealed class ConnectionBoundsTests
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
+    /// <summary>A server that holds at most a megabyte of bodies, and takes many guests from one address.</summary>
+    static GameSettings OneMegabyteOfBodies =>
+        new() { BodyBufferMegabytes = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0 };
+
     [Theory]
     // One address beyond its bound; two within theirs but beyond the server's; the whole server's bound with room to spare.
     [InlineData(20, 1000, 1, 30, 20)]
@@ -30,24 +34,18 @@ public sealed class ConnectionBoundsTests
             ConnectionsPerAddress = perAddress, Connections = total, IdleConnectionSeconds = 2, RefusalDelayMilliseconds = 0,
         };
         using var backend = new TestBackend(settings: settings);
+        using var sockets = new OpenSockets(backend.Server.Address);
         var idle = new List<Socket>();
-        try
-        {
-            for (int machine = 0; machine < machines; machine++)
-                idle.AddRange(await Task.WhenAll(Enumerable.Range(0, each).Select(_ => Open(backend.Server.Address, Machine(machine)))));
+        for (int machine = 0; machine < machines; machine++)
+            idle.AddRange(await sockets.Open(machine, each));
 
-            // Those beyond the bounds are closed before anything is sent; the others stay open until they have idled.
-            SpinWait.SpinUntil(() => idle.Count(IsClosed) >= machines * each - held, TimeSpan.FromSeconds(1));
-            Assert.Equal(machines * each - held, idle.Count(IsClosed));
-            if (held < total)
-                await backend.Guest("a neighbour", Machine(machines).ToString());
-            Assert.True(SpinWait.SpinUntil(() => idle.All(IsClosed), Patience), "idle connections are closed");
-            await backend.Guest("one of the flood's machines", Machine(0).ToString());
-        }
-        finally
-        {
-            idle.ForEach(socket => socket.Dispose());
-        }
+        // Those beyond the bounds are closed before anything is sent; the others stay open until they have idled.
+        SpinWait.SpinUntil(() => idle.Count(IsClosed) >= machines * each - held, TimeSpan.FromSeconds(1));
+        Assert.Equal(machines * each - held, idle.Count(IsClosed));
+        if (held < total)
+            await backend.Guest("a neighbour", Machine(machines).ToString());
+        Assert.True(SpinWait.SpinUntil(() => idle.All(IsClosed), Patience), "idle connections are closed");
+        await backend.Guest("one of the flood's machines", Machine(0).ToString());
     }
 
     [Fact]
@@ -59,36 +57,28 @@ public sealed class ConnectionBoundsTests
             MinimumBytesPerSecond = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
         };
         using var backend = new TestBackend(settings: settings);
-        var idle = new List<Socket>();
-        var inCalls = new List<Socket>();
-        try
-        {
-            // One machine fills most of the server with idle connections and calls whose bodies are slow to come; another
-            // holds a few idle ones.
-            idle.AddRange(await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Open(backend.Server.Address, Machine(0)))));
-            inCalls.AddRange(await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Open(backend.Server.Address, Machine(0)))));
-            foreach (var socket in inCalls)
-                await socket.SendAsync(LoginHead(1000).Append((byte)'{').ToArray());
-            var few = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Open(backend.Server.Address, Machine(1))));
-            await Task.Delay(300);
-            Assert.DoesNotContain(idle.Concat(inCalls).Concat(few), IsClosed);
+        using var sockets = new OpenSockets(backend.Server.Address);
 
-            // Each friend from an address of its own gets in, and keeps its connection; one of the idle ones makes way.
-            for (int friend = 0; friend < 5; friend++)
-                await backend.Guest($"friend {friend}", Machine(2 + friend).ToString());
-            Assert.Equal((5, 0, 0), (idle.Count(IsClosed), inCalls.Count(IsClosed), few.Count(IsClosed)));
+        // One machine fills most of the server with idle connections and calls whose bodies are slow to come; another
+        // holds a few idle ones.
+        var idle = await sockets.Open(0, 20);
+        var inCalls = await sockets.Open(0, 10);
+        foreach (var socket in inCalls)
+            await socket.SendAsync(LoginHead(1000).Append((byte)'{').ToArray());
+        var few = await sockets.Open(1, 10);
+        await Task.Delay(300);
+        Assert.DoesNotContain(idle.Concat(inCalls).Concat(few), IsClosed);
 
-            // The machine that holds most gets no new one, nor takes one of another's.
-            using (var more = await Open(backend.Server.Address, Machine(0)))
-                Assert.True(SpinWait.SpinUntil(() => IsClosed(more), Patience));
-            Assert.Equal((5, 0), (idle.Count(IsClosed), few.Count(IsClosed)));
-            Assert.Single(backend.Warnings, warning => warning.Contains("connections, its most"));
-            idle.AddRange(few);
-        }
-        finally
-        {
-            idle.Concat(inCalls).ToList().ForEach(socket => socket.Dispose());
-        }
+        // Each friend from an address of its own gets in, and keeps its connection; one of the idle ones makes way.
+        for (int friend = 0; friend < 5; friend++)
+            await backend.Guest($"friend {friend}", Machine(2 + friend).ToString());
+        Assert.Equal((5, 0, 0), (idle.Count(IsClosed), inCalls.Count(IsClosed), few.Count(IsClosed)));
+
+        // The machine that holds most gets no new one, nor takes one of another's.
+        var more = await sockets.Open(0);
+        Assert.True(SpinWait.SpinUntil(() => IsClosed(more), Patience));
+        Assert.Equal((5, 0), (idle.Count(IsClosed), few.Count(IsClosed)));
+        Assert.Single(backend.Warnings, warning => warning.Contains("connections, its most"));
     }
 
     [Fact]
@@ -168,87 +158,71 @@ public sealed class ConnectionBoundsTests
     [Fact]
     public async Task BodiesTakeMemoryAsTheirBytesArriveAndThoseBeyondTheServersBoundAreAnsweredBusy()
     {
-        var settings = new GameSettings { BodyBufferMegabytes = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0 };
-        using var backend = new TestBackend(settings: settings);
-        var sockets = new List<Socket>();
-        try
+        using var backend = new TestBackend(settings: OneMegabyteOfBodies);
+        using var sockets = new OpenSockets(backend.Server.Address);
+
+        // Twenty calls that declare the largest body and send none would take five times the bound if they were held by
+        // what they declare; held by what has come, they leave room for everyone else.
+        for (int machine = 0; machine < 20; machine++)
+            await (await sockets.Open(machine)).SendAsync(LoginHead(Limits.BodyBytes));
+
+        await Task.Delay(200);
+        await backend.Guest("ada", Machine(20).ToString());
+
+        // Bodies that have almost all come fill the bound: the first beyond it is answered busy, and none of it is held.
+        byte[] almostWhole = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes - 1000]];
+        (int Status, PlayFabError? Error) answer = default;
+        int held = 0;
+        for (; held < 8 && answer.Status == 0; held++)
         {
-            // Twenty calls that declare the largest body and send none would take five times the bound if they were held by
-            // what they declare; held by what has come, they leave room for everyone else.
-            for (int machine = 0; machine < 20; machine++)
-            {
-                sockets.Add(await Open(backend.Server.Address, Machine(machine)));
-                await sockets[^1].SendAsync(LoginHead(Limits.BodyBytes));
-            }
-
-            await Task.Delay(200);
-            await backend.Guest("ada", Machine(20).ToString());
-
-            // Bodies that have almost all come fill the bound: the first beyond it is answered busy, and none of it is held.
-            byte[] almostWhole = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes - 1000]];
-            (int Status, PlayFabError? Error) answer = default;
-            int held = 0;
-            for (; held < 8 && answer.Status == 0; held++)
-            {
-                sockets.Add(await Open(backend.Server.Address, Machine(30 + held)));
-                await sockets[^1].SendAsync(almostWhole);
-                answer = await TryReadAnswer(sockets[^1], TimeSpan.FromMilliseconds(500));
-            }
-
-            Assert.Equal((StatusCodes.Status503ServiceUnavailable, new PlayFabError(BackendErrorCode.ServiceUnavailable,
-                "The server is busy. Try again in a moment.")), answer);
-            Assert.InRange(held, 3, 5);
-            await backend.Guest("grace", Machine(21).ToString());
-
-            // Once they have gone, their memory is free for the next.
-            sockets.ForEach(socket => socket.Dispose());
-            Assert.True(SpinWait.SpinUntil(() =>
-            {
-                using var whole = Open(backend.Server.Address, Machine(40)).GetAwaiter().GetResult();
-                whole.Send([.. LoginHead(Limits.BodyBytes - 1000), .. new byte[Limits.BodyBytes - 1000]]);
-                return TryReadAnswer(whole, Patience).GetAwaiter().GetResult().Status == StatusCodes.Status400BadRequest;
-            }, Patience), "a large body is read again, and found malformed");
+            var socket = await sockets.Open(30 + held);
+            await socket.SendAsync(almostWhole);
+            answer = await TryReadAnswer(socket, TimeSpan.FromMilliseconds(500));
         }
-        finally
+
+        Assert.Equal((StatusCodes.Status503ServiceUnavailable, new PlayFabError(BackendErrorCode.ServiceUnavailable,
+            "The server is busy. Try again in a moment.")), answer);
+        Assert.InRange(held, 3, 5);
+        await backend.Guest("grace", Machine(21).ToString());
+
+        // Once they have gone, their memory is free for the next.
+        sockets.Dispose();
+        Assert.True(SpinWait.SpinUntil(() =>
         {
-            sockets.ForEach(socket => socket.Dispose());
-        }
+            using var whole = Open(backend.Server.Address, Machine(40)).GetAwaiter().GetResult();
+            whole.Send([.. LoginHead(Limits.BodyBytes - 1000), .. new byte[Limits.BodyBytes - 1000]]);
+            return TryReadAnswer(whole, Patience).GetAwaiter().GetResult().Status == StatusCodes.Status400BadRequest;
+        }, Patience), "a large body is read again, and found malformed");
     }
 
     [Fact]
     public async Task BodiesHalfSentFromAFewAddressesLeaveRoomForEveryoneElseAndAreCutOffSoonAfterTheyFallSilent()
     {
-        var settings = new GameSettings { BodyBufferMegabytes = 1, NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0 };
-        using var backend = new TestBackend(settings: settings);
-        var sockets = new List<Socket>();
-        try
-        {
-            // Two machines declare the largest body on eight connections each and send half of it at once, one after another:
-            // without a share for each address, the first four would fill the server's bound to its last byte.
-            byte[] half = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes / 2]];
-            var held = new int[2];
-            for (int machine = 0; machine < 2; machine++)
-                for (int connection = 0; connection < 8; connection++)
-                {
-                    sockets.Add(await Open(backend.Server.Address, Machine(machine)));
-                    await sockets[^1].SendAsync(half);
-                    if ((await TryReadAnswer(sockets[^1], TimeSpan.FromMilliseconds(300))).Status == 0)
-                        held[machine]++;
-                }
+        using var backend = new TestBackend(settings: OneMegabyteOfBodies);
+        using var sockets = new OpenSockets(backend.Server.Address);
 
-            Assert.All(held, count => Assert.InRange(count, 1, 2));
-            var started = Stopwatch.StartNew();
-            for (int guest = 0; guest < 5; guest++)
-                await backend.Guest($"guest {guest}", Machine(2 + guest).ToString());
+        // Two machines declare the largest body on eight connections each and send half of it at once, one after another:
+        // without a share for each address, the first four would fill the server's bound to its last byte.
+        byte[] half = [.. LoginHead(Limits.BodyBytes), .. new byte[Limits.BodyBytes / 2]];
+        var held = new int[2];
+        var silent = new List<Socket>();
+        for (int machine = 0; machine < 2; machine++)
+            for (int connection = 0; connection < 8; connection++)
+            {
+                silent.Add(await sockets.Open(machine));
+                await silent[^1].SendAsync(half);
+                if ((await TryReadAnswer(silent[^1], TimeSpan.FromMilliseconds(300))).Status == 0)
+                    held[machine]++;
+            }
 
-            // A burst buys a few seconds of silence, not a second for each kilobyte that it brought.
-            Assert.True(SpinWait.SpinUntil(() => sockets.All(IsClosed), TimeSpan.FromSeconds(8) - started.Elapsed),
-                $"{sockets.Count(socket => !IsClosed(socket))} of the silent bodies still held");
-        }
-        finally
-        {
-            sockets.ForEach(socket => socket.Dispose());
-        }
+        Assert.All(held, count => Assert.InRange(count, 1, 2));
+        var started = Stopwatch.StartNew();
+        for (int guest = 0; guest < 5; guest++)
+            await backend.Guest($"guest {guest}", Machine(2 + guest).ToString());
+
+        // A burst buys a few seconds of silence, not a second for each kilobyte that it brought.
+        Assert.True(SpinWait.SpinUntil(() => silent.All(IsClosed), TimeSpan.FromSeconds(8) - started.Elapsed),
+            $"{silent.Count(socket => !IsClosed(socket))} of the silent bodies still held");
     }
 
     [Fact]
@@ -265,6 +239,30 @@ public sealed class ConnectionBoundsTests
     }
 
     static IPAddress Machine(int index) => new([127, 0, 0, (byte)(2 + index)]);
+
+    /// <summary>Connections opened from machines to the server, all closed when it is disposed, however the test ends.</summary>
+    sealed class OpenSockets(Uri server) : IDisposable
+    {
+        readonly List<Socket> opened = [];
+
+        public async Task<Socket> Open(int machine)
+        {
+            var socket = await ConnectionBoundsTests.Open(server, Machine(machine));
+            lock (opened)
+                opened.Add(socket);
+            return socket;
+        }
+
+        /// <summary>Opens several at once from one machine.</summary>
+        public async Task<Socket[]> Open(int machine, int count) =>
+            await Task.WhenAll(Enumerable.Range(0, count).Select(_ => Open(machine)));
+
+        public void Dispose()
+        {
+            lock (opened)
+                opened.ForEach(socket => socket.Dispose());
+        }
+    }
 
     static async Task<Socket> Open(Uri server, IPAddress from)
     {
