@@ -15,8 +15,7 @@ sealed class Accounts(
     const string TooManyNew = "Too many new accounts from here. Try again in a minute.";
     const string NameTaken = "This name is taken.";
 
-    // Keyed by the address, and by its IPv6 /48 as well, which has AddressesPerNetwork times the bound.
-    readonly WindowCounts<(string PlayerId, IPAddress From)> wrongPerAccount = new(time), wrongPerAccountNetwork = new(time);
+    readonly AddressCounts<string> wrongPerAccount = new(settings, time);
     readonly WindowCounts<string> wrongFromNewAddresses = new(time, BoundWindows.Hour);
     readonly AddressCounts wrongPerAddress = new(settings, time);
     readonly AddressCounts newAccounts = new(settings, time);
@@ -65,19 +64,11 @@ sealed class Accounts(
             () => wrongPerAddress.Uncount(from)), BackendErrorCode.TooManyAttempts, TooManyWrong);
         if (player is null)
             throw attempt.Keep(Refusal.NoSuchAccount());
-        var guesser = (player.Id, from.Address);
         // At home the try after the bound's wrong passwords is looked at too, so that an owner who mistyped five times gets
         // in with the sixth; a wrong one then holds it back until the minute has passed.
         int perAccount = isHome ? settings.WrongPasswordsPerAccount + 1 : settings.WrongPasswordsPerAccount;
-        Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(guesser, perAccount),
-            () => wrongPerAccount.Uncount(guesser)), BackendErrorCode.TooManyAttempts, TooManyWrong);
-        if (from.Network is { } network)
-        {
-            var guessers = (player.Id, network);
-            int perNetwork = SourceAddress.NetworkBound(settings.WrongPasswordsPerAccount, settings);
-            Refusal.Unless(attempt.Counted(wrongPerAccountNetwork.TryCount(guessers, perNetwork),
-                () => wrongPerAccountNetwork.Uncount(guessers)), BackendErrorCode.TooManyAttempts, TooManyWrong);
-        }
+        Refusal.Unless(attempt.Counted(wrongPerAccount.TryCount(player.Id, from, perAccount),
+            () => wrongPerAccount.Uncount(player.Id, from)), BackendErrorCode.TooManyAttempts, TooManyWrong);
         // Strangers share one bound, which the owner at an address where it has logged in never meets.
         if (!isHome && !attempt.Counted(wrongFromNewAddresses.TryCount(player.Id, settings.WrongPasswordsFromNewAddresses),
                 () => wrongFromNewAddresses.Uncount(player.Id)))
@@ -85,7 +76,7 @@ sealed class Accounts(
         var claim = new HashingClaim(from, player.Id, isHome);
         if (!await passwords.IsRight(claim, request.Username, player.PasswordHash!, request.Password))
             throw attempt.Keep(new Refusal(BackendErrorCode.InvalidUsernameOrPassword, "The password is wrong."));
-        wrongPerAccount.Forget(guesser);
+        wrongPerAccount.Forget(player.Id, from);
         return await LogIn(from, request, player);
     }
 

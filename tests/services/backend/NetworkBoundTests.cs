@@ -37,6 +37,19 @@ public sealed class NetworkBoundTests
     }
 
     [Fact]
+    public void WrongPasswordsAtOneAccountFromManyHouseholdsOfANetworkShareItsBoundButNotAnotherAccounts()
+    {
+        var counts = new AddressCounts<string>(new GameSettings { AddressesPerNetwork = 2 }, TimeProvider.System);
+        bool Count(string account, string address) => counts.TryCount(account, SourceAddress.Of(IPAddress.Parse(address)), 1);
+
+        // One wrong password from each household; the /48 takes two households' share at one account.
+        Assert.Equal([true, true, false, false],
+            Enumerable.Range(0, 4).Select(index => Count("ada", $"2001:db8:1:{index:x}::1")));
+        Assert.True(Count("grace", "2001:db8:1:9::1"));
+        Assert.True(Count("ada", "2001:db8:2::1"));
+    }
+
+    [Fact]
     public void EachIPv6NetworkHasAFewAddressesShareOfTheOpenConnections()
     {
         var counts = new OpenConnections(total: 11, new GameSettings { ConnectionsPerAddress = 2, AddressesPerNetwork = 3 });
