@@ -37,7 +37,7 @@ public sealed partial class KXPlayFab : Component
             Analytics.LogCustomEvent("PlayFabErrorCode.ServiceUnavailable");
         // A bound of an hour says how long it holds yet, where the others' texts say a minute.
         if (error is { Code: BackendErrorCode.TooManyAttempts, RetryAfterMinutes: > 1 and var minutes })
-            Prompts.Toast(KXStringTool.stringFormat(KXXlsxHelp.Translate("TooManyAttemptsMinutes"), minutes));
+            Prompts.Toast(Phrase.Of("TooManyAttemptsMinutes", minutes));
         else if (ToastKeyOf(error.Code) is { } key)
             Prompts.Toast(key);
         else if (KXLogTool.Enable_Log_Debug)
