@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Time.Testing;
 using static Vantrel.Engine.Tests.TrueTime;
 
 namespace Vantrel.Engine.Tests;
@@ -14,7 +15,7 @@ public sealed class SocketTests : IDisposable
 
     readonly EngineRun run = new();
     readonly TcpListener server = new(IPAddress.Loopback, 0);
-    readonly ManualTime time = new();
+    readonly FakeTimeProvider time = new();
 
     public SocketTests()
     {
@@ -254,16 +255,5 @@ public sealed class SocketTests : IDisposable
         var socket = server.AcceptSocket();
         socket.NoDelay = true;
         return new NetworkStream(socket, ownsSocket: true) { ReadTimeout = (int)Patience.TotalMilliseconds };
-    }
-
-    sealed class ManualTime : TimeProvider
-    {
-        long ticks;
-
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-        public override long GetTimestamp() => Interlocked.Read(ref ticks);
-
-        public void Advance(TimeSpan span) => Interlocked.Add(ref ticks, span.Ticks);
     }
 }

@@ -154,6 +154,10 @@ public sealed class TestBackend : IDisposable
         }
     }
 
+    /// <summary>
+    /// A date that a test moves, over true time: the room path's timers and timestamps must go on running, which a clock
+    /// that stands still until it is moved would stop.
+    /// </summary>
     sealed class SettableTime : TimeProvider
     {
         public DateTimeOffset Now { get; set; } = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);

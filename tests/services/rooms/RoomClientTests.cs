@@ -1,4 +1,5 @@
 using System.Reflection;
+using Microsoft.Extensions.Time.Testing;
 using Vantrel.Client;
 using Vantrel.Dev;
 using Vantrel.Protocol;
@@ -98,7 +99,8 @@ public sealed class RoomClientTests : IDisposable
     [Fact]
     public void TheServersClockIsFollowedSmoothlyAcrossItsWrap()
     {
-        var time = new ManualTime();
+        var time = new FakeTimeProvider();
+        var began = time.GetTimestamp();
         var clock = new ServerClock(time);
         const int start = int.MaxValue - 500;
 
@@ -107,9 +109,9 @@ public sealed class RoomClientTests : IDisposable
         Assert.Equal(start - 100, clock.Now);
         clock.Correct(start, TimeSpan.Zero);
         clock.Correct(start - 900, TimeSpan.FromMilliseconds(900));
-        for (int before = clock.Now; time.Milliseconds < 3000; before = clock.Now)
+        for (int before = clock.Now; time.GetElapsedTime(began) < TimeSpan.FromSeconds(3); before = clock.Now)
         {
-            time.Milliseconds += 20;
+            time.Advance(TimeSpan.FromMilliseconds(20));
             Assert.InRange(unchecked(clock.Now - before), 19, 22);
         }
 
@@ -154,13 +156,5 @@ public sealed class RoomClientTests : IDisposable
             Heard!(method!.Name, arguments);
             return null;
         }
-    }
-
-    sealed class ManualTime : TimeProvider
-    {
-        public long Milliseconds { get; set; }
-        public override long TimestampFrequency => 1000;
-
-        public override long GetTimestamp() => Milliseconds;
     }
 }

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 using Vantrel.Client;
 using Vantrel.Dev;
 using Vantrel.Protocol;
@@ -20,7 +21,7 @@ public sealed class RoomClockTests : IDisposable
     static readonly TimeSpan Soon = TimeSpan.FromSeconds(5);
 
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vantrel-server-");
-    readonly ManualClock clock = new();
+    readonly FakeTimeProvider clock = new();
     readonly GameServer server;
 
     public RoomClockTests() => server = GameServer.Start(new ServerOptions(folder.FullName)
