@@ -30,7 +30,11 @@ public sealed partial class KXPlayFab : Component
             mRequests.Enqueue(batch);
     }
 
-    /// <summary>Shows the toast of a backend error. An error without one is shown, as it is, only while debugging.</summary>
+    /// <summary>
+    /// Shows the toast of a backend error. A server that answered that it cannot serve now is shown in its own words,
+    /// translated where the texts have them; "cannot be reached" is for no answer at all. An error without a toast is
+    /// shown, as it is, only while debugging.
+    /// </summary>
     public void addPlayFabError(PlayFabError error)
     {
         if (error.Code == BackendErrorCode.ServiceUnavailable)

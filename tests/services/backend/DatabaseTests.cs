@@ -128,7 +128,7 @@ public sealed class DatabaseTests : IDisposable
                 (await ada.Client.SendAsync(Lost)).Error,
                 (await backend.NewClient().SendAsync(newGuest)).Error,
                 (await ada.Client.SendAsync(Lost)).Error])
-                Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now."), refusal);
+                Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now.") { IsServerAnswer = true }, refusal);
             var (status, reason) = await Health(backend);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
             Assert.Contains($"{database} cannot be written", reason);
