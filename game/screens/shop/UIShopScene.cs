@@ -7,6 +7,7 @@ public enum ShopType { eVitality = 0, eGem = 1 }
 public sealed class UIShopScene : KXUIBase
 {
     const int BusySeconds = 30;
+    const string UnlimitedDamagedText = "ShopUnlimitedDamaged";
 
     ScrollView mScrollRect = null!;
 
@@ -32,6 +33,9 @@ public sealed class UIShopScene : KXUIBase
         mScrollRect = get("ScrollView").ScrollView;
         mScrollRect.StopMovement();
         Layout.RebuildNow(mScrollRect.Content!);
+        // The offers are the table's rows, so a table that could not be read leaves the section empty but for this word.
+        if (KXXlsxDataManager.getInstance().GetCount<KXXlsxVitality>() == 0)
+            KXUIErrorTool.addErrorString(UnlimitedDamagedText);
     }
 
     public override void onButtonClick(SceneObject clicked)
