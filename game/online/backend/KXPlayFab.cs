@@ -42,6 +42,8 @@ public sealed partial class KXPlayFab : Component
         // A bound of an hour says how long it holds yet, where the others' texts say a minute.
         if (error is { Code: BackendErrorCode.TooManyAttempts, RetryAfterMinutes: > 1 and var minutes })
             Prompts.Toast(Phrase.Of("TooManyAttemptsMinutes", minutes));
+        else if (error is { Code: BackendErrorCode.ServiceUnavailable, IsServerAnswer: true, Message.Length: > 0 })
+            Prompts.Toast(error.Message);
         else if (ToastKeyOf(error.Code) is { } key)
             Prompts.Toast(key);
         else if (KXLogTool.Enable_Log_Debug)
@@ -106,7 +108,7 @@ public sealed partial class KXPlayFab : Component
         switch (request)
         {
             case UpdateUserTitleDisplayName rename: SendQueued(rename, onUpdateNameSuccess, onUpdateNameError); break;
-            case UpdateAvatarUrl avatar: SendQueued(avatar, onUpdateUrlSuccess, onUpdateUrlFailed); break;
+            case UpdateAvatarUrl avatar: SendQueued(avatar, _ => onUpdateUrlSuccess(avatar.ImageUrl), onUpdateUrlFailed); break;
             case GetPlayerCombinedInfo info: SendQueued(info, onGetAccountInfoResult, onGetAccountInfoError); break;
             case GetAccountInfo search: SendQueued(search, onSearchAccountResult, onSearchAccountError); break;
             case UpdateUserData data: SendQueued(data, OnAddDataSuccess, OnAddDataError); break;
