@@ -66,6 +66,7 @@ public sealed partial class KXPlayFab
         mUserData.Keep(UnsentAvatarKey, url);
         mRequests.Enqueue(new UpdateAvatarUrl(url));
         OwnAccount.TitleInfo.AvatarUrl = url;
+        SendEvent(ProfileEvents.ChangeAvatarSuccess);
     }
 
     /// <summary>At login: shows the avatar that did not reach the server, and sends it again.</summary>
@@ -130,7 +131,6 @@ public sealed partial class KXPlayFab
         KXLogTool.d("KXPlayFabData.onUpdateUrlSuccess");
         if (mUserData.Get(UnsentAvatarKey) == url)
             mUserData.Keep(UnsentAvatarKey, null);
-        SendEvent(ProfileEvents.ChangeAvatarSuccess);
     }
 
     /// <summary>The cache still holds the avatar, for the next login to send.</summary>

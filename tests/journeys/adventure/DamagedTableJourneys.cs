@@ -79,6 +79,7 @@ public sealed class DamagedTableJourneys : IDisposable
         player.Click("Button_shop_vitality").WaitFor<UIShopScene>().WaitForToast("ShopUnlimitedDamaged");
 
         Assert.False(player.Sees("Offer1"));
+        Assert.Equal(KXXlsxHelp.Translate("ShopUnlimitedDamaged"), player.Text("UIShopScene/Text_about"));
         Assert.True(player.Sees("Text_earned"));
     }
 
