@@ -148,6 +148,38 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal("1", (await ada.Data())["lost"]);
     }
 
+    /// <summary>Its writer tries once more while the server stops, and may then find the file writable again.</summary>
+    [ImmutableFileFact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task AServerStoppedJustAsItsDatabaseCanBeWrittenAgainStopsAndKeepsWhatItHad()
+    {
+        var backend = new TestBackend();
+        var ada = await backend.Guest("ada");
+        await ada.Store(("kept", "1"));
+        string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
+        string[] files = [database, database + "-wal"];
+        ImmutableFileFactAttribute.Set(files);
+        try
+        {
+            Assert.Equal(ServiceUnavailable, await ada.Refusal(Lost));
+            backend.TakeFaults();
+        }
+        finally
+        {
+            ImmutableFileFactAttribute.Clear(files);
+        }
+
+        backend.Restart();
+        try
+        {
+            Assert.Equal("1", (await (await backend.Guest("ada")).Data())["kept"]);
+        }
+        finally
+        {
+            backend.Dispose();
+        }
+    }
+
     [ReadOnlyFileFact]
     [UnsupportedOSPlatform("windows")]
     public async Task AStartRefusedForAFileThatCannotBeWrittenNamesItAndLeavesNothingInTheWayOfTheMendedDatabase()
