@@ -40,6 +40,18 @@ public static class Input
     /// <summary>The key has changed and the change is not yet shown, as when a key pressed before it is still held for its tap.</summary>
     internal static bool IsWaiting(Key key) => keyboard[key].WaitingChanges > 0;
 
+    /// <summary>
+    /// Notes a press, of a key or of an on-screen control, whose first action comes in a later step, so that a control which
+    /// acts at once can first let the presses before it act (<see cref="RunFirstActionsDue"/>). Noting it again moves it last.
+    /// </summary>
+    public static void AwaitFirstAction(object press, Action firstAction) => keyboard.AwaitFirstAction(press, firstAction);
+
+    /// <summary>The press has acted, or ended before it could.</summary>
+    public static void ForgetFirstAction(object press) => keyboard.ForgetFirstAction(press);
+
+    /// <summary>Runs now, in the order of their presses, the first actions still to come.</summary>
+    public static void RunFirstActionsDue() => keyboard.RunFirstActionsDue();
+
     /// <summary>The key stopped being held because the window lost the focus. No release is reported for it.</summary>
     public static bool WasCancelled(Key key) => keyboard[key].Cancelled;
 

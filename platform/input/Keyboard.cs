@@ -10,6 +10,12 @@ internal sealed class Keyboard
     /// <summary>The changes still to be shown, in the order in which they happened.</summary>
     readonly List<(Key Key, bool Down)> waiting = [];
 
+    /// <summary>
+    /// Presses, of keys or of on-screen controls, whose first action is still to come, in the order in which they were
+    /// shown: the one order of presses beside the order of key changes above.
+    /// </summary>
+    readonly List<(object Press, Action FirstAction)> firstActionsDue = [];
+
     public ref readonly State this[Key key] => ref states[(int)key];
 
     public void Report(Key key, bool down)
@@ -20,6 +26,26 @@ internal sealed class Keyboard
         state.PhysicallyDown = down;
         state.WaitingChanges++;
         waiting.Add((key, down));
+    }
+
+    /// <summary>Notes a press whose first action is still to come, after every one noted before it.</summary>
+    public void AwaitFirstAction(object press, Action firstAction)
+    {
+        ForgetFirstAction(press);
+        firstActionsDue.Add((press, firstAction));
+    }
+
+    public void ForgetFirstAction(object press) => firstActionsDue.RemoveAll(due => due.Press == press);
+
+    /// <summary>Runs now, oldest press first, every first action still to come, including those that the actions note.</summary>
+    public void RunFirstActionsDue()
+    {
+        while (firstActionsDue.Count > 0)
+        {
+            var (_, firstAction) = firstActionsDue[0];
+            firstActionsDue.RemoveAt(0);
+            firstAction();
+        }
     }
 
     public void CancelAll()

@@ -114,13 +114,18 @@ public sealed class GameServer : IDisposable
         .AddSingleton(options)
         .AddSingleton(options.Time)
         .AddSingleton(options.Settings)
-        .AddSingleton(services => new Database(Path.Combine(options.DataFolder, DatabaseFileName),
-            onLost: reason =>
-            {
-                services.GetRequiredService<ILogger<Database>>().LogCritical("{Reason}", reason);
-                options.OnFault?.Invoke(new StorageLostException(reason));
-            },
-            onWritable: news => services.GetRequiredService<ILogger<Database>>().LogWarning("{News}", news)))
+        .AddSingleton(services =>
+        {
+            // Taken now: the writer's last try, while the services are being disposed, may find the file writable again.
+            var log = services.GetRequiredService<ILogger<Database>>();
+            return new Database(Path.Combine(options.DataFolder, DatabaseFileName),
+                onLost: reason =>
+                {
+                    log.LogCritical("{Reason}", reason);
+                    options.OnFault?.Invoke(new StorageLostException(reason));
+                },
+                onWritable: news => log.LogWarning("{News}", news));
+        })
         .AddSingleton<Passwords>()
         .AddSingleton<Sessions>()
         .AddSingleton<Seasons>()

@@ -11,11 +11,6 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>The seconds before each event; the last entry is the steady pace.</summary>
     public float[] Trigger_Frame = [FPS_Time, 8 * FPS_Time, 3 * FPS_Time];
 
-    /// <summary>Held buttons whose first event is still to come, in the order in which they were pressed.</summary>
-    static readonly List<KXInputAxisButton> sFirstDue = [];
-
-    static KXInputAxisButton() => GameLoop.Resetting += sFirstDue.Clear;
-
     bool mDown;
     int? TimerID;
     int mTriggerIndex;
@@ -47,24 +42,10 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
         TimerID = null;
     }
 
-    /// <summary>
-    /// Sends now the first event of every button pressed before, whose frame is still to come, so that a button which
-    /// acts at once, such as on its release, never overtakes an earlier press.
-    /// </summary>
-    public static void SendDueFirstEvents()
-    {
-        while (sFirstDue.Count > 0)
-        {
-            var button = sFirstDue[0];
-            button.CancelTimer();
-            button.Trigger();
-        }
-    }
-
     public void Trigger()
     {
         TimerID = null;
-        sFirstDue.Remove(this);
+        Input.ForgetFirstAction(this);
         if (!mDown)
             return;
         SendTrigger();
@@ -95,7 +76,8 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
             return;
         KXLogTool.d("KXInputAxisButton.OnPointerDown", "{0}", Name);
         (mDown, mTriggerIndex) = (true, 0);
-        sFirstDue.Add(this);
+        // A button that acts at once, such as on its release, sends this first event before its own, never overtaking it.
+        Input.AwaitFirstAction(this, SendFirstEventNow);
         InitTimer();
     }
 
@@ -103,7 +85,13 @@ public class KXInputAxisButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         KXLogTool.d("KXInputAxisButton.OnPointerUp", "{0}", Name);
         mDown = false;
-        sFirstDue.Remove(this);
+        Input.ForgetFirstAction(this);
         CancelTimer();
+    }
+
+    void SendFirstEventNow()
+    {
+        CancelTimer();
+        Trigger();
     }
 }

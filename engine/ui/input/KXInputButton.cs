@@ -28,7 +28,7 @@ public class KXInputButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Acts, after whatever a repeating button pressed before it still has to send.</summary>
     public virtual void onUp()
     {
-        KXInputAxisButton.SendDueFirstEvents();
+        Input.RunFirstActionsDue();
         KXEventManager.getInstance().SendEvent(button_name);
     }
 

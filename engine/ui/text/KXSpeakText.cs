@@ -15,8 +15,8 @@ public sealed class KXSpeakText : Component
     bool mSoundLoop;
     Action? mFinishCB;
     int? mNextTimer;
-    Action? mHeldStep;
-    bool mHeld;
+    Action? heldStep;
+    bool held;
 
     /// <summary>All pages have been shown.</summary>
     public bool Complete { get; private set; }
@@ -26,16 +26,16 @@ public sealed class KXSpeakText : Component
     /// <summary>While held, the page stays as it is: typing waits, and so does the next page or the end.</summary>
     public bool Held
     {
-        get => mHeld;
+        get => held;
         set
         {
-            if (mHeld == value)
+            if (held == value)
                 return;
-            mHeld = value;
+            held = value;
             mText.HoldTypeText(value);
-            if (!value && mHeldStep is { } step)
+            if (!value && heldStep is { } step)
             {
-                mHeldStep = null;
+                heldStep = null;
                 step();
             }
         }
@@ -83,7 +83,7 @@ public sealed class KXSpeakText : Component
     void RefreshText()
     {
         CancelTimer();
-        mHeldStep = null;
+        heldStep = null;
         StopSound();
         if (mSounds.TryDequeue(out string? voice) && !string.IsNullOrEmpty(voice))
             mSoundId = KXSoundTool.getInstance().playSound(voice);
@@ -113,8 +113,8 @@ public sealed class KXSpeakText : Component
         mNextTimer = KXTimerManager.getInstance().AddTimer(this, seconds, () =>
         {
             mNextTimer = null;
-            if (mHeld)
-                mHeldStep = step;
+            if (held)
+                heldStep = step;
             else
                 step();
         });

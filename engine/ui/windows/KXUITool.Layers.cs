@@ -7,7 +7,7 @@ public sealed partial class KXUITool
     public const string MaskName = KXEnginePath.MasktName;
 
     SceneObject? mMaskObject;
-    readonly HashSet<string> mWithheld = [];
+    readonly HashSet<string> withheldNames = [];
 
     /// <summary>Unfinished while the mask has been asked for but cannot catch clicks yet.</summary>
     internal Task MaskLoad { get; private set; } = Task.CompletedTask;
@@ -45,7 +45,7 @@ public sealed partial class KXUITool
         {
             if (host.UIConfig is not { } config || !mAllUIs.Contains(host))
                 continue;
-            bool withheld = mWithheld.Contains(host.UiName);
+            bool withheld = withheldNames.Contains(host.UiName);
             var group = host.Owner.GetOrAddComponent<OpacityGroup>();
             (group.Alpha, group.BlocksHits) = (covered || withheld ? 0 : 1, !covered && !withheld);
             if (withheld)
@@ -77,20 +77,20 @@ public sealed partial class KXUITool
     /// Keeps the open windows of those names, and those that open meanwhile, unseen and out of the pointer's reach; they go on
     /// stepping. Letting them go shows them as they were.
     /// </summary>
-    public void withhold(IEnumerable<string> uiNames, bool withheld)
+    public void Withhold(IEnumerable<string> uiNames, bool withheld)
     {
         foreach (string name in uiNames)
         {
             if (withheld)
-                mWithheld.Add(name);
+                withheldNames.Add(name);
             else
-                mWithheld.Remove(name);
+                withheldNames.Remove(name);
         }
 
         onUIChange();
     }
 
-    public bool isWithheld(string uiName) => mWithheld.Contains(uiName);
+    public bool IsWithheld(string uiName) => withheldNames.Contains(uiName);
 
     public void onMaskClick(SceneObject mask) => getTopUI()?.UIBase?.onButtonClick(mask);
 

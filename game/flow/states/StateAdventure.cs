@@ -10,7 +10,7 @@ public sealed class StateAdventure : StateGame
     int mAdventure;
 
     // The revive's offer ran out, so the loss that follows must not take a click meant for it.
-    bool mOfferLapsed;
+    bool offerLapsed;
 
     static KXPlayFab Profile => KXPlayFab.getInstance();
     static KXEventManager Bus => KXEventManager.getInstance();
@@ -147,7 +147,7 @@ public sealed class StateAdventure : StateGame
 
     void OnOfferLapsed()
     {
-        mOfferLapsed = true;
+        offerLapsed = true;
         ResurrectionNo();
     }
 
@@ -194,8 +194,8 @@ public sealed class StateAdventure : StateGame
 
     void ShowLoss()
     {
-        bool settle = mOfferLapsed;
-        mOfferLapsed = false;
+        bool settle = offerLapsed;
+        offerLapsed = false;
         bool consoled = Profile.LoseCount == KXEngineAdapter.GlobalData.LoseCoinLotteryCount;
         Profile.SetLevelFailCount(consoled ? 0 : Profile.LoseCount + 1);
         if (consoled)

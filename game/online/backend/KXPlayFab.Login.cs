@@ -84,6 +84,7 @@ public sealed partial class KXPlayFab
         ReplaceUserData();
         if (!await mUserData.Init(serverData ?? new Dictionary<string, DataRecord>()))
             return false;
+        ResendUnsentAvatar();
         if (getDisplayName() == "")
             await updateDisplayName(getDefaultDisplayName());
         HandleVitalityTime();

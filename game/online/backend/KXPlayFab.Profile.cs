@@ -8,6 +8,9 @@ public enum ChangeNameState { eChangeName, eChangeNameFailed, eChangeNameSuccess
 public sealed partial class KXPlayFab
 {
     public const string FemaleAvatar = "1", MaleAvatar = "2";
+
+    /// <summary>The cache's record of an avatar chosen here that the server has not yet confirmed.</summary>
+    public const string UnsentAvatarKey = "UnsentAvatar";
     const int MinNameLength = 3, FreeRenames = 3, RenamePrice = 50;
 
     ChangeNameState mChangeNameState;
@@ -54,12 +57,32 @@ public sealed partial class KXPlayFab
         return true;
     }
 
-    /// <summary>The avatar changes here at once, whatever becomes of the upload.</summary>
+    /// <summary>
+    /// The avatar changes here at once. Until the server confirms it, the cache keeps it, and every login sends it again.
+    /// </summary>
     public void updateImageUrl(string url)
     {
         KXLogTool.d("KXPlayFabData.updateUrl", "new url:{0}", url);
+        mUserData.Keep(UnsentAvatarKey, url);
         mRequests.Enqueue(new UpdateAvatarUrl(url));
         OwnAccount.TitleInfo.AvatarUrl = url;
+        SendEvent(ProfileEvents.ChangeAvatarSuccess);
+    }
+
+    /// <summary>At login: shows the avatar that did not reach the server, and sends it again.</summary>
+    void ResendUnsentAvatar()
+    {
+        if (mUserData.Get(UnsentAvatarKey) is not { } avatar)
+            return;
+        if (OwnAccount.TitleInfo.AvatarUrl == avatar)
+        {
+            mUserData.Keep(UnsentAvatarKey, null);
+            return;
+        }
+
+        KXLogTool.d("KXPlayFabData.ResendUnsentAvatar", "url:{0}", avatar);
+        mRequests.Enqueue(new UpdateAvatarUrl(avatar));
+        OwnAccount.TitleInfo.AvatarUrl = avatar;
     }
 
     public void SetCountry(int country) => updateStatis(Key_Statis_Country, country);
@@ -102,13 +125,16 @@ public sealed partial class KXPlayFab
         flag = getStatisValue(payload, Key_Statis_Country),
     };
 
-    static void onUpdateUrlSuccess(EmptyResult result)
+    /// <param name="url">The avatar that the server now holds; one chosen since is still to be confirmed.</param>
+    void onUpdateUrlSuccess(string url)
     {
         KXLogTool.d("KXPlayFabData.onUpdateUrlSuccess");
-        SendEvent(ProfileEvents.ChangeAvatarSuccess);
+        if (mUserData.Get(UnsentAvatarKey) == url)
+            mUserData.Keep(UnsentAvatarKey, null);
     }
 
-    static void onUpdateUrlFailed(PlayFabError error) => LogError("KXPlayFabData.onUpdateUrlFailed", error);
+    /// <summary>The cache still holds the avatar, for the next login to send.</summary>
+    void onUpdateUrlFailed(PlayFabError error) => LogAndToast("KXPlayFabData.onUpdateUrlFailed", error);
 
     static void onGetAccountInfoError(PlayFabError error) => LogError("KXPlayFabData.onGetAccountInfoError", error);
 

@@ -30,7 +30,11 @@ public sealed partial class KXPlayFab : Component
             mRequests.Enqueue(batch);
     }
 
-    /// <summary>Shows the toast of a backend error. An error without one is shown, as it is, only while debugging.</summary>
+    /// <summary>
+    /// Shows the toast of a backend error. A server that answered that it cannot serve now is shown in its own words,
+    /// translated where the texts have them; "cannot be reached" is for no answer at all. An error without a toast is
+    /// shown, as it is, only while debugging.
+    /// </summary>
     public void addPlayFabError(PlayFabError error)
     {
         if (error.Code == BackendErrorCode.ServiceUnavailable)
@@ -38,6 +42,8 @@ public sealed partial class KXPlayFab : Component
         // A bound of an hour says how long it holds yet, where the others' texts say a minute.
         if (error is { Code: BackendErrorCode.TooManyAttempts, RetryAfterMinutes: > 1 and var minutes })
             Prompts.Toast(Phrase.Of("TooManyAttemptsMinutes", minutes));
+        else if (error is { Code: BackendErrorCode.ServiceUnavailable, IsServerAnswer: true, Message.Length: > 0 })
+            Prompts.Toast(error.Message);
         else if (ToastKeyOf(error.Code) is { } key)
             Prompts.Toast(key);
         else if (KXLogTool.Enable_Log_Debug)
@@ -102,7 +108,7 @@ public sealed partial class KXPlayFab : Component
         switch (request)
         {
             case UpdateUserTitleDisplayName rename: SendQueued(rename, onUpdateNameSuccess, onUpdateNameError); break;
-            case UpdateAvatarUrl avatar: SendQueued(avatar, onUpdateUrlSuccess, onUpdateUrlFailed); break;
+            case UpdateAvatarUrl avatar: SendQueued(avatar, _ => onUpdateUrlSuccess(avatar.ImageUrl), onUpdateUrlFailed); break;
             case GetPlayerCombinedInfo info: SendQueued(info, onGetAccountInfoResult, onGetAccountInfoError); break;
             case GetAccountInfo search: SendQueued(search, onSearchAccountResult, onSearchAccountError); break;
             case UpdateUserData data: SendQueued(data, OnAddDataSuccess, OnAddDataError); break;

@@ -42,7 +42,7 @@ public sealed class PlayfabUserDatas
         _records = Merge(cache ?? new PlayfabUserRecords(), serverData, serverWins: deviceChanged);
         Set(KXPlayFab.Key_Device, DeviceDigest);
         foreach (var (key, record) in _records.dataDict)
-            record.NeedSyn = record.Data != serverData.GetValueOrDefault(key)?.Value;
+            record.NeedSyn = !IsLocal(key) && record.Data != serverData.GetValueOrDefault(key)?.Value;
         // What was taken from the server is cached at once, or a later device change would go unnoticed.
         mLocalDataDirty = true;
         return true;
@@ -69,6 +69,17 @@ public sealed class PlayfabUserDatas
             return false;
         record.Data = value;
         return true;
+    }
+
+    /// <summary>
+    /// Keeps a value of this device's own in the cache, where it survives a restart; it is never uploaded as data. Null
+    /// forgets it.
+    /// </summary>
+    public void Keep(string key, string? value)
+    {
+        if (!IsLocal(key))
+            throw new ArgumentException($"{key} is uploaded as data.", nameof(key));
+        mLocalDataDirty |= Set(key, value);
     }
 
     /// <summary>Stores a value and, when it changed, marks it for upload.</summary>
@@ -111,7 +122,8 @@ public sealed class PlayfabUserDatas
         int unknown = 0;
         foreach (var (key, record) in cache.dataDict)
         {
-            if (record?.Data is null || UserDataKeys.ServerOwned.Contains(key))
+            // What this device kept for itself belongs to the progress that the player has just declined.
+            if (record?.Data is null || UserDataKeys.ServerOwned.Contains(key) || (serverWins && IsLocal(key)))
                 continue;
             if (ProfileRecordCheck.IsSound(key, record.Data))
                 merged.Add(key, record);
@@ -171,6 +183,8 @@ public sealed class PlayfabUserDatas
         KXLogTool.d("UserData.Deserialize", "PlayfabUserDatas.Init records:{0}", records.Count);
         return records;
     }
+
+    static bool IsLocal(string key) => key == KXPlayFab.UnsentAvatarKey;
 
     UpdateUserData? CollectMarked(PlayfabUserRecords records)
     {

@@ -16,7 +16,7 @@ public static class ProfileRecordCheck
         KXPlayFab.Key_AI, KXPlayFab.Key_AI_Lose, KXPlayFab.Key_Keyboard, KXPlayFab.Key_Achievement,
         KXPlayFab.Key_Change_Name_Times, KXPlayFab.Key_Version, KXPlayFab.Key_Sign_Continue, KXPlayFab.Key_Custom_Data,
         KXPlayFab.Key_Device, KXPlayFab.Key_Skin, KXPlayFab.Key_Statis, KXPlayFab.Key_Love, KXPlayFab.Key_Love_Time,
-        KXPlayFab.Key_Client_First_Version, .. UserDataKeys.ServerOwned,
+        KXPlayFab.Key_Client_First_Version, KXPlayFab.UnsentAvatarKey, .. UserDataKeys.ServerOwned,
     ];
 
     /// <summary>Whether the game stores a value under this key.</summary>
@@ -44,6 +44,7 @@ public static class ProfileRecordCheck
                 KXPlayFab.Key_Keyboard => RecordJson.Read<UserNakamaKeyboard>(value) is { } keyboard && IsSound(keyboard),
                 KXPlayFab.Key_Device => value.All(char.IsAsciiHexDigit),
                 KXPlayFab.Key_Client_First_Version => value.Length <= 64 && value.All(IsVersionCharacter),
+                KXPlayFab.UnsentAvatarKey => value is KXPlayFab.FemaleAvatar or KXPlayFab.MaleAvatar,
                 _ => true,
             };
         }

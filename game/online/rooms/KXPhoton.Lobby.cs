@@ -128,9 +128,13 @@ public sealed partial class KXPhoton
         Toast(Refusal(message));
     }
 
+    /// <summary>A quick join that finds no open room founds one, as designed, so only another refusal is an error.</summary>
     public void OnJoinRandomFailed(short code, string message)
     {
-        KXLogTool.e("KXPhoton.OnJoinRandomFailed", "code:{0} msg:{1}", code, message);
+        if (code == (short)EntryError.RoomNotFound)
+            KXLogTool.d("KXPhoton.OnJoinRandomFailed", "code:{0} msg:{1}", code, message);
+        else
+            KXLogTool.e("KXPhoton.OnJoinRandomFailed", "code:{0} msg:{1}", code, message);
         var options = prepareCreateRoom(password: null, KXPhotonData.MaxPlayerPerRoom);
         if (!Client.JoinOrCreateRoom(KXPlayFab.getInstance().getDisplayName(), options))
             mRoomState = KXRoomState.eJoinFailed;

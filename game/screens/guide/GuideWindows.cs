@@ -15,9 +15,9 @@ internal static class GuideWindows
     public static bool ContinueKeyTapped => WasTapped(Key.Space) || WasTapped(Key.Enter);
 
     /// <summary>While withheld, as during a pause, the speech, the hand and the dimming stay as they are but unseen.</summary>
-    public static bool Withheld => KXUITool.getInstance().isWithheld(Names[0]);
+    public static bool Withheld => KXUITool.getInstance().IsWithheld(Names[0]);
 
-    public static void Withhold(bool withheld) => KXUITool.getInstance().withhold(Names, withheld);
+    public static void Withhold(bool withheld) => KXUITool.getInstance().Withhold(Names, withheld);
 
     /// <summary>The one window of that class: the open one, unless it is to be made afresh.</summary>
     public static Task<T?> Obtain<T>(bool afresh) where T : KXUIBase

@@ -17,12 +17,14 @@ public sealed class UICareerButton : KXUIView
         var profile = KXPlayFab.getInstance();
         int reached = profile.AI;
         bool isCurrent = career == reached, isLocked = career > reached, isBoss = BossOf(career) is not null;
-        int cost = isCurrent && profile.InfiniteVitality ? 0 : StateAdventure.GetAdventureVitality(career);
+        // A damaged reward table prices no level, and no level can then be played, so the map shows no price.
+        bool priced = StateAdventure.GetAdventureRewardConf(career) is not null;
+        int cost = !priced || (isCurrent && profile.InfiniteVitality) ? 0 : StateAdventure.GetAdventureVitality(career);
         Transform.LocalScale = new Vector2(isCurrent || isBoss ? LargeScale : 1);
         get("NumLevelText").text = KXIntStringPool.Get(career);
         get("ActiveLevelShineAnimation").Active = isCurrent;
         get("BossFace").Active = get("BossCrown").Active = isBoss;
-        get("Love").Active = !isLocked;
+        get("Love").Active = !isLocked && priced;
         get("Text_love").text = KXIntStringPool.Get(cost);
         if (isCurrent)
             UIPicture.Of(get("Avatar")).setImage(profile.getImageUrl());

@@ -9,12 +9,12 @@ public abstract class UIGameOverScene(string sound) : KXUIBase
     /// </summary>
     public const double SettleSeconds = 1;
 
-    double mOpenedAt;
+    double openedAt;
 
     public override void onEnter()
     {
         base.onEnter();
-        mOpenedAt = Clock.RealTime;
+        openedAt = Clock.RealTime;
         KXSoundTool.getInstance().playSound(sound);
         KXSoundTool.getInstance().stopBG();
         ShowStatis(GameInit.getInstance()?.GetSelfGrid()?.Value.GridStatis ?? new GridStatis());
@@ -49,7 +49,7 @@ public abstract class UIGameOverScene(string sound) : KXUIBase
         get("Text_love_time").text = KXIntStringPool.Get(cost);
         get(playButton).OnClick = button =>
         {
-            if (!settle || Clock.RealTime - mOpenedAt >= SettleSeconds)
+            if (!settle || Clock.RealTime - openedAt >= SettleSeconds)
                 StateAdventure.GoToCareer(level, button.Transform.Position);
         };
         get("Button_back").OnClick = _ => KXWWWTool.getInstance().GetStateM().changeTo<StateMain>();

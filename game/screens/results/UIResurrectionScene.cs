@@ -5,7 +5,8 @@ namespace Vantrel.Game;
 /// <summary>The offer to play on after topping out: for an advert in the early levels, later for gems.</summary>
 public sealed class UIResurrectionScene : KXUIBase
 {
-    Action? mYes, mNo, mLapsed;
+    Action? mYes, mNo;
+    Action? onLapsed;
     int mLevel;
     Routine? mCountdown;
 
@@ -15,7 +16,7 @@ public sealed class UIResurrectionScene : KXUIBase
     {
         if (await KXUITool.getInstance().openUI<UIResurrectionScene>() is not { } window)
             return;
-        (window.mYes, window.mNo, window.mLapsed, window.mLevel) = (yes, no, lapsed ?? no, level);
+        (window.mYes, window.mNo, window.onLapsed, window.mLevel) = (yes, no, lapsed ?? no, level);
         window.Init();
     }
 
@@ -67,7 +68,7 @@ public sealed class UIResurrectionScene : KXUIBase
         }
 
         time.Animator.Enabled = false;
-        Answer(mLapsed);
+        Answer(onLapsed);
     }
 
     void PayGems()

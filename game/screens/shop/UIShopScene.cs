@@ -7,6 +7,7 @@ public enum ShopType { eVitality = 0, eGem = 1 }
 public sealed class UIShopScene : KXUIBase
 {
     const int BusySeconds = 30;
+    const string UnlimitedDamagedText = "ShopUnlimitedDamaged";
 
     ScrollView mScrollRect = null!;
 
@@ -32,6 +33,13 @@ public sealed class UIShopScene : KXUIBase
         mScrollRect = get("ScrollView").ScrollView;
         mScrollRect.StopMovement();
         Layout.RebuildNow(mScrollRect.Content!);
+        // The offers are the table's rows, so a table that could not be read leaves the section empty but for this word,
+        // which stays in place of the section's promise once the toast has gone.
+        if (KXXlsxDataManager.getInstance().GetCount<KXXlsxVitality>() == 0)
+        {
+            get("Text_about").text = UnlimitedDamagedText;
+            KXUIErrorTool.addErrorString(UnlimitedDamagedText);
+        }
     }
 
     public override void onButtonClick(SceneObject clicked)

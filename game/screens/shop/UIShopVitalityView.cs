@@ -8,8 +8,13 @@ public sealed class UIShopVitalityView : KXUIView
 
     protected override void OnStart()
     {
-        var offer = KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxVitality>(Vitality_id)
-            ?? throw new InvalidOperationException($"There is no vitality offer {Vitality_id}.");
+        // A table damaged since the shop's template was made has lost the row, and the shop says so.
+        if (KXXlsxDataManager.getInstance().GetItemByKey<KXXlsxVitality>(Vitality_id) is not { } offer)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+
         get("Text_Gold").text = KXIntStringPool.Get(offer.Infinite) + KXXlsxHelp.Translate(KXTimeManager.HourKey);
         KXUIObject.Get(Owner).OnClick = _ => Buy(offer);
         GemPrice.Bind(get("Text_Cost"), () => offer.Gem);

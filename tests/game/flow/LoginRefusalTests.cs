@@ -17,4 +17,21 @@ public sealed class LoginRefusalTests : OnlineTest
         Assert.False(TryLogIn(LoginAccount.loginAccount("ada", Password)));
         Assert.Equal([toast], Prompts.Toasts);
     }
+
+    /// <summary>Only an answer that never came is "cannot be reached"; a server that answered is shown in its own words.</summary>
+    [Theory]
+    [InlineData(true, "The server is busy. Try again in a moment.")]
+    [InlineData(false, "ServiceUnavailable")]
+    public void AServerThatCannotServeNowIsShownInItsOwnWords(bool answered, string toast)
+    {
+        Backend.Answer = request => request is LoginWithAndroidDeviceID
+            ? new PlayFabError(BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.")
+            {
+                IsServerAnswer = answered,
+            }
+            : null;
+
+        Assert.False(TryLogIn());
+        Assert.Equal([toast], Prompts.Toasts);
+    }
 }

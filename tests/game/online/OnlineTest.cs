@@ -84,6 +84,8 @@ public abstract class OnlineTest : IDisposable
 
     protected Database Database => (Database)server.Services.GetService(typeof(Database))!;
 
+    protected string DatabasePath => Path.Combine(folder.FullName, GameServer.DatabaseFileName);
+
     /// <summary>Changes the player's data on the server behind the game's back, and waits until it is committed.</summary>
     protected void StoreOnServer(string key, string value) =>
         Database.Write(store => store.SetData(Profile.getId(), key, value)).GetAwaiter().GetResult();

@@ -55,6 +55,41 @@ public sealed class DamagedTableJourneys : IDisposable
         Assert.False(player.Sees<UIUseVitalityScene>());
     }
 
+    [Fact]
+    public void ADamagedRewardTablePricesNoLevelOnTheMap()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = 5, Vitality = 9 });
+        Damage("Config/KXXlsxAdventureReward.bin");
+        player.Expect("KXXlsxAdventureReward load failed");
+        Reload(nameof(KXXlsxAdventureReward));
+
+        player.Click("Button_mode").WaitFor<UICareerScene>();
+
+        Assert.All([1, 4, 5], level => Assert.False(player.LevelButton(level)!.get("Love").Active));
+    }
+
+    [Fact]
+    public void ADamagedTableOfUnlimitedHeartsLeavesTheShopsOffersOutAndSaysSo()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Level = 5, Vitality = 9 });
+        Damage("Config/KXXlsxVitality.bin");
+        player.Expect("KXXlsxVitality load failed");
+        KXXlsxDataManager.getInstance().Get<KXXlsxVitality>(force_reloade: true);
+
+        player.Click("Button_shop_vitality").WaitFor<UIShopScene>().WaitForToast("ShopUnlimitedDamaged");
+
+        Assert.False(player.Sees("Offer1"));
+        Assert.Equal(KXXlsxHelp.Translate("ShopUnlimitedDamaged"), player.Text("UIShopScene/Text_about"));
+        Assert.True(player.Sees("Text_earned"));
+    }
+
+    void Damage(string file)
+    {
+        string path = Path.Combine(package.Folder, file);
+        byte[] whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+    }
+
     static void Reload(string table)
     {
         var tables = KXXlsxDataManager.getInstance();

@@ -37,7 +37,7 @@ public sealed class LobbyJourneys : IDisposable
     public void AQuickJoinFoundsARoomWhoseMasterSeatsNewcomersAndDistrustsThem()
     {
         Guest().Create("Locked", password: "x");
-        player.Expect("OnJoinRandomFailed").OpenLobby().Click("Button_Quick").WaitForText("Text_Room", "Mira");
+        player.OpenLobby().Click("Button_Quick").WaitForText("Text_Room", "Mira");
         player.Click("Button_start").WaitForToast("RoomCampLow");
 
         RoomGuest[] guests = [Guest().Join("Mira"), Guest().Join("Mira"), Guest().Join("Mira")];

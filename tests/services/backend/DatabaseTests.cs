@@ -128,7 +128,7 @@ public sealed class DatabaseTests : IDisposable
                 (await ada.Client.SendAsync(Lost)).Error,
                 (await backend.NewClient().SendAsync(newGuest)).Error,
                 (await ada.Client.SendAsync(Lost)).Error])
-                Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now."), refusal);
+                Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now.") { IsServerAnswer = true }, refusal);
             var (status, reason) = await Health(backend);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
             Assert.Contains($"{database} cannot be written", reason);
@@ -146,6 +146,38 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal((HttpStatusCode.OK, "ok"), await Health(backend));
         await ada.Call(Lost);
         Assert.Equal("1", (await ada.Data())["lost"]);
+    }
+
+    /// <summary>Its writer tries once more while the server stops, and may then find the file writable again.</summary>
+    [ImmutableFileFact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task AServerStoppedJustAsItsDatabaseCanBeWrittenAgainStopsAndKeepsWhatItHad()
+    {
+        var backend = new TestBackend();
+        var ada = await backend.Guest("ada");
+        await ada.Store(("kept", "1"));
+        string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
+        string[] files = [database, database + "-wal"];
+        ImmutableFileFactAttribute.Set(files);
+        try
+        {
+            Assert.Equal(ServiceUnavailable, await ada.Refusal(Lost));
+            backend.TakeFaults();
+        }
+        finally
+        {
+            ImmutableFileFactAttribute.Clear(files);
+        }
+
+        backend.Restart();
+        try
+        {
+            Assert.Equal("1", (await (await backend.Guest("ada")).Data())["kept"]);
+        }
+        finally
+        {
+            backend.Dispose();
+        }
     }
 
     [ReadOnlyFileFact]
