@@ -175,7 +175,8 @@ raise_open_files() {
     ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }
 
-# Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test.
+# Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test: its
+# outcome, its name and, unless it took no time at all, its duration in brackets.
 # It leaves out the tests that passed and shows everything else, failures with what they said included, and says as each
 # test project starts and ends, and every 15 s, how many tests have run and which projects still run:
 # "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". Its last line, "N passed, N failed", says what
@@ -186,7 +187,7 @@ show_test_progress() {
     local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project
     local -a running=() finishing=() left
     while IFS= read -r line; do
-        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ .*\ \[[^]]+\]$ ]]; then
+        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
             case ${BASH_REMATCH[1]} in
                 Passed) passed=$((passed + 1)) ;;
                 Failed) failed=$((failed + 1)); printf '%s\n' "$line" ;;
