@@ -226,8 +226,11 @@ public sealed class Database : IDisposable
             writer.Checkpoint();
             return true;
         }
-        catch (Exception exception) when (Store.IsWriteFailure(exception))
+        catch (SqliteException exception)
         {
+            // Any other failure leaves the pages in the log for the next checkpoint, and tells nothing of the file.
+            if (!Store.IsWriteFailure(exception))
+                return true;
             NoteUnwritable(exception);
             return false;
         }
