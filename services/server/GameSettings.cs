@@ -235,7 +235,9 @@ public sealed record GameSettings
     public int BodyBufferMegabytes { get; set; } = 256;
 
     /// <summary>Takes the values of a section "Game", refusing a key that names no setting, which would else be ignored.</summary>
-    /// <exception cref="InvalidDataException">A key names no setting; the message names it and the setting nearest to it.</exception>
+    /// <exception cref="InvalidDataException">
+    /// A key names no setting; the message names it and the setting nearest to it.
+    /// </exception>
     public void Read(IConfiguration section)
     {
         string[] known = [.. typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance)

@@ -18,6 +18,8 @@ public enum DisconnectCause
     OperationNotAllowedInCurrentState,
     DisconnectByClientLogic,
 
-    /// <summary>The server is stopping, for a restart or for good: every room and match ends, and accounts and progress stay.</summary>
+    /// <summary>
+    /// The server is stopping, for a restart or for good: every room and match ends, and accounts and progress stay.
+    /// </summary>
     ServerRestarting,
 }

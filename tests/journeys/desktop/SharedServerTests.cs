@@ -47,7 +47,8 @@ public sealed class SharedServerTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder.FullName, "appsettings.json"), settings);
         string[] arguments = [DesktopProgram.Path, "server", "--urls", "http://127.0.0.1:0", "--data", folder.FullName];
-        using var refused = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var refused = Process.Start(start)!;
         var (output, errors) = (refused.StandardOutput.ReadToEndAsync(), refused.StandardError.ReadToEndAsync());
         await refused.WaitForExitAsync();
 

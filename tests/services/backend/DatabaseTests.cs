@@ -130,9 +130,11 @@ public sealed class DatabaseTests : IDisposable
             // A write that the log took before the file was found read-only is kept; none after it is taken.
             string? taken = null;
             PlayFabError? refused = null;
-            for (var (write, patience) = (0, Stopwatch.StartNew()); refused is null && patience.Elapsed < TimeSpan.FromSeconds(10); write++)
+            var patience = Stopwatch.StartNew();
+            for (int write = 0; refused is null && patience.Elapsed < TimeSpan.FromSeconds(10); write++)
             {
-                refused = (await ada.Client.SendAsync(new UpdateUserData(new Dictionary<string, string> { ["taken"] = $"{write}" }))).Error;
+                var change = new UpdateUserData(new Dictionary<string, string> { ["taken"] = $"{write}" });
+                refused = (await ada.Client.SendAsync(change)).Error;
                 taken = refused is null ? $"{write}" : taken;
             }
 

@@ -17,7 +17,8 @@ public sealed class LaunchTests : IDisposable
 
     public LaunchTests()
     {
-        foreach (string folder in (string[])["platform", "engine", "game", "assets", "services", "desktop", "data", "tools", "bin"])
+        string[] folders = ["platform", "engine", "game", "assets", "services", "desktop", "data", "tools", "bin"];
+        foreach (string folder in folders)
             Directory.CreateDirectory(Path.Combine(root.FullName, folder));
         File.WriteAllText(Path.Combine(root.FullName, "platform", "Scene.cs"), "");
         File.WriteAllText(Path.Combine(root.FullName, "Directory.Build.props"), "");
