@@ -1,5 +1,6 @@
 using System.Runtime.Loader;
 using System.Data.Common;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Vantrel.Server;
 
@@ -41,8 +42,24 @@ internal static class Launcher
         catch (Exception exception)
             when (exception is IOException or FormatException or InvalidOperationException or DbException or InvalidDataException)
         {
-            throw new StartupException($"The server could not start: {exception.Message}");
+            throw new StartupException($"The server could not start: {Describe(exception)}");
         }
+    }
+
+    // The settings file's loader names the file, and only the parser within it says where the file goes wrong.
+    static string Describe(Exception exception)
+    {
+        for (var inner = exception.InnerException; inner is not null; inner = inner.InnerException)
+        {
+            // Its message ends with the same place, counted from 0.
+            if (inner is JsonException { LineNumber: { } line, BytePositionInLine: { } position })
+            {
+                string why = inner.Message.Split([" Path: ", " LineNumber: "], StringSplitOptions.None)[0];
+                return $"{exception.Message.TrimEnd('.')}: line {line + 1}, position {position + 1}: {why}";
+            }
+        }
+
+        return exception.Message;
     }
 
     // The runtime notes what a start compiles, and at the next start compiles that on another core while the window opens.

@@ -50,7 +50,7 @@ public sealed class GameServer : IDisposable
         builder.WebHost.UseUrls(options.Urls ?? builder.Configuration[WebHostDefaults.ServerUrlsKey] ?? DefaultSharedUrl);
         // Request lines would show the session that a web socket carries in its address.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        builder.Configuration.GetSection("Game").Bind(options.Settings);
+        options.Settings.Read(builder.Configuration.GetSection("Game"));
         using var server = await StartAsync(builder, options);
         foreach (string url in server.app.Urls.Where(IsExposedInClear))
             server.app.Logger.LogWarning("{Url} is open beyond this machine without HTTPS: passwords travel in clear.", url);

@@ -1,4 +1,6 @@
 using System.ComponentModel.DataAnnotations;
+using System.Reflection;
+using Microsoft.Extensions.Configuration;
 
 namespace Vantrel.Server;
 
@@ -232,6 +234,25 @@ public sealed record GameSettings
     [Range(1, 1 << 20, ErrorMessage = OutOfRange)]
     public int BodyBufferMegabytes { get; set; } = 256;
 
+    /// <summary>Takes the values of a section "Game", refusing a key that names no setting, which would else be ignored.</summary>
+    /// <exception cref="InvalidDataException">
+    /// A key names no setting; the message names it and the setting nearest to it.
+    /// </exception>
+    public void Read(IConfiguration section)
+    {
+        string[] known = [.. typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(property => property.CanWrite).Select(property => property.Name)];
+        string[] unknown = [.. section.GetChildren().Select(child => child.Key)
+            .Where(key => !known.Contains(key, StringComparer.OrdinalIgnoreCase))];
+        if (unknown.Length > 0)
+        {
+            throw new InvalidDataException(string.Join(" ", unknown.Select(key =>
+                $"The setting Game:{key} is unknown: did you mean Game:{known.MinBy(name => Distance(key, name))}?")));
+        }
+
+        section.Bind(this);
+    }
+
     /// <summary>Refuses settings that the server cannot run with, naming each that is wrong and its range.</summary>
     /// <exception cref="InvalidDataException">A setting is out of its range.</exception>
     public void Check()
@@ -240,5 +261,25 @@ public sealed record GameSettings
         if (Validator.TryValidateObject(this, new ValidationContext(this), problems, validateAllProperties: true))
             return;
         throw new InvalidDataException(string.Join(" ", problems.Select(problem => problem.ErrorMessage)));
+    }
+
+    /// <summary>The letters to add, take out or change, in any case, to make one name of the other.</summary>
+    static int Distance(string one, string other)
+    {
+        var previous = Enumerable.Range(0, other.Length + 1).ToArray();
+        var current = new int[other.Length + 1];
+        for (int i = 1; i <= one.Length; i++)
+        {
+            current[0] = i;
+            for (int j = 1; j <= other.Length; j++)
+            {
+                int change = char.ToUpperInvariant(one[i - 1]) == char.ToUpperInvariant(other[j - 1]) ? 0 : 1;
+                current[j] = Math.Min(Math.Min(previous[j] + 1, current[j - 1] + 1), previous[j - 1] + change);
+            }
+
+            (previous, current) = (current, previous);
+        }
+
+        return previous[other.Length];
     }
 }

@@ -52,22 +52,63 @@ need_sdk() {
 
 # launch FOLDER ASSEMBLY [ARGUMENTS]: builds the project unless its sources are as they were at its last build, and runs it.
 launch() {
-    local folder=$1 assembly=$2 log
+    local folder=$1 assembly=$2
     shift 2
-    local program=$root/artifacts/bin/$assembly/release/$assembly.dll stamp=$root/artifacts/$assembly.built
+    local program=$root/artifacts/bin/$assembly/release/$assembly.dll
     need_sdk
-    if [ ! -f "$program" ] || [ ! -f "$stamp" ] || [ -n "$(changed_since "$stamp")" ]; then
-        if [ -f "$program" ]; then
-            say "Building what changed..."
-        else
-            say "Building for the first time, which takes a minute or two; later starts build only what changed."
+    if needs_build "$assembly"; then
+        hold_build_lock
+        # A start that held the lock before this one may have built it meanwhile.
+        if needs_build "$assembly"; then
+            if [ -f "$program" ]; then
+                say "Building what changed..."
+            else
+                say "Building for the first time, which takes a minute or two; later starts build only what changed."
+            fi
+            build_marked "$folder" "$assembly"
         fi
-        mkdir -p "$root/artifacts"
-        touch "$stamp.new"
-        build_with_progress "$folder"
-        mv "$stamp.new" "$stamp"
+        release_build_lock
     fi
     exec dotnet "$program" "$@"
+}
+
+# needs_build ASSEMBLY: whether the program is missing, or its sources changed since the build that it was marked by.
+needs_build() {
+    local stamp=$root/artifacts/$1.built
+    [ ! -f "$root/artifacts/bin/$1/release/$1.dll" ] || [ ! -f "$stamp" ] || [ -n "$(changed_since "$stamp")" ]
+}
+
+# build_marked FOLDER | SOLUTION ASSEMBLY...: builds, then marks each program as built from the sources as they stood when
+# the build began, so that a file changed meanwhile is built again next time.
+build_marked() {
+    local target=$1 began assembly
+    shift
+    mkdir -p "$root/artifacts"
+    began=$(mktemp "$root/artifacts/build-began.XXXXXX")
+    build_with_progress "$target"
+    for assembly; do
+        touch -r "$began" "$root/artifacts/$assembly.built"
+    done
+    rm -f "$began"
+}
+
+# Two builds at once in one folder write the same files: the second waits for the first, and then builds only what is
+# left. Without flock (as on macOS) builds do not wait for each other.
+hold_build_lock() {
+    command -v flock >/dev/null || return 0
+    mkdir -p "$root/artifacts"
+    exec {build_lock}>"$root/artifacts/build.lock"
+    if ! flock -n "$build_lock"; then
+        say "Waiting for another build in this folder to finish..."
+        flock "$build_lock"
+    fi
+}
+
+# The program that follows must not inherit the lock, or the next start would wait for it to end.
+release_build_lock() {
+    [ -n "${build_lock:-}" ] || return 0
+    exec {build_lock}>&-
+    unset build_lock
 }
 
 # build_with_progress FOLDER | SOLUTION: builds a folder's project, or every project of the solution, saying when the
@@ -134,7 +175,8 @@ raise_open_files() {
     ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }
 
-# Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test.
+# Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test: its
+# outcome, its name and, unless it took no time at all, its duration in brackets.
 # It leaves out the tests that passed and shows everything else, failures with what they said included, and says as each
 # test project starts and ends, and every 15 s, how many tests have run and which projects still run:
 # "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". Its last line, "N passed, N failed", says what
@@ -145,7 +187,7 @@ show_test_progress() {
     local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project
     local -a running=() finishing=() left
     while IFS= read -r line; do
-        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ .*\ \[[^]]+\]$ ]]; then
+        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
             case ${BASH_REMATCH[1]} in
                 Passed) passed=$((passed + 1)) ;;
                 Failed) failed=$((failed + 1)); printf '%s\n' "$line" ;;

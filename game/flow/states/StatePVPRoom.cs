@@ -93,7 +93,7 @@ public sealed class StatePVPRoom : StateGame
     static void ShowConnectionLost()
     {
         if (KXSceneTool.getRunningSceneName() != nameof(LoadingScene))
-            UICommonDialogScene.OpenCommonDialog1("Alert", "ConnectionInterrupt", ReturnToMenu, show_close: false);
+            UICommonDialogScene.OpenCommonDialog1("Alert", Rooms.LostConnectionText, ReturnToMenu, show_close: false);
     }
 
     static void ReturnToMenu(SceneObject button)

@@ -29,6 +29,8 @@ public sealed partial class KXPhoton : Component, IRoomListener
     /// <summary>Open while connected: other processes share the match, so a headless host must not run ahead.</summary>
     IDisposable? mRealSpeed;
 
+    DisconnectCause lastCause;
+
     public KXPhoton()
     {
         Client = new RoomClient(this);
@@ -59,6 +61,13 @@ public sealed partial class KXPhoton : Component, IRoomListener
     /// <summary>Takes effect at the next <see cref="connect"/>.</summary>
     public void changeServer(string code) => saveServerName(code);
 
+    /// <summary>
+    /// The text key of what the game says when the connection has ended unasked: why, where the server told, else that
+    /// it was lost.
+    /// </summary>
+    public string LostConnectionText => lastCause == DisconnectCause.ServerRestarting ? nameof(DisconnectCause.ServerRestarting)
+        : "ConnectionInterrupt";
+
     public int getServerCount() => Servers.Count;
 
     public string getServerNameByIndex(int index) => Servers[index];
@@ -80,6 +89,7 @@ public sealed partial class KXPhoton : Component, IRoomListener
         else
             KXLogTool.d("connect to other ", "region:{0}", region);
         mRealSpeed = Clock.KeepRealSpeed();
+        lastCause = DisconnectCause.None;
         Client.Connect(new RoomAddress(ServerOf(region), OnlineServices.Client.Session, IsUnset(region) ? "" : region));
     }
 
@@ -154,10 +164,12 @@ public sealed partial class KXPhoton : Component, IRoomListener
         mRealSpeed?.Dispose();
         mRoomListUpdate = false;
         cachedRoomList.Clear();
+        lastCause = cause;
         if (cause == DisconnectCause.DisconnectByClientLogic)
             return;
         Analytics.LogCustomEvent("KXPhoton.OnConnectionFail", cause.ToString());
-        if (cause != DisconnectCause.None)
+        // The room's state says that one in the dialog that follows.
+        if (cause is not (DisconnectCause.None or DisconnectCause.ServerRestarting))
             Toast(cause.ToString());
     }
 

@@ -17,4 +17,9 @@ public enum DisconnectCause
     InvalidRegion,
     OperationNotAllowedInCurrentState,
     DisconnectByClientLogic,
+
+    /// <summary>
+    /// The server is stopping, for a restart or for good: every room and match ends, and accounts and progress stay.
+    /// </summary>
+    ServerRestarting,
 }

@@ -33,6 +33,9 @@ public static class RoomWire
     /// </summary>
     public const string Playing = "1";
 
+    /// <summary>The error of the close record with which the server ends every room connection as it stops.</summary>
+    public const string StoppingReason = "The server is restarting.";
+
     /// <summary>What clients read in place of a password that is not empty.</summary>
     public const string HiddenPassword = "*";
 

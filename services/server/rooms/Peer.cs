@@ -52,12 +52,20 @@ sealed class Peer(string playerId, SourceAddress address, Outbox outbox, GameSet
 
     public void Dismiss(DisconnectCause cause)
     {
+        if (Finish(cause))
+            _ = Task.Run(Expel);
+    }
+
+    /// <summary>Ends the stream of notices with why, unless the client was dismissed already; the caller closes.</summary>
+    /// <returns>Whether this call ended it.</returns>
+    public bool Finish(DisconnectCause cause)
+    {
         if (Interlocked.Exchange(ref isDismissed, true))
-            return;
+            return false;
         var last = SharedNotice.Of(new Disconnected(cause));
         outbox.Finish(last);
         last.Release();
-        _ = Task.Run(Expel);
+        return true;
     }
 
     /// <summary>For the connection's own requests, which come one at a time.</summary>

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Vantrel.Server;
 
@@ -19,11 +20,14 @@ sealed class RoomHub : IDisposable
     readonly Sessions sessions;
     readonly ConcurrentDictionary<RoomSocket, byte> open = [];
     readonly ITimer clock;
+    volatile bool isStopping;
 
-    public RoomHub(RoomService service, GameSettings settings, Sessions sessions)
+    public RoomHub(RoomService service, GameSettings settings, Sessions sessions, IHostApplicationLifetime lifetime)
     {
         (this.service, this.settings, this.sessions) = (service, settings, sessions);
         clock = service.Time.CreateTimer(_ => KeepTime(), null, Tick, Tick);
+        // Before the web server waits for its connections to end, so that they end at once, each told why.
+        lifetime.ApplicationStopping.Register(Stop);
     }
 
     public static void AddTo(IServiceCollection services) => services
@@ -61,6 +65,9 @@ sealed class RoomHub : IDisposable
         var connection = new RoomSocket(service, settings, socket, player, SourceAddress.Of(http),
             http.Request.Query[RoomWire.RegionParameter].ToString());
         open[connection] = 0;
+        // One that came in as the server began to stop was not among those told.
+        if (isStopping)
+            connection.Stop();
         try
         {
             await connection.RunAsync();
@@ -69,6 +76,13 @@ sealed class RoomHub : IDisposable
         {
             open.TryRemove(connection, out _);
         }
+    }
+
+    void Stop()
+    {
+        isStopping = true;
+        foreach (var connection in open.Keys)
+            connection.Stop();
     }
 
     void KeepTime()

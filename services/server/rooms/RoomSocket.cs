@@ -19,6 +19,7 @@ sealed class RoomSocket
 
     static readonly TimeSpan ShutLimit = TimeSpan.FromSeconds(1);
     static readonly byte[] Failure = HubCodec.CloseWith("Connection closed with an error.");
+    static readonly byte[] Stopping = HubCodec.CloseWith(RoomWire.StoppingReason);
 
     static readonly (Method Method, string Name)[] Methods =
         [(Method.Request, RoomWire.Request), (Method.GetTime, RoomWire.GetTime), (Method.Listen, RoomWire.Listen)];
@@ -107,6 +108,16 @@ sealed class RoomSocket
         {
             peer.Dismiss(DisconnectCause.ClientTimeout);
         }
+    }
+
+    /// <summary>
+    /// Tells the client at once that the server is stopping, in its last notice and in the close record, and closes, so
+    /// that its game says why rather than that the connection was lost.
+    /// </summary>
+    public void Stop()
+    {
+        peer.Finish(DisconnectCause.ServerRestarting);
+        Shut(Stopping);
     }
 
     /// <summary>Says goodbye, if given, and closes; a client that does not answer is cut off soon after.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Vantrel.Server;
@@ -18,6 +19,12 @@ public sealed class Database : IDisposable
     /// <summary>How often the writer tries again while the file cannot be written.</summary>
     static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How often, at most, the writer moves the log into the file itself and hears whether that worked. SQLite's own
+    /// checkpoints fail unheard: with the file read-only and its log not, commits would go on into the log alone.
+    /// </summary>
+    static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+
     readonly string path;
     readonly Action<string>? onLost, onWritable;
     readonly string connectionString;
@@ -29,6 +36,7 @@ public sealed class Database : IDisposable
     readonly Store watcher;
     readonly Thread writing;
     volatile string? lost, unwritable;
+    long lastCheckpoint = Stopwatch.GetTimestamp();
 
     /// <param name="onLost">
     /// Told once, on any thread, why writes are refused from now on; and once each time that the file cannot be written.
@@ -197,10 +205,34 @@ public sealed class Database : IDisposable
         }
 
         batch.ForEach(change => change.Settle(fault, failure => failure));
-        if (attempt is not null && fault is null && attempt.Fault is null)
+        // What was committed is safe in the log whatever the checkpoint does; only the writes after it are refused.
+        bool isCheckpointed = Checkpoint(due: attempt is not null);
+        if (attempt is not null && fault is null && attempt.Fault is null && isCheckpointed)
         {
             unwritable = null;
             onWritable?.Invoke($"The database {path} can be written again; it takes writes again.");
+        }
+    }
+
+    /// <summary>Moves what the log holds into the file, if it is time to or <paramref name="due"/>.</summary>
+    /// <returns>False when the file could not be written.</returns>
+    bool Checkpoint(bool due)
+    {
+        if (!due && Stopwatch.GetElapsedTime(lastCheckpoint) < CheckpointInterval)
+            return true;
+        lastCheckpoint = Stopwatch.GetTimestamp();
+        try
+        {
+            writer.Checkpoint();
+            return true;
+        }
+        catch (SqliteException exception)
+        {
+            // Any other failure leaves the pages in the log for the next checkpoint, and tells nothing of the file.
+            if (!Store.IsWriteFailure(exception))
+                return true;
+            NoteUnwritable(exception);
+            return false;
         }
     }
 

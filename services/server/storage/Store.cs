@@ -132,6 +132,10 @@ public sealed class Store : IDisposable
         return true;
     }
 
+    /// <summary>Copies the pages that the log holds into the file, as far as no reader still needs them there.</summary>
+    /// <exception cref="SqliteException">The file could not be written.</exception>
+    internal void Checkpoint() => connection.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+
     /// <summary>Whether the path no longer names the file that this connection has open: it was removed, or replaced.</summary>
     internal bool HasMoved() =>
         FileControl(connection.Handle!.DangerousGetHandle(), "main", FileControlHasMoved, out int moved) == raw.SQLITE_OK

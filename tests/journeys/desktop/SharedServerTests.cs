@@ -38,6 +38,41 @@ public sealed class SharedServerTests : IDisposable
         Assert.Equal("7", info.InfoResultPayload.UserData!["Key_Love"].Value);
     }
 
+    [Theory]
+    [InlineData("{ \"Game\": { \"NewAcountsPerAddress\": 3 } }",
+        "The setting Game:NewAcountsPerAddress is unknown: did you mean Game:NewAccountsPerAddress?")]
+    [InlineData("{\n  \"Game\": {\n    \"NewAccountsPerAddress\": 3\n  }\n  \"Kestrel\": {}\n}",
+        "appsettings.json': line 5, position 3: '\"' is invalid after a value.")]
+    public async Task ASettingsFileWithAMistakeStopsTheStartAndSaysWhatAndWhere(string settings, string said)
+    {
+        File.WriteAllText(Path.Combine(folder.FullName, "appsettings.json"), settings);
+        string[] arguments = [DesktopProgram.Path, "server", "--urls", "http://127.0.0.1:0", "--data", folder.FullName];
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var refused = Process.Start(start)!;
+        var (output, errors) = (refused.StandardOutput.ReadToEndAsync(), refused.StandardError.ReadToEndAsync());
+        await refused.WaitForExitAsync();
+
+        Assert.Equal(1, refused.ExitCode);
+        Assert.Contains($"The server could not start: ", await errors);
+        Assert.Contains(said, await errors);
+        Assert.DoesNotContain("Now listening", await output);
+    }
+
+    [Fact]
+    public async Task EveryoneInARoomHearsThatTheServerIsRestartingWhenItIsTerminated()
+    {
+        var address = await StartServer();
+        using var host = new RoomGuest(address).Create("Den");
+        using var guest = new RoomGuest(address).Join("Den");
+
+        using (var signal = Process.Start("kill", ["-TERM", $"{server!.Id}"]))
+            await signal.WaitForExitAsync();
+
+        Assert.All([host, guest], member => Assert.Equal(DisconnectCause.ServerRestarting, member.Next<Disconnected>().Cause));
+        Assert.True(server.WaitForExit(TimeSpan.FromSeconds(30)), "the server ends");
+        Assert.Equal(0, server.ExitCode);
+    }
+
     async Task<Uri> StartServer()
     {
         string[] arguments = [DesktopProgram.Path, "server", "--urls", "http://127.0.0.1:0", "--data", folder.FullName];

@@ -97,6 +97,7 @@ public sealed class RoomMatchJourneys : IDisposable
         Each([cleo, dan], player =>
         {
             player.WaitFor(nameof(UICommonDialogScene));
+            player.WaitForText("Text content", "The server is restarting. Try again in a moment.");
             player.Click("Button_Yes");
             player.WaitForMainMenu();
         });

@@ -110,38 +110,55 @@ public sealed class DatabaseTests : IDisposable
         }
     }
 
-    [ImmutableFileFact]
+    // With its log still writable, commits would go on into the log alone while the file could take none of them.
+    [ImmutableFileTheory]
+    [InlineData("", "-wal")]
+    [InlineData("")]
     [UnsupportedOSPlatform("windows")]
-    public async Task ADatabaseThatCannotBeWrittenWhileTheServerRunsRefusesWritesUntilItCanAgain()
+    public async Task ADatabaseThatCannotBeWrittenWhileTheServerRunsRefusesWritesUntilItCanAgain(params string[] madeReadOnly)
     {
         using var backend = new TestBackend();
         var ada = await backend.Guest("ada");
         await ada.Store(("kept", "1"));
         string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
-        string[] files = [database, database + "-wal"];
+        string[] files = [.. madeReadOnly.Select(ending => database + ending)];
 
         var newGuest = new LoginWithAndroidDeviceID { AndroidDeviceId = "eve", CreateAccount = true };
-        ImmutableFileFactAttribute.Set(files);
+        ImmutableFileTheoryAttribute.Set(files);
         try
         {
+            // A write that the log took before the file was found read-only is kept; none after it is taken.
+            string? taken = null;
+            PlayFabError? refused = null;
+            var patience = Stopwatch.StartNew();
+            for (int write = 0; refused is null && patience.Elapsed < TimeSpan.FromSeconds(10); write++)
+            {
+                var change = new UpdateUserData(new Dictionary<string, string> { ["taken"] = $"{write}" });
+                refused = (await ada.Client.SendAsync(change)).Error;
+                taken = refused is null ? $"{write}" : taken;
+            }
+
+            Assert.True(madeReadOnly.Length == 1 || taken is null, $"write {taken} was taken into a read-only log");
+
             foreach (var refusal in (PlayFabError?[])[
-                (await ada.Client.SendAsync(Lost)).Error,
+                refused,
                 (await backend.NewClient().SendAsync(newGuest)).Error,
                 (await ada.Client.SendAsync(Lost)).Error])
                 Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now.") { IsServerAnswer = true }, refusal);
             var (status, reason) = await Health(backend);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
             Assert.Contains($"{database} cannot be written", reason);
-            Assert.Equal("1", (await ada.Data())["kept"]);
             Assert.Contains(reason, Assert.IsType<StorageLostException>(Assert.Single(backend.TakeFaults())).Message);
+            var data = await ada.Data();
+            Assert.Equal(("1", taken), (data["kept"], data.GetValueOrDefault("taken")));
         }
         finally
         {
-            ImmutableFileFactAttribute.Clear(files);
+            ImmutableFileTheoryAttribute.Clear(files);
         }
 
-        var patience = Stopwatch.StartNew();
-        while ((await Health(backend)).Status != HttpStatusCode.OK && patience.Elapsed < TimeSpan.FromSeconds(30))
+        var recovery = Stopwatch.StartNew();
+        while ((await Health(backend)).Status != HttpStatusCode.OK && recovery.Elapsed < TimeSpan.FromSeconds(30))
             await Task.Delay(50);
         Assert.Equal((HttpStatusCode.OK, "ok"), await Health(backend));
         await ada.Call(Lost);
@@ -234,11 +251,11 @@ public sealed class DatabaseTests : IDisposable
     /// Runs where a file that is open can be made read-only, which only the immutable flag does and only the superuser may
     /// set: so it runs in CI, and is skipped for a developer without those rights.
     /// </summary>
-    sealed class ImmutableFileFactAttribute : FactAttribute
+    sealed class ImmutableFileTheoryAttribute : TheoryAttribute
     {
         static readonly bool Possible = Probe();
 
-        public ImmutableFileFactAttribute() => Skip = Possible ? null : "Only the superuser can make an open file read-only.";
+        public ImmutableFileTheoryAttribute() => Skip = Possible ? null : "Only the superuser can make an open file read-only.";
 
         public static void Set(params string[] paths) => ReadOnlyFileFactAttribute.Run("chattr", ["+i", .. paths]);
 

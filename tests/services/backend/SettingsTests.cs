@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Vantrel.Server;
 
 namespace Vantrel.Services.Tests;
@@ -39,5 +40,23 @@ public sealed class SettingsTests
         new GameSettings().Check();
         var refusal = Assert.Throws<InvalidDataException>(() => new GameSettings { NewestVersion = "" }.Check());
         Assert.Equal("The setting Game:NewestVersion must not be empty.", refusal.Message);
+    }
+
+    [Fact]
+    public void A_key_that_names_no_setting_is_refused_with_the_nearest_and_one_in_another_case_is_read()
+    {
+        var refusal = Assert.Throws<InvalidDataException>(() => new GameSettings().Read(Section(
+            ("NewAcountsPerAddress", "3"), ("roomsperplayer", "4"), ("HashingTreads", "9"))));
+        Assert.Equal(
+            "The setting Game:HashingTreads is unknown: did you mean Game:HashingThreads? "
+            + "The setting Game:NewAcountsPerAddress is unknown: did you mean Game:NewAccountsPerAddress?", refusal.Message);
+
+        var settings = new GameSettings();
+        settings.Read(Section(("roomsperplayer", "4"), ("NewAccountsPerAddress", "3")));
+        Assert.Equal((4, 3), (settings.RoomsPerPlayer, settings.NewAccountsPerAddress));
+
+        static IConfiguration Section(params (string Key, string Value)[] values) => new ConfigurationBuilder()
+            .AddInMemoryCollection(values.Select(pair => KeyValuePair.Create($"Game:{pair.Key}", (string?)pair.Value)))
+            .Build().GetSection("Game");
     }
 }

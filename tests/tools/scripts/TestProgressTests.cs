@@ -21,10 +21,11 @@ public sealed partial class TestProgressTests
            Assert.Equal() Failure: Values differ
         [xUnit.net 00:00:03.21]   Finished:    Alpha.Tests
           Passed Alpha.Tests.Three [301 ms]
+          Passed Alpha.Tests.Timeless
 
         Test Run Successful.
-        Total tests: 2
-             Passed: 2
+        Total tests: 3
+             Passed: 3
          Total time: 3.8261 Seconds
         Unhandled exception in a test host
         [xUnit.net 00:00:24.37]   Finished:    Beta.Tests
@@ -49,10 +50,10 @@ public sealed partial class TestProgressTests
             "  Failed Beta.Tests.Two [20 ms]",
             "  Error Message:",
             "   Assert.Equal() Failure: Values differ",
-            "  [1/2 done] 2 passed, 1 failed; finished Alpha.Tests",
+            "  [1/2 done] 3 passed, 1 failed; finished Alpha.Tests",
             "Unhandled exception in a test host",
-            "  [2/2 done] 3 passed, 1 failed; finished Beta.Tests",
-            "3 passed, 1 failed",
+            "  [2/2 done] 4 passed, 1 failed; finished Beta.Tests",
+            "4 passed, 1 failed",
         ], Progress(RunnerOutput));
     }
 
@@ -61,7 +62,7 @@ public sealed partial class TestProgressTests
     {
         string cutShort = RunnerOutput[..RunnerOutput.IndexOf("\nTest Run Failed.", StringComparison.Ordinal)];
         Assert.Equal(
-            ["  [2/2 done] 3 passed, 1 failed; finished Beta.Tests", "3 passed, 1 failed"], Progress(cutShort)[^2..]);
+            ["  [2/2 done] 4 passed, 1 failed; finished Beta.Tests", "4 passed, 1 failed"], Progress(cutShort)[^2..]);
     }
 
     // The seconds that each progress line ends with are left out.
