@@ -175,7 +175,7 @@ public sealed class DatabaseTests : IDisposable
         await ada.Store(("kept", "1"));
         string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
         string[] files = [database, database + "-wal"];
-        ImmutableFileFactAttribute.Set(files);
+        ImmutableFileTheoryAttribute.Set(files);
         try
         {
             Assert.Equal(ServiceUnavailable, await ada.Refusal(Lost));
@@ -183,7 +183,7 @@ public sealed class DatabaseTests : IDisposable
         }
         finally
         {
-            ImmutableFileFactAttribute.Clear(files);
+            ImmutableFileTheoryAttribute.Clear(files);
         }
 
         backend.Restart();
@@ -255,7 +255,10 @@ public sealed class DatabaseTests : IDisposable
     {
         static readonly bool Possible = Probe();
 
-        public ImmutableFileTheoryAttribute() => Skip = Possible ? null : "Only the superuser can make an open file read-only.";
+        public ImmutableFileTheoryAttribute() => Skip = WhyNot;
+
+        /// <summary>Why such a test is skipped here, or null where it runs.</summary>
+        public static string? WhyNot => Possible ? null : "Only the superuser can make an open file read-only.";
 
         public static void Set(params string[] paths) => ReadOnlyFileFactAttribute.Run("chattr", ["+i", .. paths]);
 
@@ -293,6 +296,12 @@ public sealed class DatabaseTests : IDisposable
                 File.Delete(path);
             }
         }
+    }
+
+    /// <summary>The same for a test that takes no data.</summary>
+    sealed class ImmutableFileFactAttribute : FactAttribute
+    {
+        public ImmutableFileFactAttribute() => Skip = ImmutableFileTheoryAttribute.WhyNot;
     }
 
     /// <summary>Runs where a file can be made read-only for this process: the superuser needs the immutable flag.</summary>
