@@ -8,7 +8,9 @@ public sealed class SharedBlockClear : TreeVariable<BlockClear>
 
     public static KXXlsxCombo? GetComboConf(int combo) => RowOrLast<KXXlsxCombo>(combo);
 
-    /// <summary>Scores a clear of those rows, which are copied. No rows end the combo, and so does a revive's clear, which scores nothing.</summary>
+    /// <summary>
+    /// Scores a clear of those rows, which are copied. No rows end the combo, and so does a revive's clear, which scores nothing.
+    /// </summary>
     public void Init(List<int> clear_rows, bool by_revive = false)
     {
         Value.ClearRows.Clear();

@@ -110,7 +110,8 @@ public sealed class BackKeyJourneys
     public void EscTakesAToastAwayBeforeTheWindowUnderIt()
     {
         using var player = Player.AtMainMenu(new SavedGame { Gems = 0 });
-        player.Click("Button_shop_vitality").WaitFor<UIShopScene>().DoubleClick("Offer1").WaitForToast("CoinLowContent").Wait(0.5);
+        player.Click("Button_shop_vitality").WaitFor<UIShopScene>().DoubleClick("Offer1").WaitForToast("CoinLowContent")
+            .Wait(0.5);
         var toast = KXUIErrorTool.Existing!;
         Assert.True(toast.IsShowing);
 
