@@ -91,7 +91,7 @@ sealed class GridTree(TreeVariables variables)
             new ActionShowComboEffect { SharedGrid = grid, BlockClear = cleared },
             Sound(eCombo)),
         If(
-            new ConditionAllClear { SharedGrid = grid },
+            new ConditionAllClear { SharedGrid = grid, BlockClear = cleared },
             new ActionBlockAllClear { SharedGrid = grid, BlockClear = cleared },
             Sound(eAllClear)),
         If(

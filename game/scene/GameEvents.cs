@@ -23,6 +23,9 @@ public static class GameEvents
     public const string GameEventGameOver = "GameEventGameOver";
     public const string GameEventRefreshHint = "GameEventRefreshHint";
     public const string GameEventBossHit = "GameEventBossAttack";
+
+    /// <summary>A blow that may wound a boss but never takes its last point of life.</summary>
+    public const string GameEventBossGraze = "GameEventBossGraze";
     public const string GameEventBossDie = "GameEventBossDie";
     public const string GameEventCollect = "GameEventCollect";
     public const string GameEventRequestResurrection = "GameEventRequestResurrection";

@@ -10,6 +10,9 @@ public sealed partial class GridInit
     const int ExplodesAtCell = 0, ExplodesInColumn = 1;
     const int CompactsRows = 1, CompactsColumns = 2;
 
+    /// <summary>While set, as during a revive's clear, cleared cells graze a boss instead of hitting it.</summary>
+    public bool SparesBoss { get; set; }
+
     /// <summary>Flies an attack to this grid, where it joins the waiting garbage unless it is only for show.</summary>
     /// <returns>The flight time in seconds.</returns>
     public float OnAttack(
@@ -127,7 +130,8 @@ public sealed partial class GridInit
     void BossAttack(KXXlsxBlock row, CellPos cell, float scale)
     {
         var origin = row.Normal ? SharedGrid.GetRowPos(cell.Y) : SharedGrid.GetGridPos((cell.X + 1) * 0.5f, cell.Y);
-        KXEventManager.getInstance().SendEvent(GameEvents.GameEventBossHit, origin, (int)(row.BossAttack * scale));
+        string blow = SparesBoss ? GameEvents.GameEventBossGraze : GameEvents.GameEventBossHit;
+        KXEventManager.getInstance().SendEvent(blow, origin, (int)(row.BossAttack * scale));
     }
 
     void Collect(int id, CellPos cell) =>

@@ -10,7 +10,7 @@ namespace Vantrel.Engine;
 public sealed class KXTVRecordFileTool : KXSingleTon<KXTVRecordFileTool>
 {
     /// <summary>Raising this deletes every stored replay at the next start.</summary>
-    public const int ReplayVersion = 23;
+    public const int ReplayVersion = 24;
 
     public const string ReplayVersionKey = "ReplayVersionKey";
 

@@ -14,7 +14,7 @@ public abstract class KXPixelTexture : Component
     protected byte[]? _buffs;
     protected Texture? _texture;
 
-    volatile bool mCalculating;
+    volatile bool mCalculating, mChanged;
     Routine? mRoutine;
 
     /// <summary>Stops the passes. The texture keeps its last picture.</summary>
@@ -34,7 +34,11 @@ public abstract class KXPixelTexture : Component
     }
 
     /// <summary>Fills <see cref="_buffs"/> on a worker thread.</summary>
-    protected abstract void ThreadWork();
+    /// <returns>
+    /// Whether the pixels changed. Only changed ones reach the texture: each upload makes a new picture, which the renderer
+    /// must filter afresh instead of laying down the copy that it keeps of one that holds still.
+    /// </returns>
+    protected abstract bool ThreadWork();
 
     /// <summary>Runs on the main thread before each pass, to copy whatever the worker will read.</summary>
     protected abstract void MainWork();
@@ -56,13 +60,14 @@ public abstract class KXPixelTexture : Component
             do
                 yield return null;
             while (mCalculating);
-            _texture?.SetPixels(_buffs);
+            if (mChanged)
+                _texture?.SetPixels(_buffs);
         }
     }
 
     void StartPass()
     {
-        mCalculating = true;
+        (mCalculating, mChanged) = (true, false);
         MainWork();
         var cancellation = mCancel.Token;
         Clock.RunWork(() =>
@@ -70,7 +75,7 @@ public abstract class KXPixelTexture : Component
             try
             {
                 if (!cancellation.IsCancellationRequested)
-                    ThreadWork();
+                    mChanged = ThreadWork();
             }
             finally
             {

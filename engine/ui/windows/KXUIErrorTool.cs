@@ -34,6 +34,10 @@ public sealed class KXUIErrorTool : KXSingletonComponent<KXUIErrorTool>
     /// <summary>Takes the toast away at once, to keep it out of a picture of the screen.</summary>
     public void Hide() => mErrorTextObj?.SetActive(false);
 
+    /// <summary>Whether a toast is on screen: shown and not yet faded out.</summary>
+    public bool IsShowing => mErrorTextObj is { ActiveInHierarchy: true }
+        && mAnimator.Animator is { IsActiveAndEnabled: true, NormalizedTime: < 1 };
+
     protected override void OnCreate()
     {
         base.OnCreate();

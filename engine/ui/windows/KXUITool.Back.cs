@@ -10,11 +10,18 @@ public sealed partial class KXUITool
     /// Gives Esc to the topmost window that takes it: one that binds Esc itself (<see cref="KXUIBase.onEscape"/>), as a level's
     /// head-up display does for its pause, or else one that has a close or back button, which is clicked. Windows that neither
     /// mask nor fill the screen, such as the top bar, are looked through; any other window, or one still opening, ends the
-    /// search. So a window that stands over a level takes Esc from the level's pause.
+    /// search. So a window that stands over a level takes Esc from the level's pause. A toast lies above every window, so
+    /// while one shows, Esc takes it away and leaves the windows as they are.
     /// </summary>
-    /// <returns>Whether a window took it.</returns>
+    /// <returns>Whether a window, or the toast, took it.</returns>
     public bool Back()
     {
+        if (KXUIErrorTool.Existing is { IsShowing: true } toast)
+        {
+            toast.Hide();
+            return true;
+        }
+
         foreach (var host in HostsFromTop)
         {
             if (!host.Active || !mAllUIs.Contains(host))

@@ -8,6 +8,9 @@ public sealed class BlockClear
     /// <summary>How many clears have followed each other without a piece that cleared nothing.</summary>
     public int Combo { get; set; }
 
+    /// <summary>A revive cleared the rows, which makes room and meets no goal: no count, combo, attack or bonus.</summary>
+    public bool ByRevive { get; set; }
+
     public int AttackLine { get; set; }
     public int Score { get; set; }
     public int ClearCount => ClearRows.Count;
@@ -15,5 +18,6 @@ public sealed class BlockClear
 
     public Vector2 ClearCenterPos(SharedGrid sharedGrid) => sharedGrid.GetRowPos(ClearCenter);
 
-    public override string ToString() => $"Combo:{Combo} AttackLine:{AttackLine} Score:{Score} ClearCount:{ClearCount}";
+    public override string ToString() =>
+        $"Combo:{Combo} AttackLine:{AttackLine} Score:{Score} ClearCount:{ClearCount} ByRevive:{ByRevive}";
 }

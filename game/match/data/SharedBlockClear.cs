@@ -8,12 +8,15 @@ public sealed class SharedBlockClear : TreeVariable<BlockClear>
 
     public static KXXlsxCombo? GetComboConf(int combo) => RowOrLast<KXXlsxCombo>(combo);
 
-    /// <summary>Scores a clear of those rows, which are copied. No rows end the combo.</summary>
-    public void Init(List<int> clear_rows)
+    /// <summary>
+    /// Scores a clear of those rows, which are copied. No rows end the combo, and so does a revive's clear, which scores nothing.
+    /// </summary>
+    public void Init(List<int> clear_rows, bool by_revive = false)
     {
         Value.ClearRows.Clear();
         Value.ClearRows.AddRange(clear_rows);
-        if (clear_rows.Count == 0)
+        Value.ByRevive = by_revive && clear_rows.Count > 0;
+        if (clear_rows.Count == 0 || by_revive)
         {
             (Value.Combo, Value.AttackLine, Value.Score) = (0, 0, 0);
             return;

@@ -13,6 +13,9 @@ public sealed class Boss : Component
 
     /// <summary>The damage received in this step from each place, in the order in which the places first hit.</summary>
     readonly OrderedDictionary<Vector2, int> mHits = [];
+
+    /// <summary>Blows that wound but leave at least one point of life, as a revive's clear deals.</summary>
+    readonly OrderedDictionary<Vector2, int> mGrazes = [];
     KXObjectPool<BossHitText> mHitTexts = null!;
     KXUILoadingBar mLifeBar = null!, mCDLoadingBar = null!;
     GameInit match = null!;
@@ -86,11 +89,15 @@ public sealed class Boss : Component
         StateM.changeTo<T>();
     }
 
-    public void OnHit(Vector2 pos, int damage)
+    public void OnHit(Vector2 pos, int damage) => Add(mHits, pos, damage);
+
+    public void OnGraze(Vector2 pos, int damage) => Add(mGrazes, pos, damage);
+
+    void Add(OrderedDictionary<Vector2, int> blows, Vector2 pos, int damage)
     {
         KXLogTool.d("Boss.OnHit", "damage:{0} mPlayerAttack:{1}", damage, mPlayerAttackScale);
         if (damage != 0)
-            mHits[pos] = mHits.GetValueOrDefault(pos) + damage * mPlayerAttackScale;
+            blows[pos] = blows.GetValueOrDefault(pos) + damage * mPlayerAttackScale;
     }
 
     public void AddDamageText(int damage)
@@ -139,6 +146,7 @@ public sealed class Boss : Component
         var events = KXEventManager.getInstance();
         events.RegisterEvent(GameEvents.GameEventRequestResurrection, OnRequestResurrection);
         events.RegisterEvent<Vector2, int>(GameEvents.GameEventBossHit, OnHit);
+        events.RegisterEvent<Vector2, int>(GameEvents.GameEventBossGraze, OnGraze);
         events.RegisterEvent(GameEvents.GameEventStart, ChangeState<BossStateIdle>);
         match.Stepped += LaunchHits;
     }
@@ -151,6 +159,7 @@ public sealed class Boss : Component
     {
         KXEventManager.UnregisterEvent(GameEvents.GameEventRequestResurrection, OnRequestResurrection);
         KXEventManager.UnregisterEvent<Vector2, int>(GameEvents.GameEventBossHit, OnHit);
+        KXEventManager.UnregisterEvent<Vector2, int>(GameEvents.GameEventBossGraze, OnGraze);
         KXEventManager.UnregisterEvent(GameEvents.GameEventStart, ChangeState<BossStateIdle>);
         match.Stepped -= LaunchHits;
     }
@@ -170,19 +179,30 @@ public sealed class Boss : Component
         for (int k = 0; k < mHits.Count; k++)
         {
             var (pos, damage) = mHits.GetAt(k);
-            MatchFlight.After(this, k * HitSpacingSeconds, () => _OnHit(pos, damage));
+            MatchFlight.After(this, k * HitSpacingSeconds, () => _OnHit(pos, damage, graze: false));
+        }
+
+        for (int k = 0; k < mGrazes.Count; k++)
+        {
+            var (pos, damage) = mGrazes.GetAt(k);
+            MatchFlight.After(this, (mHits.Count + k) * HitSpacingSeconds, () => _OnHit(pos, damage, graze: true));
         }
 
         mHits.Clear();
+        mGrazes.Clear();
     }
 
-    void _OnHit(Vector2 start_pos, int damage)
+    void _OnHit(Vector2 start_pos, int damage, bool graze)
     {
-        KXLogTool.d("Boss._OnHit", "damage:{0}", damage);
+        KXLogTool.d("Boss._OnHit", "damage:{0} graze:{1}", damage, graze);
         MatchFlight.Launch(this, MatchEffects.Attack, start_pos, PositionOf("AttackPos"), Vector2.One, Vector2.Zero, () =>
         {
+            // Measured on landing, so that a graze never finishes a boss whatever else has landed first.
+            int dealt = graze ? Math.Min(damage, mLife - 1) : damage;
+            if (dealt <= 0)
+                return;
             ChangeState<BossStateHit>();
-            AddDamageText(damage);
+            AddDamageText(dealt);
         });
     }
 

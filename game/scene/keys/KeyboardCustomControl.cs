@@ -16,6 +16,9 @@ public sealed class KeyboardCustomControl : Component
 
     /// <summary>The latest place of the drag at which the key covered no other; it returns there when dropped on one.</summary>
     Vector2 clearOfOthers;
+
+    /// <summary>The dragged key's place among its siblings, which decides what it is drawn over once it is dropped.</summary>
+    int orderBeforeDrag;
     bool showingSelection;
 
     public int mType { get; set; }
@@ -165,7 +168,14 @@ public sealed class KeyboardCustomControl : Component
         // Measured from the press, so that neither the drag's threshold nor the screen's edge leaves the key behind the pointer.
         var button = mPosScaleControl.Buttons[name];
         if (draggedFrom is null)
+        {
             draggedFrom = clearOfOthers = button.LocalPosition;
+
+            // Drawn last, so that the key passes over the keys after it as it does over those before.
+            orderBeforeDrag = button.Owner.SiblingIndex;
+            button.Owner.SetAsLastSibling();
+        }
+
         var place = draggedFrom.Value + (pointer.Position - pointer.PressPosition) / button.Parent!.WorldScale;
         var moved = place - button.LocalPosition;
         mKeyboardPosData.Add(name, mPosScaleControl.ChangePosition(name, moved.X, moved.Y));
@@ -176,12 +186,16 @@ public sealed class KeyboardCustomControl : Component
     /// <summary>A key may pass over others while it is dragged, but is not left on one.</summary>
     public void OnButtonDragEnd(string name)
     {
+        var button = mPosScaleControl.Buttons[name];
         if (Enabled && draggedFrom is not null && mPosScaleControl.Overlaps(name))
         {
-            var button = mPosScaleControl.Buttons[name];
             var back = clearOfOthers - button.LocalPosition;
             mKeyboardPosData.Add(name, mPosScaleControl.ChangePosition(name, back.X, back.Y));
         }
+
+        if (draggedFrom is not null)
+            button.Owner.SiblingIndex = orderBeforeDrag;
+        draggedFrom = null;
 
         SelectWhenEnabled(name);
     }

@@ -81,7 +81,8 @@ public sealed class FlashLight : KXPixelTexture
             _guards2.Add((piece.getAllPos(), sight));
     }
 
-    protected override void ThreadWork()
+    // The cone sways in every frame, so every pass gives a new picture.
+    protected override bool ThreadWork()
     {
         Array.Fill(_buffs!, Dark);
         LightCone(_Degree_Anim);
@@ -90,6 +91,8 @@ public sealed class FlashLight : KXPixelTexture
             foreach (var cell in cells)
                 LightSquare(cell, sight);
         }
+
+        return true;
     }
 
     void OnGameOver(bool win) => CancelSelf();

@@ -1,9 +1,18 @@
+using System.Runtime.InteropServices;
+
 namespace Vantrel.Game;
 
-/// <summary>Paints a dimming with a rectangular hole, which closes in from the edges to its place.</summary>
+/// <summary>
+/// Paints a dimming with a rectangular hole, which closes in from the edges to its place. Its pixels are black with their
+/// opacity rather than opacity alone: the renderer lays down its copy of a whole-screen colour picture that holds still as it
+/// is, but blends one of opacity alone with the image's colour anew in every frame, which took a whole core.
+/// </summary>
 public sealed class UIAnimMask : KXPixelTexture
 {
     public const byte Alpha = 168;
+
+    /// <summary>A dimmed pixel as the texture holds it: red, green, blue and opacity, in that order in memory.</summary>
+    static readonly uint Dimmed = BitConverter.IsLittleEndian ? (uint)Alpha << 24 : Alpha;
 
     /// <summary>A hole on its way. The worker clears it on arrival, unless another has replaced it meanwhile.</summary>
     sealed record Move(Rect mRect, double mStartTime, float TotalAnimTime);
@@ -23,8 +32,9 @@ public sealed class UIAnimMask : KXPixelTexture
         if (rawImage.GetComponent<UIAnimMask>() is not { } mask)
         {
             mask = rawImage.Owner.AddComponent<UIAnimMask>();
-            Array.Fill(mask._buffs = new byte[width * height], Alpha);
-            rawImage.Texture = mask._texture = new Texture(width, height, TextureFormat.Alpha8);
+            mask._buffs = new byte[width * height * 4];
+            mask.Pixels.Fill(Dimmed);
+            rawImage.Texture = mask._texture = new Texture(width, height, TextureFormat.Rgba32);
             mask._texture.SetPixels(mask._buffs);
         }
 
@@ -41,17 +51,21 @@ public sealed class UIAnimMask : KXPixelTexture
 
     public bool GetAnimOver() => Volatile.Read(ref move) is null;
 
+    Span<uint> Pixels => MemoryMarshal.Cast<byte, uint>(_buffs.AsSpan());
+
     protected override void MainWork() { }
 
-    protected override void ThreadWork()
+    // A hole in place is painted once; the dimming then holds still until the next hole.
+    protected override bool ThreadWork()
     {
         if (Volatile.Read(ref move) is not { } current)
-            return;
+            return false;
         double elapsed = Clock.RealTime - current.mStartTime;
         double progress = current.TotalAnimTime == 0 ? 1 : Math.Min(elapsed / current.TotalAnimTime, 1);
         Paint(current.mRect, progress);
         if (progress >= 1)
             Interlocked.CompareExchange(ref move, null, current);
+        return true;
     }
 
     protected override void OnUpdate()
@@ -74,8 +88,9 @@ public sealed class UIAnimMask : KXPixelTexture
     {
         var columns = Between(hole.Left, hole.Right, mSize.Width, progress);
         var rows = Between(hole.Bottom, hole.Top, mSize.Height, progress);
-        Array.Fill(_buffs!, Alpha);
+        var pixels = Pixels;
+        pixels.Fill(Dimmed);
         for (int row = rows.First; row < rows.First + rows.Count; row++)
-            Array.Clear(_buffs!, row * mSize.Width + columns.First, columns.Count);
+            pixels.Slice(row * mSize.Width + columns.First, columns.Count).Clear();
     }
 }

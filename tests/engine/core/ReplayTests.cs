@@ -66,8 +66,8 @@ public sealed class ReplayTests
 
     [Theory]
     [InlineData("{}", false)]
-    [InlineData("""{"ReplayVersionKey":"22"}""", false)]
-    [InlineData("""{"ReplayVersionKey":"23"}""", true)]
+    [InlineData("""{"ReplayVersionKey":"23"}""", false)]
+    [InlineData("""{"ReplayVersionKey":"24"}""", true)]
     [InlineData("""{"ReplayVers""", true)]
     public void ReplaysAreWipedForAnotherVersionButNotForDamagedPreferences(string preferences, bool kept)
     {

@@ -21,15 +21,18 @@ public sealed class UiToolTests : UiScene
         Assert.Empty(holder.Children);
     }
 
-    [Fact]
-    public void AWorkerTextureIsUploadedEverySecondFrameUntilItIsCancelled()
+    /// <summary>A pass every second frame; the texture shows the last pass that changed its pixels before the cancel.</summary>
+    [Theory]
+    [InlineData(byte.MaxValue, 3)]
+    [InlineData(2, 2)]
+    public void AWorkerTextureIsUploadedEverySecondFrameWhileItChangesUntilItIsCancelled(byte changingPasses, byte shown)
     {
-        var counting = Canvas.AddComponent<CountingTexture>();
+        var counting = Canvas.AddComponent(new CountingTexture { ChangingPasses = changingPasses });
         var texture = counting.Make();
         Host.Step(6);
         counting.CancelSelf();
         Host.Step(6);
-        Assert.Equal(3 / 255f, texture.GetPixel(0, 0).A, 4);
+        Assert.Equal(shown / 255f, texture.GetPixel(0, 0).A, 4);
 
         counting.Enabled = false;
         Assert.False(texture.IsAlive);
@@ -129,6 +132,9 @@ public sealed class UiToolTests : UiScene
     {
         byte passes;
 
+        /// <summary>The passes that change the pixels; later ones find nothing to change.</summary>
+        public byte ChangingPasses { get; init; }
+
         public Texture Make()
         {
             _buffs = new byte[1];
@@ -137,6 +143,11 @@ public sealed class UiToolTests : UiScene
 
         protected override void MainWork() => passes++;
 
-        protected override void ThreadWork() => _buffs![0] = passes;
+        // Every pass writes, so that a pass which says it changed nothing would show if it were uploaded.
+        protected override bool ThreadWork()
+        {
+            _buffs![0] = passes;
+            return passes <= ChangingPasses;
+        }
     }
 }

@@ -65,6 +65,31 @@ public sealed class BossTests : MatchTest
         Assert.Equal(0, Run.Continues);
     }
 
+    /// <summary>The cells that a revive clears may wound the boss, but never take its last point, whatever they are worth.</summary>
+    [Fact]
+    public void ARevivesClearLeavesTheBossItsLastPoint()
+    {
+        const int Gem = 55, LifeLeft = 100;
+        Play(BossFight);
+        Hit(Life - LifeLeft);
+        Host.RunUntil(() => Boss.LifePercent < 100);
+
+        // Eight rows of gems but for their first column, worth more than the life left even at a revive's scale.
+        for (int y = 0; y < KXEngineAdapter.GlobalData.ResurrectionClearLine; y++)
+        {
+            for (int x = 1; x < GameConf.g_Column; x++)
+                Local.Grid.AddBlock(new CellPos(x, y), new BlockType(Gem, 0));
+        }
+
+        Run.Continues = 1;
+        Local.GridInit.SetLose();
+        Host.RunUntil(() => Run.Continues == 0 && Local.IsPieceInPlay);
+        Host.RunFor(4);
+
+        Assert.False(Run.Match.IsOver);
+        Assert.Equal(100f / Life, Boss.LifePercent, precision: 3);
+    }
+
     [Theory]
     [InlineData("BossGrumble")]
     [InlineData(nameof(UIClickScene))]

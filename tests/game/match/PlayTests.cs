@@ -160,7 +160,7 @@ public sealed class PlayTests : MatchTest
     }
 
     [Fact]
-    public void TheLinesGoalQuickensGravity_AndTheTimeLimitCountsDownToALossThatAContinueExtends()
+    public void TheLinesGoalQuickensGravity_AndTheTimeLimitCountsDownToALossThatAContinueDefersAndDoesNotWin()
     {
         Play(TimedLines, $"8......... {Gap}", I);
         List<int> announced = [];
@@ -173,8 +173,10 @@ public sealed class PlayTests : MatchTest
         Assert.Equal((15000, "8........."), (Run.Match.GameTimeMS, Board));
         Assert.Equal([10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0], announced);
 
-        // The rows that the continue clears count, and win this small goal.
-        Assert.True(Run.Finish());
+        // The rows that the continue clears only make room: they would reach this small goal, but count for nothing.
+        int deadline = 15000 + KXEngineAdapter.GlobalData.ResurrectionTime * 1000;
+        Assert.False(Run.Finish());
+        Assert.Equal((deadline, 1), (Run.Match.GameTimeMS, Local.GridStatis.Clear));
     }
 
     [Fact]

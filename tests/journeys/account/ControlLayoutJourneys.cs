@@ -160,6 +160,36 @@ public sealed class ControlLayoutJourneys
         Assert.Equal((true, false), (player.Sees("Buttons"), player.Sees("Control")));
     }
 
+    /// <summary>
+    /// A dragged key is drawn over every other, the keys after it in the layout as much as those before it, and takes its
+    /// place among them again when it is dropped. Each case drags a key over the one named beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("Left", "Right")]
+    [InlineData("Right", "Left")]
+    public void ADraggedKeyIsDrawnOverTheOthersUntilItIsDropped(string dragged, string under)
+    {
+        using var player = Player.AtMainMenu();
+        var editor = OpenEditor(player);
+        var (key, other) = (editor.get(dragged).Owner, editor.get(under).Owner);
+        int order = key.SiblingIndex;
+        var (from, over) = (PointOf(editor, dragged), PointOf(editor, under));
+
+        player.Host.PointerDown(from);
+        for (int step = 1; step <= 20; step++)
+        {
+            player.Host.PointerMove(Vector2.Lerp(from, over, step / 20f));
+            player.Wait(0.02);
+        }
+
+        Assert.True(Pointers.HitTest(over)?.IsWithin(key), $"{dragged} passes under {Pointers.HitTest(over)?.Path}.");
+
+        player.Host.PointerUp(over);
+        player.Wait(0.5);
+        Assert.Equal(order, key.SiblingIndex);
+        Assert.True(Pointers.HitTest(over)?.IsWithin(other), $"{dragged} was left over {under}.");
+    }
+
     static UIKeyboardScene OpenEditor(Player player) =>
         player.Click("Button_setting").Click("Button_keyboard").WaitUntil(() => player.Sees("Control")).Wait(0.1)
             .Window<UIKeyboardScene>();

@@ -1,4 +1,5 @@
 using Vantrel.Dev;
+using Vantrel.Server;
 
 namespace Vantrel.Journeys;
 
@@ -24,5 +25,20 @@ public sealed class LevelJourneys
         var check = LevelCheck.Of(level, replay: true);
 
         Assert.True(check.Passed, $"{kind}: {check.Line}");
+    }
+
+    public static TheoryData<int> EveryLevel => [.. Enumerable.Range(1, new GameSettings().LastLevel)];
+
+    /// <summary>
+    /// A revive makes room and meets no goal, of rows, combos, all clears, rivals or a boss: on no shipped level does a
+    /// player who does nothing but take one win.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void NoLevelIsWonByARevive(int level)
+    {
+        var idle = new LevelAttempt(level, Seed: 1, Pace: 0) { Revives = 1 }.Play();
+
+        Assert.False(idle.Won, $"{level} was won in {idle.Seconds} s with {idle.Revives} revive and {idle.Rows} rows.");
     }
 }

@@ -7,8 +7,8 @@ public sealed class ReviveJourneys
     const string Count = "PanelValue/Text_value";
 
     /// <summary>
-    /// A revive goes on with the same match: the rows counted stay counted, with the rows that the revive clears added, and
-    /// the level does not introduce itself again. On a level whose goal those rows reach, the revive wins it.
+    /// A revive goes on with the same match: the rows counted stay counted, and the level does not introduce itself again.
+    /// The rows that the revive clears only make room, so they add nothing to the count, even where they would reach the goal.
     /// </summary>
     [Theory]
     [InlineData(11)]
@@ -18,9 +18,10 @@ public sealed class ReviveJourneys
     {
         using var player = Player.AtMainMenu(new SavedGame { Gems = 1000, Level = level });
         player.StartLevel(level).Play(until: () => Counted(player) >= 3);
-        int before = Counted(player);
         var match = GameInit.Current;
-        player.TopOut().WaitFor<UIResurrectionScene>().Click("Button_get").WaitForClosed<UIResurrectionScene>();
+        // Rows that the last pieces cleared may still be on their way to the count.
+        int before = player.TopOut().WaitFor<UIResurrectionScene>().Field.GridStatis.Clear;
+        player.Click("Button_get").WaitForClosed<UIResurrectionScene>();
 
         bool spoken = false;
         player.WaitUntil(
@@ -28,8 +29,9 @@ public sealed class ReviveJourneys
             what: "the match going on").Wait(2);
         Assert.Same(match, GameInit.Current);
         Assert.False(spoken || player.IsSpokenTo);
-        Assert.InRange(Counted(player), before + 1, int.MaxValue);
-        Assert.Equal(Counted(player) >= match.LevelConf!.Value.LineNeed, match.IsOver);
+        player.Wait(2);
+        Assert.Equal((before, before), (player.Field.GridStatis.Clear, Counted(player)));
+        Assert.False(match.IsOver);
     }
 
     /// <summary>

@@ -105,6 +105,22 @@ public sealed class BackKeyJourneys
         Assert.True(player.Sees<UIMainMenuScene>());
     }
 
+    /// <summary>A toast lies over every window, so Esc takes it away first and the shop under it stays open.</summary>
+    [Fact]
+    public void EscTakesAToastAwayBeforeTheWindowUnderIt()
+    {
+        using var player = Player.AtMainMenu(new SavedGame { Gems = 0 });
+        player.Click("Button_shop_vitality").WaitFor<UIShopScene>().DoubleClick("Offer1").WaitForToast("CoinLowContent")
+            .Wait(0.5);
+        var toast = KXUIErrorTool.Existing!;
+        Assert.True(toast.IsShowing);
+
+        player.Press(Key.Escape).Wait(0.5);
+        Assert.True(player.Sees<UIShopScene>() && !toast.IsShowing);
+        player.Press(Key.Escape).WaitForClosed<UIShopScene>();
+        Assert.True(player.Sees<UIMainMenuScene>());
+    }
+
     [Fact]
     public void EscAsksBeforeAChangedLayoutIsLeftAsTheCloseButtonDoes()
     {

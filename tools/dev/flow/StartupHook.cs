@@ -22,14 +22,15 @@ internal static class StartupHook
 
     /// <summary>
     /// Values of <see cref="LevelVariable"/> that bring up a window of celebration and keep it until the program is ended:
-    /// the panel of a won level, a room's victory over the main menu, and a prize over the wheel. The program writes
+    /// the panel of a won level, a room's victory over the main menu, and a prize over the wheel; or the guide's dimming
+    /// over the rival's board at the start of the first level against the computer. The program writes
     /// <see cref="Celebrating"/> when it stands, and then the pictures drawn so far once a second.
     /// </summary>
-    public const string WonLevel = "won", RoomVictory = "victory", WheelPrize = "prize";
+    public const string WonLevel = "won", RoomVictory = "victory", WheelPrize = "prize", RivalSpotlight = "spotlight";
 
     public const string Celebrating = "celebrating", FramesDrawn = "frames drawn ";
 
-    const int CelebratedLevel = 20;
+    const int CelebratedLevel = 20, FirstRivalLevel = 4;
 
     const int ComputerInterval = 40;
 
@@ -57,7 +58,7 @@ internal static class StartupHook
             Play(level).Forget();
         else if (asked == Tour)
             PlayEveryLevel().Forget();
-        else if (asked is WonLevel or RoomVictory or WheelPrize)
+        else if (asked is WonLevel or RoomVictory or WheelPrize or RivalSpotlight)
             Celebrate(asked).Forget();
         else if (asked != StayOnMenu)
             GameLoop.Quit();
@@ -97,6 +98,10 @@ internal static class StartupHook
                 await GoOnUntil(() => !Scenes.IsLoading && GameInit.getInstance() is { HasStarted: true, IsOver: false });
                 GameInit.Current.GameOver(true, GameInit.Current.GetSelfGrid()!.Value.GridPlayerData.Camp);
                 await GoOnUntil(() => KXUITool.getInstance().getUIBase<UIGameOverWinScene>() is not null);
+                break;
+            case RivalSpotlight:
+                StateAdventure.GoToCareer(FirstRivalLevel, Screen.Size / 2);
+                await GoOnUntil(() => KXUITool.getInstance().getUIBase<UIMaskScene>() is not null);
                 break;
             case RoomVictory:
                 UIGameOverWinScene.OpenWithPVPRoom();

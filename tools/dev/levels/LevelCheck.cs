@@ -1,6 +1,6 @@
 namespace Vantrel.Dev;
 
-/// <summary>Whether a level is fair: it can be won at a person's pace, and not by doing nothing.</summary>
+/// <summary>Whether a level is fair: it can be won at a person's pace, and not by doing nothing, even with a revive.</summary>
 /// <param name="Passed">Both hold, and no error was logged.</param>
 /// <param name="Line">Starts with the level's number and "won" or "lost".</param>
 public sealed record LevelCheck(bool Passed, string Line)
@@ -20,13 +20,15 @@ public sealed record LevelCheck(bool Passed, string Line)
         {
             var outcomes = Play(level, everySeed, replay);
             var best = outcomes.Find(outcome => outcome.Won) ?? outcomes[^1];
-            var idle = new LevelAttempt(level, Seed: 1, Pace: 0) { ChecksReplay = replay }.Play();
+            // A revive makes room and nothing more, so a player who does nothing but take one must not win either.
+            var idle = new LevelAttempt(level, Seed: 1, Pace: 0) { ChecksReplay = replay, Revives = 1 }.Play();
             string line = $"{level} {best} at {PaceOf(level)} ms"
-                + $"; idle {(idle.Won ? "WINS" : idle.Ended ? "is out" : "has not ended")} after {idle.Seconds} s";
+                + $"; idle {(idle.Won ? "WINS" : idle.Ended ? "is out" : "has not ended")} after {idle.Seconds} s"
+                + $" and {idle.Revives} revive{(idle.Revives == 1 ? "" : "s")}";
             if (everySeed)
                 line += "; seeds " + string.Join(' ', outcomes.Select(game => $"{(game.Won ? '+' : '-')}{game.Seconds}"));
             var check = new LevelCheck(best.Won && !idle.Won, line);
-            return replay ? check.WithReplaysOf([.. outcomes, idle, (idle.Attempt with { Revives = 1 }).Play()]) : check;
+            return replay ? check.WithReplaysOf([.. outcomes, idle]) : check;
         }
         catch (JourneyException failure)
         {

@@ -5,7 +5,8 @@ namespace Vantrel.Dev;
 
 /// <summary>
 /// Measures the real program in its window while a celebration stands: the panel of a won level, a room's victory and a
-/// wheel's prize. Each moves for as long as it is shown, so it is drawn anew in every frame.
+/// wheel's prize. Each moves for as long as it is shown, so it is drawn anew in every frame. The guide's dimming over a
+/// rival's board is measured in the same way: it covers the whole screen while the guide's speaker moves.
 /// </summary>
 internal sealed class CelebrationBenchmark : IBenchmark
 {
@@ -17,7 +18,10 @@ internal sealed class CelebrationBenchmark : IBenchmark
         using (var game = new HeadlessGame(dataFolder: hooked.DataFolder, time: new SteppedTime(DateTimeOffset.UtcNow)))
             new SavedGame { Level = SavedLevel }.Create(game.Host);
         (string Name, string Shown)[] celebrations =
-            [("result", StartupHook.WonLevel), ("victory", StartupHook.RoomVictory), ("prize", StartupHook.WheelPrize)];
+        [
+            ("result", StartupHook.WonLevel), ("victory", StartupHook.RoomVictory), ("prize", StartupHook.WheelPrize),
+            ("spotlight", StartupHook.RivalSpotlight),
+        ];
         foreach (var (name, shown) in celebrations)
         {
             var (cpu, rate) = Measure(hooked, shown);

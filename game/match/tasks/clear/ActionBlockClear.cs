@@ -12,7 +12,8 @@ public sealed class ActionBlockClear : ClearTask
     protected override void OnStart()
     {
         GameUpdate.Reset(Now);
-        Data.GridStatis.Clear += Cleared.ClearCount;
+        if (!Cleared.ByRevive)
+            Data.GridStatis.Clear += Cleared.ClearCount;
         if (!Data.Visible || Cleared.ClearCount == 0)
             return;
         int[] rows = [.. Cleared.ClearRows.Order()];
@@ -27,7 +28,7 @@ public sealed class ActionBlockClear : ClearTask
         if (!GameUpdate.Step(AnimTime_ms))
             return TreeStatus.Running;
         Grid.adjustClear(Cleared.ClearRows);
-        if (Data.IsLocal)
+        if (Data.IsLocal && !Cleared.ByRevive)
             Bus.SendEvent(GameEvents.GameEventAddGameModeClearEffect, ClearCenterPos, Cleared.ClearCount);
         return TreeStatus.Success;
     }

@@ -1,6 +1,9 @@
 namespace Vantrel.Game;
 
-/// <summary>Clears rows that filled without a piece, and the bottom rows after a continue. Fails when there are none.</summary>
+/// <summary>
+/// Clears rows that filled without a piece, and the bottom rows after a continue. Fails when there are none. A continue's clear
+/// only makes room, so it counts toward no goal, and its cells' blows never take a boss's last point of life.
+/// </summary>
 public sealed class ActionSpecialClear : ClearTask
 {
     bool mResurrection;
@@ -10,11 +13,12 @@ public sealed class ActionSpecialClear : ClearTask
     protected override TreeStatus OnTick()
     {
         var rows = Grid.clear(CellBounds.Board);
-        if (mResurrection)
+        bool revive = mResurrection;
+        if (revive)
             ClearBottomRows(rows);
         if (rows.Count == 0)
             return TreeStatus.Failure;
-        BlockClear.Init(rows);
+        BlockClear.Init(rows, by_revive: revive);
         return TreeStatus.Success;
     }
 
@@ -22,10 +26,18 @@ public sealed class ActionSpecialClear : ClearTask
     {
         mResurrection = false;
         var global = KXEngineAdapter.GlobalData;
-        for (int row = 0; row < global.ResurrectionClearLine; row++)
+        Data.GridInit.SparesBoss = true;
+        try
         {
-            if (!rows.Contains(row) && Grid.clearRow(row, global.ResurrectionBossAttackScale))
-                rows.Add(row);
+            for (int row = 0; row < global.ResurrectionClearLine; row++)
+            {
+                if (!rows.Contains(row) && Grid.clearRow(row, global.ResurrectionBossAttackScale))
+                    rows.Add(row);
+            }
+        }
+        finally
+        {
+            Data.GridInit.SparesBoss = false;
         }
     }
 }
