@@ -11,8 +11,9 @@ namespace Vantrel.Server;
 /// <remarks>
 /// The queue is served by what each caller takes. First come the calls with the fewest others of their address and
 /// account ahead of them, being hashed or come before them, so that each address and each account has its turn; then
-/// those whose address, or account, took the least of the hashing lately (<see cref="RecentUse{TKey}"/>), registrations
-/// and names given to guests included; at a tie, calls at an address where their account has logged in; then the oldest.
+/// those whose address, or account, asked the least of the hashing lately (<see cref="RecentUse{TKey}"/>), answered or
+/// refused as busy, registrations and names given to guests included; at a tie, calls at an address where their account
+/// has logged in; then the oldest.
 /// A full queue refuses its last as busy, which may be the newcomer. So whoever floods the hashing, from few addresses or
 /// from many, at home or not, with right passwords or wrong ones, waits behind those who ask for little, and a friend
 /// waits for little more than the passwords being hashed.
@@ -26,8 +27,8 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     /// <summary>In the order of their arrival.</summary>
     readonly List<Waiting> queue = [];
 
-    readonly RecentUse<IPAddress> usedPerAddress = new(time), usedPerNetwork = new(time);
-    readonly RecentUse<string> usedPerAccount = new(time);
+    readonly RecentUse<IPAddress> askedPerAddress = new(time), askedPerNetwork = new(time);
+    readonly RecentUse<string> askedPerAccount = new(time);
     readonly Dictionary<IPAddress, int> hashingPerAddress = [];
     readonly Dictionary<string, int> hashingPerAccount = [];
     int hashing;
@@ -59,6 +60,7 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     {
         lock (gate)
         {
+            Ask(claim);
             if (hashing < threadCount)
             {
                 Start(claim);
@@ -99,10 +101,14 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
         hashing++;
         CollectionsMarshal.GetValueRefOrAddDefault(hashingPerAddress, claim.From.Address, out _)++;
         CollectionsMarshal.GetValueRefOrAddDefault(hashingPerAccount, claim.Account, out _)++;
-        usedPerAddress.Add(claim.From.Address);
+    }
+
+    void Ask(HashingClaim claim)
+    {
+        askedPerAddress.Add(claim.From.Address);
         if (claim.From.Network is { } network)
-            usedPerNetwork.Add(network);
-        usedPerAccount.Add(claim.Account);
+            askedPerNetwork.Add(network);
+        askedPerAccount.Add(claim.Account);
     }
 
     /// <summary>Each call in the queue with its place there, the first the lowest.</summary>
@@ -119,18 +125,18 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
                 + hashingPerAccount.GetValueOrDefault(claim.Account);
             address++;
             account++;
-            yield return (waiting, (ahead, UsedLately(claim), !claim.IsHome, waiting.Arrival));
+            yield return (waiting, (ahead, AskedLately(claim), !claim.IsHome, waiting.Arrival));
         }
     }
 
-    /// <summary>What the claim's address, or its account if more, took of the hashing lately.</summary>
-    double UsedLately(HashingClaim claim)
+    /// <summary>What the claim's address, or its account if more, asked of the hashing lately.</summary>
+    double AskedLately(HashingClaim claim)
     {
         // A /48 network has the share of so many addresses.
-        double address = Math.Max(usedPerAddress.CountOf(claim.From.Address), claim.From.Network is { } network
-            ? usedPerNetwork.CountOf(network) / Math.Max(1, settings.AddressesPerNetwork)
+        double address = Math.Max(askedPerAddress.CountOf(claim.From.Address), claim.From.Network is { } network
+            ? askedPerNetwork.CountOf(network) / Math.Max(1, settings.AddressesPerNetwork)
             : 0);
-        return Math.Max(address, usedPerAccount.CountOf(claim.Account));
+        return Math.Max(address, askedPerAccount.CountOf(claim.Account));
     }
 
     static void Decrement<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull
