@@ -54,8 +54,8 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     }
 
     /// <summary>Waits for a hashing thread.</summary>
-    /// <exception cref="Refusal">The server is busy: the queue is full of calls that go before this one, or it was
-    /// refused to make room for one that goes before it.</exception>
+    /// <returns>The turn; it fails with a <see cref="Refusal"/> that the server is busy when the queue is full of calls
+    /// that go before this one, or when this one is refused to make room for one that goes before it.</returns>
     Task TakeTurn(HashingClaim claim)
     {
         lock (gate)
