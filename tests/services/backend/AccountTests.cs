@@ -379,19 +379,21 @@ public sealed class AccountTests : IDisposable
             (await narrow.LogIn($"flooder{flooder}", Password, FloodAddress(flooder))).OrThrow();
         }
 
+        // The flood fills the queue and has been hashed for a few times over, so it has asked more than any friend.
         using var stop = new CancellationTokenSource();
-        var (loggedIn, busy) = (new bool[Flooders], new bool[Flooders]);
+        int loggedIn = 0, busy = 0;
         var flood = Enumerable.Range(0, Flooders).Select(flooder => Task.Run(async () =>
         {
             var client = narrow.NewClient(FloodAddress(flooder));
             var login = new LoginWithPlayFab { Username = $"flooder{flooder}", Password = Password };
             while (!stop.IsCancellationRequested)
-                if ((await client.SendAsync(login)).Error?.Code is ServiceUnavailable)
-                    busy[flooder] = true;
-                else
-                    loggedIn[flooder] = true;
+            {
+                bool isBusy = (await client.SendAsync(login)).Error?.Code is ServiceUnavailable;
+                Interlocked.Increment(ref isBusy ? ref busy : ref loggedIn);
+            }
         })).ToArray();
-        for (int wait = 0; wait < 6000 && !(busy.All(seen => seen) && loggedIn.All(seen => seen)); wait++)
+        bool IsFull() => Volatile.Read(ref loggedIn) >= 4 * Flooders && Volatile.Read(ref busy) >= Flooders;
+        for (int wait = 0; wait < 6000 && !IsFull(); wait++)
             await Task.Delay(10);
 
         var heard = new List<string?>();
