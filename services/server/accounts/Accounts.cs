@@ -1,4 +1,3 @@
-using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -14,6 +13,7 @@ sealed class Accounts(
     const string TooManyWrong = "Too many wrong passwords. Try again in a minute.";
     const string TooManyNew = "Too many new accounts from here. Try again in a minute.";
     const string NameTaken = "This name is taken.";
+    const string AlreadyNamed = "The account already has a name.";
 
     readonly AddressCounts<string> wrongPerAccount = new(settings, time);
     readonly WindowCounts<string> wrongFromNewAddresses = new(time, BoundWindows.Hour);
@@ -87,7 +87,9 @@ sealed class Accounts(
         using var attempt = new Attempt();
         var result = await SetCredentials(new HashingClaim(from, request.Username, IsHome: false), request.Username,
             request.Password,
-            () => attempt.Counted(newAccounts.TryCount(from, settings.NewAccountsPerAddress), () => newAccounts.Uncount(from)),
+            () => Refusal.Unless(
+                attempt.Counted(newAccounts.TryCount(from, settings.NewAccountsPerAddress), () => newAccounts.Uncount(from)),
+                BackendErrorCode.TooManyAttempts, TooManyNew),
             store =>
             {
                 // In the account's own change, which a name taken meanwhile rolls back with it.
@@ -100,15 +102,16 @@ sealed class Accounts(
         return result;
     }
 
-    public async Task<UsernameResult> Bind(string playerId, AddUsernamePassword request) =>
-        // A bind comes with a session, not from an address: its hashing is bounded by the account.
-        await SetCredentials(new HashingClaim(SourceAddress.Of((IPAddress?)null), playerId, IsHome: true), request.Username,
-            request.Password, () => true, store =>
-        {
-            Refusal.Unless(store.FindById(playerId) is { Username: null },
-                BackendErrorCode.AlreadyBound, "The account already has a name.");
-            return playerId;
-        });
+    public async Task<UsernameResult> Bind(SourceAddress from, string playerId, AddUsernamePassword request) =>
+        await SetCredentials(new HashingClaim(from, playerId, IsHome: false), request.Username, request.Password,
+            // Told before the hashing, as every other cheap refusal is, so that a name cannot buy the hashing again and again.
+            () => Refusal.Unless(database.Read(store => HasNoName(store, playerId)), BackendErrorCode.AlreadyBound, AlreadyNamed),
+            store =>
+            {
+                // A name given meanwhile, by a second call sent at once.
+                Refusal.Unless(HasNoName(store, playerId), BackendErrorCode.AlreadyBound, AlreadyNamed);
+                return playerId;
+            });
 
     public async Task<EmptyResult> LinkSocial(string playerId, LinkFacebookAccount request)
     {
@@ -130,6 +133,8 @@ sealed class Accounts(
         string text = minutes == 1 ? TooManyWrong : $"Too many wrong passwords. Try again in {minutes} minutes.";
         return new Refusal(BackendErrorCode.TooManyAttempts, text) { RetryAfterMinutes = minutes };
     }
+
+    static bool HasNoName(Store store, string playerId) => store.FindById(playerId) is { Username: null };
 
     static string NewPlayerId() => RandomNumberGenerator.GetHexString(PlayerIdDigits);
 
@@ -164,9 +169,10 @@ sealed class Accounts(
         });
     }
 
+    /// <param name="refuseEarly">Throws the caller's own refusals that need no hashing, once the name and password are fit.</param>
     /// <returns>The name as kept.</returns>
     async Task<UsernameResult> SetCredentials(
-        HashingClaim claim, string username, string password, Func<bool> mayCount, Func<Store, string> choosePlayer)
+        HashingClaim claim, string username, string password, Action refuseEarly, Func<Store, string> choosePlayer)
     {
         Refusal.Unless(Limits.IsName(username, Limits.MinNameLength, Limits.UsernameLength),
             BackendErrorCode.InvalidParams, $"A name has {Limits.MinNameLength} to {Limits.UsernameLength} characters.");
@@ -178,7 +184,7 @@ sealed class Accounts(
         // A taken name is told before the bound and the hashing are spent on it; the write finds one taken meanwhile.
         Refusal.Unless(database.Read(store => store.FindByUsername(username)) is null,
             BackendErrorCode.UsernameNotAvailable, NameTaken);
-        Refusal.Unless(mayCount(), BackendErrorCode.TooManyAttempts, TooManyNew);
+        refuseEarly();
         string hash = await passwords.Hash(claim, username, password);
         await database.Write(store =>
         {

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Identity;
 
 namespace Vantrel.Server;
@@ -7,23 +9,28 @@ namespace Vantrel.Server;
 /// crowd of them waits here, or is refused once the queue is full, while every other call keeps its speed.
 /// </summary>
 /// <remarks>
-/// The queue is served by what each caller takes: calls at an address where their account has logged in go first; then,
-/// among them and among the rest, those whose address and account have the fewest other calls here at once, then the
-/// fewest passwords hashed in the last minute, then the oldest. A full queue makes room for a newcomer that goes before its
-/// last, which is refused as busy instead. So an address or an account that floods the hashing, with right passwords or
-/// wrong ones, waits behind everyone else, and an owner who logs in from home waits for little more than the passwords
-/// being hashed.
+/// The queue is served by what each caller takes. First come the calls with the fewest others of their address and
+/// account ahead of them, being hashed or come before them, so that each address and each account has its turn; then
+/// those whose address, or account, asked the least of the hashing lately (<see cref="RecentUse{TKey}"/>), answered or
+/// refused as busy, registrations and names given to guests included; at a tie, calls at an address where their account
+/// has logged in; then the oldest.
+/// A full queue refuses its last as busy, which may be the newcomer. So whoever floods the hashing, from few addresses or
+/// from many, at home or not, with right passwords or wrong ones, waits behind those who ask for little, and a friend
+/// waits for little more than the passwords being hashed.
 /// </remarks>
 sealed class Passwords(GameSettings settings, TimeProvider time)
 {
     readonly PasswordHasher<string> hasher = new();
     readonly int threadCount = Math.Max(1, settings.HashingThreads);
     readonly Lock gate = new();
+
+    /// <summary>In the order of their arrival.</summary>
     readonly List<Waiting> queue = [];
-    readonly AddressCounts hashedPerAddress = new(settings, time);
-    readonly WindowCounts<string> hashedPerAccount = new(time);
-    readonly LiveCounts heldPerAddress = new(settings);
-    readonly Dictionary<string, int> heldPerAccount = [];
+
+    readonly RecentUse<IPAddress> askedPerAddress = new(time), askedPerNetwork = new(time);
+    readonly RecentUse<string> askedPerAccount = new(time);
+    readonly Dictionary<IPAddress, int> hashingPerAddress = [];
+    readonly Dictionary<string, int> hashingPerAccount = [];
     int hashing;
     long arrivals;
 
@@ -47,13 +54,13 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     }
 
     /// <summary>Waits for a hashing thread.</summary>
-    /// <exception cref="Refusal">The server is busy: the queue is full of calls that go before this one, or it was
-    /// refused to make room for one that goes before it.</exception>
+    /// <returns>The turn; it fails with a <see cref="Refusal"/> that the server is busy when the queue is full of calls
+    /// that go before this one, or when this one is refused to make room for one that goes before it.</returns>
     Task TakeTurn(HashingClaim claim)
     {
         lock (gate)
         {
-            Hold(claim);
+            Ask(claim);
             if (hashing < threadCount)
             {
                 Start(claim);
@@ -61,21 +68,14 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
             }
 
             var waiting = new Waiting(claim, arrivals++);
-            if (queue.Count >= settings.HashingQueue)
+            queue.Add(waiting);
+            if (queue.Count > settings.HashingQueue)
             {
-                var last = queue.MaxBy(Place);
-                if (last is null || Place(last).CompareTo(Place(waiting)) <= 0)
-                {
-                    Release(claim);
-                    throw Refusal.Busy();
-                }
-
+                var last = Placed().MaxBy(placed => placed.Place).Waiting;
                 queue.Remove(last);
-                Release(last.Claim);
                 last.Turn.SetException(Refusal.Busy());
             }
 
-            queue.Add(waiting);
             return waiting.Turn.Task;
         }
     }
@@ -85,44 +85,64 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
         lock (gate)
         {
             hashing--;
-            Release(claim);
-            if (queue.MinBy(Place) is { } next)
-            {
-                queue.Remove(next);
-                Start(next.Claim);
-                next.Turn.SetResult();
-            }
+            Decrement(hashingPerAddress, claim.From.Address);
+            Decrement(hashingPerAccount, claim.Account);
+            if (queue.Count == 0)
+                return;
+            var next = Placed().MinBy(placed => placed.Place).Waiting;
+            queue.Remove(next);
+            Start(next.Claim);
+            next.Turn.SetResult();
         }
-    }
-
-    void Hold(HashingClaim claim)
-    {
-        heldPerAddress.Add(claim.From);
-        heldPerAccount[claim.Account] = heldPerAccount.GetValueOrDefault(claim.Account) + 1;
-    }
-
-    void Release(HashingClaim claim)
-    {
-        heldPerAddress.Remove(claim.From);
-        if (--heldPerAccount[claim.Account] == 0)
-            heldPerAccount.Remove(claim.Account);
     }
 
     void Start(HashingClaim claim)
     {
         hashing++;
-        hashedPerAddress.TryCount(claim.From, int.MaxValue);
-        hashedPerAccount.TryCount(claim.Account, int.MaxValue);
+        CollectionsMarshal.GetValueRefOrAddDefault(hashingPerAddress, claim.From.Address, out _)++;
+        CollectionsMarshal.GetValueRefOrAddDefault(hashingPerAccount, claim.Account, out _)++;
     }
 
-    /// <summary>A call's place in the queue, the first the lowest.</summary>
-    (bool, int, long, long) Place(Waiting waiting)
+    void Ask(HashingClaim claim)
     {
-        var claim = waiting.Claim;
-        // Each holds one of its own address's and account's calls.
-        int others = heldPerAddress.CountOf(claim.From) + heldPerAccount[claim.Account] - 2;
-        long hashed = (long)hashedPerAddress.CountOf(claim.From) + hashedPerAccount.CountOf(claim.Account);
-        return (!claim.IsHome, others, hashed, waiting.Arrival);
+        askedPerAddress.Add(claim.From.Address);
+        if (claim.From.Network is { } network)
+            askedPerNetwork.Add(network);
+        askedPerAccount.Add(claim.Account);
+    }
+
+    /// <summary>Each call in the queue with its place there, the first the lowest.</summary>
+    IEnumerable<(Waiting Waiting, (int, double, bool, long) Place)> Placed()
+    {
+        var cameBefore = new Dictionary<IPAddress, int>();
+        var cameBeforeForAccount = new Dictionary<string, int>();
+        foreach (var waiting in queue)
+        {
+            var claim = waiting.Claim;
+            ref int address = ref CollectionsMarshal.GetValueRefOrAddDefault(cameBefore, claim.From.Address, out _);
+            ref int account = ref CollectionsMarshal.GetValueRefOrAddDefault(cameBeforeForAccount, claim.Account, out _);
+            int ahead = address + account + hashingPerAddress.GetValueOrDefault(claim.From.Address)
+                + hashingPerAccount.GetValueOrDefault(claim.Account);
+            address++;
+            account++;
+            yield return (waiting, (ahead, AskedLately(claim), !claim.IsHome, waiting.Arrival));
+        }
+    }
+
+    /// <summary>What the claim's address, or its account if more, asked of the hashing lately.</summary>
+    double AskedLately(HashingClaim claim)
+    {
+        // A /48 network has the share of so many addresses.
+        double address = Math.Max(askedPerAddress.CountOf(claim.From.Address), claim.From.Network is { } network
+            ? askedPerNetwork.CountOf(network) / Math.Max(1, settings.AddressesPerNetwork)
+            : 0);
+        return Math.Max(address, askedPerAccount.CountOf(claim.Account));
+    }
+
+    static void Decrement<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull
+    {
+        if (--counts[key] == 0)
+            counts.Remove(key);
     }
 
     sealed record Waiting(HashingClaim Claim, long Arrival)

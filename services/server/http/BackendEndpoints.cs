@@ -25,7 +25,9 @@ sealed class BackendEndpoints(
         Open<LoginWithFacebook, LoginResult>(accounts.LogInSocially);
         Open<RegisterPlayFabUser, UsernameResult>(accounts.Register);
 
-        Write<AddUsernamePassword, UsernameResult>(accounts.Bind);
+        // Its password is hashed, which is shared out by source address as well as by account.
+        Map<AddUsernamePassword, UsernameResult>(async http =>
+            await accounts.Bind(SourceAddress.Of(http.HttpContext), RequirePlayer(http), await ReadBody<AddUsernamePassword>(http)));
         Write<LinkFacebookAccount, EmptyResult>(accounts.LinkSocial);
         Write<UpdateUserTitleDisplayName, DisplayNameResult>(players.Rename);
         Write<UpdateAvatarUrl, EmptyResult>(players.SetAvatar);

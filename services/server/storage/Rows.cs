@@ -18,3 +18,11 @@ public sealed class RankRow
     public string? DisplayName { get; init; }
     public string? Avatar { get; init; }
 }
+
+public sealed class LoginPlaceRow
+{
+    public required byte[] Address { get; init; }
+
+    /// <summary>Unix milliseconds.</summary>
+    public long UsedAt { get; init; }
+}

@@ -253,14 +253,19 @@ public sealed class Store : IDisposable
         WHERE statistics.name = @name ORDER BY statistics.value DESC, statistics.reached_at LIMIT @count
         """, new { name, count }).AsList();
 
-    /// <returns>When the player last logged in from the address, in Unix milliseconds; null if it never has, or its
-    /// place gave way to others.</returns>
-    public long? GetLoginPlace(string id, byte[] address) => connection.ExecuteScalar<long?>(
-        "SELECT used_at FROM login_places WHERE player_id = @id AND address = @address", new { id, address });
+    /// <returns>The player's places, the one used last first.</returns>
+    public List<LoginPlaceRow> GetLoginPlaces(string id) => connection.Query<LoginPlaceRow>(
+        "SELECT address, used_at AS UsedAt FROM login_places WHERE player_id = @id ORDER BY used_at DESC", new { id }).AsList();
 
-    /// <summary>Keeps the address among the player's places, and only the <paramref name="kept"/> used last.</summary>
+    /// <summary>
+    /// Keeps the address among the player's places as the one used last, and only the <paramref name="kept"/> used last. Its
+    /// time is later than every other place's, even on a clock that stands still or was set back, so that their order is
+    /// that of their use.
+    /// </summary>
     public void SetLoginPlace(string id, byte[] address, DateTimeOffset time, int kept) => connection.Execute("""
-        INSERT INTO login_places VALUES (@id, @address, @now) ON CONFLICT DO UPDATE SET used_at = @now;
+        INSERT INTO login_places VALUES (@id, @address, MAX(@now,
+            IFNULL((SELECT MAX(used_at) + 1 FROM login_places WHERE player_id = @id AND address <> @address), @now)))
+        ON CONFLICT DO UPDATE SET used_at = excluded.used_at;
         DELETE FROM login_places WHERE player_id = @id AND address NOT IN
             (SELECT address FROM login_places WHERE player_id = @id ORDER BY used_at DESC LIMIT @kept)
         """, new { id, address, now = time.ToUnixTimeMilliseconds(), kept });

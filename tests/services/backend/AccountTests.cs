@@ -258,32 +258,34 @@ public sealed class AccountTests : IDisposable
         Assert.True((await backend.LogIn("ada", Password, Home)).Succeeded);
     }
 
-    [Fact]
-    public async Task AnAccountKeepsTheEightPlacesThatItUsedLast()
+    [Theory]
+    // Home, six other places, home again within the hour, and two more: the first of the six gives way, not home.
+    [InlineData("home 1 2 3 4 5 6 home 7 8", 1, "1")]
+    [InlineData("home 1 2 3 4 5 6 home 7 8", 0, "1")]
+    // Eight other places push home out; a day later home again, and one more, push out the two used least recently.
+    [InlineData("home 1 2 3 4 5 6 7 8 day home 9", 1, "1 2")]
+    public async Task AnAccountKeepsTheEightPlacesThatItUsedLast(string logins, int secondsApart, string dropped)
     {
         const string Home = "127.0.0.3";
-        string[] elsewhere = [.. Enumerable.Range(1, 8).Select(index => $"127.0.9.{index}")];
+        static string Place(string name) => name == "home" ? Home : $"127.0.9.{name}";
+        // The first login at home is the registration.
         (await backend.Register("ada", Password, Home)).OrThrow();
-        foreach (string place in elsewhere)
+        foreach (string login in logins.Split(' ').Skip(1))
         {
-            backend.Now += TimeSpan.FromSeconds(1);
-            (await backend.LogIn("ada", Password, place)).OrThrow();
+            backend.Now += login == "day" ? TimeSpan.FromDays(1) : TimeSpan.FromSeconds(secondsApart);
+            if (login != "day")
+                (await backend.LogIn("ada", Password, Place(login))).OrThrow();
         }
 
-        // The eighth place elsewhere pushed home out; home again, and one more place, push out the two used least recently.
-        backend.Now += TimeSpan.FromDays(1);
-        (await backend.LogIn("ada", Password, Home)).OrThrow();
-        backend.Now += TimeSpan.FromSeconds(1);
-        (await backend.LogIn("ada", Password, "127.0.9.100")).OrThrow();
         backend.Restart();
         for (int index = 0; index < Defaults.WrongPasswordsFromNewAddresses; index++)
-            await backend.LogIn("ada", $"guess {index}", $"127.0.6.{index + 1}");
+            Assert.Equal(InvalidUsernameOrPassword, (await backend.LogIn("ada", $"guess {index}", $"127.0.6.{index + 1}")).Error?.Code);
 
-        string[] kept = [Home, "127.0.9.100", .. elsewhere[2..]];
-        foreach (string place in kept)
-            Assert.True((await backend.LogIn("ada", Password, place)).Succeeded, place);
-        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, elsewhere[0])).Error?.Code);
-        Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, elsewhere[1])).Error?.Code);
+        string[] gone = dropped.Split(' ');
+        foreach (string place in logins.Split(' ').Where(login => login != "day").Distinct().Except(gone))
+            Assert.True((await backend.LogIn("ada", Password, Place(place))).Succeeded, place);
+        foreach (string place in gone)
+            Assert.Equal(TooManyAttempts, (await backend.LogIn("ada", Password, Place(place))).Error?.Code);
     }
 
     [Theory]
@@ -350,6 +352,94 @@ public sealed class AccountTests : IDisposable
         await Task.WhenAll(flood);
 
         Assert.Equal(Enumerable.Repeat<string?>(null, 10), owner);
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(4)]
+    public async Task EveryKindOfFriendGetsInDuringAFloodFromAccountsAtHome(int floodAddresses)
+    {
+        // Sixteen strangers' accounts, each registered from an address of its own and at home where it floods from.
+        const int Flooders = 16;
+        using var narrow = new TestBackend(settings: new GameSettings
+        {
+            HashingThreads = 1, HashingQueue = 4, RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000,
+        });
+        // Each friend tries once: three owners at home, three newcomers and three owners at a place that they have not used.
+        const int Rounds = 3;
+        for (int round = 0; round < Rounds; round++)
+        {
+            (await narrow.Register($"home{round}", Password, $"127.0.3.{round + 1}")).OrThrow();
+            (await narrow.Register($"away{round}", Password, $"127.0.4.{round + 1}")).OrThrow();
+        }
+        string FloodAddress(int flooder) => $"127.0.8.{flooder % floodAddresses + 1}";
+        for (int flooder = 0; flooder < Flooders; flooder++)
+        {
+            (await narrow.Register($"flooder{flooder}", Password, $"127.0.10.{flooder + 1}")).OrThrow();
+            (await narrow.LogIn($"flooder{flooder}", Password, FloodAddress(flooder))).OrThrow();
+        }
+
+        // The flood fills the queue and has been hashed for a few times over, so it has asked more than any friend.
+        using var stop = new CancellationTokenSource();
+        int loggedIn = 0, busy = 0;
+        var flood = Enumerable.Range(0, Flooders).Select(flooder => Task.Run(async () =>
+        {
+            var client = narrow.NewClient(FloodAddress(flooder));
+            var login = new LoginWithPlayFab { Username = $"flooder{flooder}", Password = Password };
+            while (!stop.IsCancellationRequested)
+            {
+                bool isBusy = (await client.SendAsync(login)).Error?.Code is ServiceUnavailable;
+                Interlocked.Increment(ref isBusy ? ref busy : ref loggedIn);
+            }
+        })).ToArray();
+        bool IsFull() => Volatile.Read(ref loggedIn) >= 4 * Flooders && Volatile.Read(ref busy) >= Flooders;
+        for (int wait = 0; wait < 6000 && !IsFull(); wait++)
+            await Task.Delay(10);
+
+        var heard = new List<string?>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            heard.Add((await narrow.LogIn($"home{round}", Password, $"127.0.3.{round + 1}")).Error?.Message);
+            heard.Add((await narrow.Register($"newcomer{round}", Password, $"127.0.11.{round + 1}")).Error?.Message);
+            heard.Add((await narrow.LogIn($"away{round}", Password, $"127.0.12.{round + 1}")).Error?.Message);
+        }
+        await stop.CancelAsync();
+        await Task.WhenAll(flood);
+
+        Assert.Equal(Enumerable.Repeat<string?>(null, heard.Count), heard);
+    }
+
+    [Fact]
+    public async Task AGuestWithANameIsRefusedAnotherBeforeItsPasswordIsHashed()
+    {
+        // Without a queue, any password that comes while another is being hashed is refused as busy.
+        using var narrow = new TestBackend(settings: new GameSettings
+        {
+            HashingThreads = 1, HashingQueue = 0, RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000,
+        });
+        var guest = await narrow.Guest("device");
+        await guest.Call(new AddUsernamePassword { Username = "ada", Password = Password });
+        (await narrow.Register("flooder", Password, "127.0.8.1")).OrThrow();
+
+        using var stop = new CancellationTokenSource();
+        int busy = 0;
+        var flood = Enumerable.Range(0, 8).Select(_ => Task.Run(async () =>
+        {
+            var client = narrow.NewClient("127.0.8.1");
+            var login = new LoginWithPlayFab { Username = "flooder", Password = Password };
+            while (!stop.IsCancellationRequested)
+                if ((await client.SendAsync(login)).Error?.Code is ServiceUnavailable)
+                    Interlocked.Increment(ref busy);
+        })).ToArray();
+        for (int wait = 0; wait < 6000 && Volatile.Read(ref busy) < 8; wait++)
+            await Task.Delay(10);
+        var heard = new List<BackendErrorCode?>();
+        for (int bind = 0; bind < 20; bind++)
+            heard.Add(await guest.Refusal(new AddUsernamePassword { Username = $"eve{bind}", Password = Password }));
+        await stop.CancelAsync();
+        await Task.WhenAll(flood);
+
+        Assert.Equal(Enumerable.Repeat<BackendErrorCode?>(AlreadyBound, heard.Count), heard);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ namespace Vantrel.Dev;
 /// Floods a server of its own on loopback with idle connections, first from 3 machines and then from 300, while a new
 /// guest from another address logs in twice a second; then times how soon everything answers once the flood has gone.
 /// Then it times a call behind bodies that trickle in from its address, and an owner's logins during a flood of logins by
-/// right passwords (<see cref="RightPasswordFlood"/>); then it floods the server with calls that declare the largest body
+/// right passwords (<see cref="RightPasswordFlood"/>) and friends' logins during a flood from accounts at home
+/// (<see cref="HomeLoginFlood"/>); then it floods the server with calls that declare the largest body
 /// and send none of it, to show the memory that they take. Then come <see cref="HeldBodiesFlood"/> and
 /// <see cref="FullServerFlood"/>. Each part is bounded in time and stops by itself.
 /// </summary>
@@ -34,7 +35,7 @@ internal sealed class FloodCommand : IDevCommand
     {
         var seconds = new Option<int>("--seconds") { Description = "How long each flood lasts", DefaultValueFactory = _ => 20 };
         var bodiesOnly = new Option<bool>("--bodies-only") { Description = "Only the flood of calls that declare a body and send none" };
-        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), held (bodies held half sent) or full (a full server refilled)" };
+        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), home (logins by right passwords from accounts at home, while friends try), held (bodies held half sent) or full (a full server refilled)" };
         var command = new Command("flood", "Flood a server on loopback with idle connections, slow bodies, right passwords, held bodies and refills, one 'name value' line a figure")
         {
             seconds, bodiesOnly, only,
@@ -48,11 +49,13 @@ internal sealed class FloodCommand : IDevCommand
             var figures = given.GetValue(only) switch
             {
                 "right" => RightPasswordFlood.Figures(length),
+                "home" => HomeLoginFlood.Figures(length),
                 "held" => held,
                 "full" => full,
                 _ when given.GetValue(bodiesOnly) => declared,
                 _ => Flood("flood3", 0, 3, 12_000, length).Concat(Flood("flood300", 250, 300, 100, length))
-                    .Concat(SlowBodiesFigures()).Concat(RightPasswordFlood.Figures(length)).Concat(declared).Concat(held).Concat(full),
+                    .Concat(SlowBodiesFigures()).Concat(RightPasswordFlood.Figures(length))
+                    .Concat(HomeLoginFlood.Figures(length)).Concat(declared).Concat(held).Concat(full),
             };
             foreach (var (name, value) in figures)
                 Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));

@@ -69,14 +69,18 @@ internal static class RightPasswordFlood
         client.SendAsync(new RegisterPlayFabUser { Username = name, Password = Password }).GetAwaiter().GetResult().OrThrow();
     }
 
-    static async Task<(int In, int Refused)> LogInAgainAndAgain(Uri server, IPAddress from, string name, CancellationToken stop)
+    static Task<(int In, int Refused)> LogInAgainAndAgain(Uri server, IPAddress from, string name, CancellationToken stop) =>
+        LogInAgainAndAgain(server, from, name, Password, stop);
+
+    internal static async Task<(int In, int Refused)> LogInAgainAndAgain(Uri server, IPAddress from, string name,
+        string password, CancellationToken stop)
     {
         // One connection, kept open from login to login.
         using var client = new BackendClient(server) { Timeout = FlooderPatience, LocalAddress = from };
         int loggedIn = 0, refused = 0;
         while (!stop.IsCancellationRequested)
         {
-            if ((await client.SendAsync(new LoginWithPlayFab { Username = name, Password = Password })).Error is null)
+            if ((await client.SendAsync(new LoginWithPlayFab { Username = name, Password = password })).Error is null)
                 loggedIn++;
             else
                 refused++;
@@ -85,10 +89,13 @@ internal static class RightPasswordFlood
         return (loggedIn, refused);
     }
 
-    static bool LogIn(Uri server, IPAddress from, string name, TimeSpan patience)
+    static bool LogIn(Uri server, IPAddress from, string name, TimeSpan patience) =>
+        LogIn(server, from, name, Password, patience);
+
+    internal static bool LogIn(Uri server, IPAddress from, string name, string password, TimeSpan patience)
     {
         using var client = new BackendClient(server) { Timeout = patience, LocalAddress = from };
-        var login = new LoginWithPlayFab { Username = name, Password = Password };
+        var login = new LoginWithPlayFab { Username = name, Password = password };
         return client.SendAsync(login).GetAwaiter().GetResult().Error is null;
     }
 }
