@@ -217,8 +217,8 @@ public sealed record GameSettings
 
     /// <summary>
     /// Bytes a second at which a call's body, and its answer, must flow; slower ones are cut off. A body must bring that rate's
-    /// worth of every <see cref="ConnectionBounds.DataRateGrace"/> since it last did, so a burst buys no long silence; an
-    /// answer is held to it on average once its first <see cref="ConnectionBounds.DataRateGrace"/> have passed. Room
+    /// worth of every <see cref="WebServerLimits.DataRateGrace"/> since it last did, so a burst buys no long silence; an
+    /// answer is held to it on average once its first <see cref="WebServerLimits.DataRateGrace"/> have passed. Room
     /// connections are not held to it.
     /// </summary>
     [Range(1, 1 << 30, ErrorMessage = OutOfRange)]
