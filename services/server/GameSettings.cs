@@ -194,8 +194,8 @@ public sealed record GameSettings
 
     /// <summary>
     /// Open connections on the whole server, of every kind. The server takes fewer where its open files or its memory would
-    /// not hold this many. When it is full, a newcomer from an address that holds few takes the place of an idle connection
-    /// of the address that holds most; any other is closed as soon as it is accepted.
+    /// not hold this many. When it is full, a newcomer takes the place of a connection that waits for a call, as
+    /// <see cref="OpenConnections"/> says; any other is closed as soon as it is accepted.
     /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int Connections { get; set; } = 100_000;

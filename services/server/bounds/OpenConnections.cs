@@ -31,6 +31,12 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
     /// <summary>Of the addresses that hold most, those that are looked at for a connection that may go.</summary>
     const int AddressesLookedAt = 8;
 
+    /// <summary>
+    /// Connections closed for newcomers that may still hold their files, beyond the bound, at once; until some have gone,
+    /// newcomers are refused, so that a crowd of them arriving together cannot take the server to its open-files limit.
+    /// </summary>
+    const int MostClosing = 64;
+
     readonly Lock gate = new();
     readonly LiveCounts counts = new(settings);
     readonly Dictionary<IPAddress, Holdings> byAddress = [];
@@ -38,6 +44,7 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
 
     // Every connection that has carried no call, the oldest first.
     readonly LinkedList<Held> oldestUncalled = [];
+    int closing;
 
     /// <summary>Whether the server holds all the connections that it may.</summary>
     public bool IsFull
@@ -62,12 +69,18 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
             if (!counts.HasRoom(from, settings.ConnectionsPerAddress))
                 // A /48 beyond its bound counts as its addresses would: only the whole server's being full is warned of.
                 entry = counts.Total >= total ? Entry.ServerFull : Entry.AddressFull;
-            else if (counts.Total >= total && (displaced = OldestUncalled(from) ?? WaitingOfTheMost(from)) is null)
+            else if (counts.Total >= total
+                     && (closing >= MostClosing || (displaced = OldestUncalled(from) ?? WaitingOfTheMost(from)) is null))
                 entry = Entry.ServerFull;
             else
             {
                 if (displaced is not null)
+                {
                     Remove(displaced);
+                    displaced.IsClosing = true;
+                    closing++;
+                }
+
                 entered = new Held(this, from, close, time);
                 counts.Add(from);
                 held.Add(from.Address);
@@ -87,7 +100,11 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
     public void Leave(Held entered)
     {
         lock (gate)
+        {
+            if (entered.IsClosing)
+                (entered.IsClosing, closing) = (false, closing - 1);
             Remove(entered);
+        }
     }
 
     void Remove(Held entered)
@@ -208,6 +225,9 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
         }
 
         internal bool IsGone { get; set; }
+
+        /// <summary>Whether it was closed for another and has yet to leave; changed under its owner's lock.</summary>
+        internal bool IsClosing { get; set; }
 
         public void BeginCall()
         {
