@@ -77,12 +77,12 @@ public sealed class GameServer : IDisposable
     static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
     {
         options.Settings.Check();
-        var bounds = new ConnectionBounds(options.Settings);
+        var bounds = new ConnectionBounds(options.Settings, options.Time);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = Limits.BodyBytes;
-            bounds.Apply(kestrel);
+            WebServerLimits.Apply(kestrel, options.Settings);
+            kestrel.ConfigureEndpointDefaults(bounds.Use);
         });
         if (options.Log is not null)
             builder.Logging.AddProvider(options.Log);
@@ -96,7 +96,7 @@ public sealed class GameServer : IDisposable
         {
             bounds.Logger = app.Services.GetRequiredService<ILogger<ConnectionBounds>>();
             bounds.Logger.LogDebug("The server holds at most {Total} connections at once.", bounds.Total);
-            app.Use(ConnectionBounds.InCall);
+            app.Use(InCall.Mark);
             app.MapGet(BackendWire.HealthPath, Answer);
             app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);
             RoomHub.MapTo(app);

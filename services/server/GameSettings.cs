@@ -196,8 +196,8 @@ public sealed record GameSettings
 
     /// <summary>
     /// Open connections on the whole server, of every kind. The server takes fewer where its open files or its memory would
-    /// not hold this many. When it is full, a newcomer from an address that holds few takes the place of an idle connection
-    /// of the address that holds most; any other is closed as soon as it is accepted.
+    /// not hold this many. When it is full, a newcomer takes the place of a connection that waits for a call, as
+    /// <see cref="OpenConnections"/> says; any other is closed as soon as it is accepted.
     /// </summary>
     [Range(1, int.MaxValue, ErrorMessage = OutOfRange)]
     public int Connections { get; set; } = 100_000;
@@ -219,8 +219,8 @@ public sealed record GameSettings
 
     /// <summary>
     /// Bytes a second at which a call's body, and its answer, must flow; slower ones are cut off. A body must bring that rate's
-    /// worth of every <see cref="ConnectionBounds.DataRateGrace"/> since it last did, so a burst buys no long silence; an
-    /// answer is held to it on average once its first <see cref="ConnectionBounds.DataRateGrace"/> have passed. Room
+    /// worth of every <see cref="WebServerLimits.DataRateGrace"/> since it last did, so a burst buys no long silence; an
+    /// answer is held to it on average once its first <see cref="WebServerLimits.DataRateGrace"/> have passed. Room
     /// connections are not held to it.
     /// </summary>
     [Range(1, 1 << 30, ErrorMessage = OutOfRange)]

@@ -81,7 +81,4 @@ public static class Limits
     internal static bool IsName(string? text, int minLength, int maxLength) =>
         text is not null && text.Length <= maxLength && !text.Any(char.IsControl)
         && ShownName.Clean(text).Length >= Math.Max(minLength, 1);
-
-    internal static void RequireKey(string? key) =>
-        Refusal.Unless(IsName(key, 1, KeyLength), BackendErrorCode.InvalidParams, "A key is empty, too long or not text.");
 }

@@ -24,15 +24,6 @@ sealed class LiveCounts(GameSettings settings)
         && (from.Network is not { } network
             || (long)byNetwork.GetValueOrDefault(network) + amount <= SourceAddress.NetworkBound(bound, settings));
 
-    /// <summary>Counts one more for the address if it and its network have room for it within the bound per address.</summary>
-    public bool TryAdd(SourceAddress from, int bound)
-    {
-        if (!HasRoom(from, bound))
-            return false;
-        Add(from);
-        return true;
-    }
-
     /// <summary>Counts one more for the address, whatever its bound.</summary>
     public void Add(SourceAddress from) => Add(from, 1);
 
@@ -45,7 +36,7 @@ sealed class LiveCounts(GameSettings settings)
         Total += amount;
     }
 
-    /// <summary>Takes back one that <see cref="Add(SourceAddress)"/> or <see cref="TryAdd"/> counted.</summary>
+    /// <summary>Takes back one that <see cref="Add(SourceAddress)"/> counted.</summary>
     public void Remove(SourceAddress from) => Remove(from, 1);
 
     /// <summary>Takes back what <see cref="Add(SourceAddress, int)"/> counted.</summary>

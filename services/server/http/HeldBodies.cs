@@ -31,7 +31,7 @@ sealed class HeldBodies(GameSettings settings)
 
     /// <summary>
     /// Reads a whole body into a buffer of its own, which it holds until the result is disposed. The body must keep coming at
-    /// <see cref="GameSettings.MinimumBytesPerSecond"/>, judged over each <see cref="ConnectionBounds.DataRateGrace"/> since
+    /// <see cref="GameSettings.MinimumBytesPerSecond"/>, judged over each <see cref="WebServerLimits.DataRateGrace"/> since
     /// the last time that it did, so that a burst buys no long silence.
     /// </summary>
     /// <param name="declared">The length that the body's headers declare, which only makes its first buffer smaller.</param>
@@ -43,7 +43,7 @@ sealed class HeldBodies(GameSettings settings)
     public async Task<Body?> TryRead(Stream source, long? declared, SourceAddress from, CancellationToken cancel)
     {
         var body = new Body(this, from);
-        var window = ConnectionBounds.DataRateGrace;
+        var window = WebServerLimits.DataRateGrace;
         long quota = (long)(settings.MinimumBytesPerSecond * window.TotalSeconds);
         var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         try

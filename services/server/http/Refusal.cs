@@ -31,6 +31,10 @@ sealed class Refusal(BackendErrorCode code, string message) : Exception(message)
             throw new Refusal(code, message);
     }
 
+    /// <summary>Refuses a key of the player's data, a statistic or a board that cannot be a name.</summary>
+    public static void UnlessKey(string? key) =>
+        Unless(Limits.IsName(key, 1, Limits.KeyLength), BackendErrorCode.InvalidParams, "A key is empty, too long or not text.");
+
     /// <summary>The answer to a call that the server has no room for now, which the game tries again.</summary>
     public static Refusal Busy() => new(BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.");
 

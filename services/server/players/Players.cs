@@ -47,7 +47,7 @@ sealed class Players(Database database, TitleData titleData, GameSettings settin
         RequireRoom(request.Data.Count, Limits.KeysPerPlayer);
         foreach (var (key, value) in request.Data)
         {
-            Limits.RequireKey(key);
+            Refusal.UnlessKey(key);
             Refusal.Unless(value is not null, BackendErrorCode.InvalidParams, "A value is missing.");
             Refusal.Unless(value.Length <= Limits.ValueLength, BackendErrorCode.TooLarge, "A value is too long.");
         }
@@ -68,7 +68,7 @@ sealed class Players(Database database, TitleData titleData, GameSettings settin
         RequireRoom(request.Statistics.Count, Limits.StatisticsPerCall);
         foreach (var statistic in request.Statistics)
         {
-            Limits.RequireKey(statistic?.StatisticName);
+            Refusal.UnlessKey(statistic?.StatisticName);
             // Made-up names would each become a board; "Robot " or "robot" is not "Robot".
             int? highest = Limits.HighestStatistic(statistic!.StatisticName, settings.LastLevel);
             Refusal.Unless(highest is not null, BackendErrorCode.InvalidParams, "The game reports no such statistic.");

@@ -5,7 +5,7 @@ sealed class Leaderboards(Database database, Seasons seasons)
 {
     public LeaderboardResult Get(GetLeaderboard request)
     {
-        Limits.RequireKey(request.StatisticName);
+        Refusal.UnlessKey(request.StatisticName);
         Refusal.Unless(request.MaxResultsCount is > 0 and <= GetLeaderboard.MaxEntries,
             BackendErrorCode.InvalidParams, $"A board has 1 to {GetLeaderboard.MaxEntries} entries.");
         bool seasonal = request.StatisticName is SeasonBoards.Odd or SeasonBoards.Even;

@@ -6,7 +6,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Time.Testing;
 using Vantrel.Client;
+using Vantrel.Dev;
 using Vantrel.Protocol;
 using Vantrel.Server;
 
@@ -49,7 +51,7 @@ public sealed class ConnectionBoundsTests
     }
 
     [Fact]
-    public async Task AFullServerMakesRoomForNewcomersWithIdleConnectionsOfTheAddressThatHoldsMostAndSaysSoOnce()
+    public async Task AFullServerMakesRoomForNewcomersWithTheOldestConnectionsThatNeverCalledAndSaysSoOnce()
     {
         var settings = new GameSettings
         {
@@ -79,6 +81,48 @@ public sealed class ConnectionBoundsTests
         Assert.True(SpinWait.SpinUntil(() => IsClosed(more), Patience));
         Assert.Equal((5, 0), (idle.Count(IsClosed), few.Count(IsClosed)));
         Assert.Single(backend.Warnings, warning => warning.Contains("connections, its most"));
+    }
+
+    [Fact]
+    public async Task StrangersWhoFillTheServerGiveWayToFriendsWhileAHouseholdThatCallsAndARoomKeepTheirConnections()
+    {
+        var clock = new FakeTimeProvider();
+        var settings = new GameSettings
+        {
+            Connections = 43, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
+            NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings, clock: clock);
+        using var sockets = new OpenSockets(backend.Server.Address);
+
+        // A player in a room, and a household of twelve games that each keep the connection of their last call: 14 in all.
+        var player = await backend.Guest("ada", Machine(9).ToString());
+        using var room = await LeanRoomConnection.OpenAsync(backend.Server.Address, player.Client.Session!, "", _ => { },
+            CancellationToken.None);
+        var household = await sockets.Open(10, 12);
+        foreach (var game in household)
+            Assert.True(await IsHealthy(game));
+
+        // Three machines fill the rest with connections that never call, fewer each than the household holds: the last
+        // is closed.
+        var strangers = new List<Socket>();
+        for (int machine = 0; machine < 3; machine++)
+            strangers.AddRange(await sockets.Open(machine, 10));
+        Assert.True(SpinWait.SpinUntil(() => strangers.Count(IsClosed) == 1, Patience));
+
+        // Friends from addresses of their own each take the place of a stranger's, and nobody else loses one.
+        for (int friend = 0; friend < 5; friend++)
+            await backend.Guest($"friend {friend}", Machine(3 + friend).ToString());
+        Assert.Equal(6, strangers.Count(IsClosed));
+        foreach (var game in household)
+            Assert.True(await IsHealthy(game), "the game's connection still answers");
+        Assert.False(room.Ended.IsCompleted, "the room's connection is open");
+        Assert.Single(backend.Warnings, warning => warning.Contains("connections, its most"));
+
+        // The log says again that the server is full once its clock has moved on by a minute.
+        clock.Advance(TimeSpan.FromMinutes(1));
+        await sockets.Open(0);
+        Assert.True(SpinWait.SpinUntil(() => backend.Warnings.Length == 2, Patience));
     }
 
     [Fact]
@@ -318,6 +362,26 @@ public sealed class ConnectionBoundsTests
         socket.Bind(new IPEndPoint(from, 0));
         await socket.ConnectAsync(server, cancel);
         return new NetworkStream(socket, ownsSocket: true);
+    }
+
+    /// <summary>Asks for the server's health on the connection, which stays open for the next call.</summary>
+    static async Task<bool> IsHealthy(Socket socket)
+    {
+        await socket.SendAsync(Encoding.ASCII.GetBytes($"GET /{BackendWire.HealthPath} HTTP/1.1\r\nHost: here\r\n\r\n"));
+        var answer = new StringBuilder();
+        var buffer = new byte[1024];
+        using var limit = new CancellationTokenSource(Patience);
+        // Its body, "ok", comes whole or in chunks.
+        while (!answer.ToString().EndsWith("\r\n\r\nok", StringComparison.Ordinal)
+               && !answer.ToString().EndsWith("\r\nok\r\n0\r\n\r\n", StringComparison.Ordinal))
+        {
+            int read = await socket.ReceiveAsync(buffer, limit.Token);
+            if (read == 0)
+                return false;
+            answer.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+
+        return answer.ToString().StartsWith("HTTP/1.1 200 ", StringComparison.Ordinal);
     }
 
     /// <summary>Whether the server has closed the connection, or answered on it, which these connections never ask for.</summary>

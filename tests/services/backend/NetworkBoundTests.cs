@@ -52,8 +52,19 @@ public sealed class NetworkBoundTests
     [Fact]
     public void EachIPv6NetworkHasAFewAddressesShareOfTheOpenConnections()
     {
-        var counts = new OpenConnections(total: 11, new GameSettings { ConnectionsPerAddress = 2, AddressesPerNetwork = 3 });
-        OpenConnections.Entry Enter(string address) => counts.TryEnter(SourceAddress.Of(IPAddress.Parse(address)));
+        var counts = new OpenConnections(total: 11, new GameSettings { ConnectionsPerAddress = 2, AddressesPerNetwork = 3 },
+            TimeProvider.System);
+        var entered = new List<OpenConnections.Held>();
+        // Each in a call, so that none makes room for another.
+        OpenConnections.Entry Enter(string address)
+        {
+            var entry = counts.TryEnter(SourceAddress.Of(IPAddress.Parse(address)), () => { }, out var held);
+            held?.BeginCall();
+            if (held is not null)
+                entered.Add(held);
+            return entry;
+        }
+
         const OpenConnections.Entry In = OpenConnections.Entry.Admitted, Out = OpenConnections.Entry.AddressFull;
 
         // Five households of one /48, two connections each: the network holds three households' share, six in all.
@@ -62,7 +73,7 @@ public sealed class NetworkBoundTests
         Assert.Equal([In, In, Out], new[] { "2001:db8:2::1", "2001:db8:2::2", "2001:db8:2::3" }.Select(Enter));
 
         // A connection that ends gives its place back to its network, for any of its households.
-        counts.Leave(SourceAddress.Of(IPAddress.Parse("2001:db8:1::1")));
+        counts.Leave(entered[0]);
         Assert.Equal([In, Out], new[] { "2001:db8:1:ff::1", "2001:db8:1:fe::1" }.Select(Enter));
 
         // IPv4 addresses have their own bound only, within the whole server's.

@@ -22,10 +22,11 @@ public sealed class TestBackend : IDisposable
     /// Without them, the defaults, but that calls refused by a bound are answered at once, and that one address may hold
     /// the connections of the hundreds of clients that a test makes there, each of which keeps its own.
     /// </param>
-    public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null) => Server = GameServer.Start(
-        options = new ServerOptions(Folder)
+    /// <param name="clock">The server's clock, for a test that moves it itself; without one, the backend's own.</param>
+    public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null, TimeProvider? clock = null) =>
+        Server = GameServer.Start(options = new ServerOptions(Folder)
         {
-            Time = time, OnFault = Record, SocialVerifier = verifier, Log = log,
+            Time = clock ?? time, OnFault = Record, SocialVerifier = verifier, Log = log,
             Settings = settings ?? new() { RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000 },
         });
 

@@ -15,8 +15,8 @@ namespace Vantrel.Dev;
 /// Then it times a call behind bodies that trickle in from its address, and an owner's logins during a flood of logins by
 /// right passwords (<see cref="RightPasswordFlood"/>) and friends' logins during a flood from accounts at home
 /// (<see cref="HomeLoginFlood"/>); then it floods the server with calls that declare the largest body
-/// and send none of it, to show the memory that they take. Then come <see cref="HeldBodiesFlood"/> and
-/// <see cref="FullServerFlood"/>. Each part is bounded in time and stops by itself.
+/// and send none of it, to show the memory that they take. Then come <see cref="HeldBodiesFlood"/>,
+/// <see cref="FullServerFlood"/> and <see cref="SmallHoldersFlood"/>. Each part is bounded in time and stops by itself.
 /// </summary>
 internal sealed class FloodCommand : IDevCommand
 {
@@ -35,7 +35,7 @@ internal sealed class FloodCommand : IDevCommand
     {
         var seconds = new Option<int>("--seconds") { Description = "How long each flood lasts", DefaultValueFactory = _ => 20 };
         var bodiesOnly = new Option<bool>("--bodies-only") { Description = "Only the flood of calls that declare a body and send none" };
-        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), home (logins by right passwords from accounts at home, while friends try), held (bodies held half sent) or full (a full server refilled)" };
+        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), home (logins by right passwords from accounts at home, while friends try), held (bodies held half sent), full (a full server refilled) or small (a full server of small holders)" };
         var command = new Command("flood", "Flood a server on loopback with idle connections, slow bodies, right passwords, held bodies and refills, one 'name value' line a figure")
         {
             seconds, bodiesOnly, only,
@@ -46,16 +46,18 @@ internal sealed class FloodCommand : IDevCommand
             var declared = Flood("declared", 250, DeclaringMachines, DeclaringEach, length, Vantrel.Server.Limits.BodyBytes);
             var held = HeldBodiesFlood.Figures(length);
             var full = FullServerFlood.Figures(length);
+            var small = SmallHoldersFlood.Figures(length);
             var figures = given.GetValue(only) switch
             {
                 "right" => RightPasswordFlood.Figures(length),
                 "home" => HomeLoginFlood.Figures(length),
                 "held" => held,
                 "full" => full,
+                "small" => small,
                 _ when given.GetValue(bodiesOnly) => declared,
                 _ => Flood("flood3", 0, 3, 12_000, length).Concat(Flood("flood300", 250, 300, 100, length))
                     .Concat(SlowBodiesFigures()).Concat(RightPasswordFlood.Figures(length))
-                    .Concat(HomeLoginFlood.Figures(length)).Concat(declared).Concat(held).Concat(full),
+                    .Concat(HomeLoginFlood.Figures(length)).Concat(declared).Concat(held).Concat(full).Concat(small),
             };
             foreach (var (name, value) in figures)
                 Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
@@ -66,14 +68,16 @@ internal sealed class FloodCommand : IDevCommand
     /// <param name="declare">The body's length that each connection declares in a call's headers, then sends none of; or 0 to send nothing.</param>
     /// <param name="send">Of the declared body, the bytes that each connection sends at once before it falls silent.</param>
     /// <param name="atOnce">Whether the machines open another connection as soon as the server closes one.</param>
+    /// <param name="before">What comes to the server before the machines start, such as a room that must outlast them.</param>
     /// <param name="beside">More of the attack, which runs beside the machines' connections until it is cancelled.</param>
     /// <param name="after">Figures of the server once the flood has gone.</param>
     internal static IEnumerable<(string Name, double Value)> Flood(string prefix, int first, int machines, int each, int seconds,
         int declare = 0, int send = 0, bool atOnce = false, Func<Uri, CancellationToken, Task>? beside = null,
-        Func<FloodServer, IEnumerable<(string Name, double Value)>>? after = null)
+        Func<FloodServer, IEnumerable<(string Name, double Value)>>? after = null, Action<FloodServer>? before = null)
     {
         using var server = FloodServer.Start();
         var baseline = server.Sample();
+        before?.Invoke(server);
         int processes = Math.Max(1, (int)Math.Ceiling((double)machines * each / ConnectionsAProcess));
         var holders = Enumerable.Range(0, processes).Select(share =>
         {

@@ -34,6 +34,7 @@ public sealed class LeanRoomConnection : IDisposable
     readonly Socket socket = new(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
     readonly SemaphoreSlim sending = new(1, 1);
     readonly TaskCompletionSource handshaken = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly NoticeReader read;
     readonly Timer keepAlive;
     readonly Random masks = new();
@@ -52,6 +53,9 @@ public sealed class LeanRoomConnection : IDisposable
 
     /// <summary>Sends that failed: each one's notices are missing at the other members.</summary>
     public int FailedSends => Volatile.Read(ref failedSends);
+
+    /// <summary>Completes when the connection has ended, closed by either side or broken.</summary>
+    public Task Ended => ended.Task;
 
     /// <summary>Connects as the login's session and starts to listen to the notices.</summary>
     /// <param name="region">Empty leaves the choice to the server.</param>
@@ -209,6 +213,10 @@ public sealed class LeanRoomConnection : IDisposable
         catch (Exception exception)
         {
             handshaken.TrySetException(exception);
+        }
+        finally
+        {
+            ended.TrySetResult();
         }
     }
 

@@ -1,0 +1,28 @@
+using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.AspNetCore.Http;
+
+namespace Vantrel.Server;
+
+/// <summary>
+/// The request middleware that marks a connection as in a call while its request runs, so that a full server makes room
+/// only with connections that wait for their next call. A room connection is in its call for as long as it lasts.
+/// </summary>
+static class InCall
+{
+    public static async Task Mark(HttpContext context, RequestDelegate next)
+    {
+        var items = context.Features.Get<IConnectionItemsFeature>()?.Items;
+        var held = items is not null && items.TryGetValue(typeof(OpenConnections.Held), out var item)
+            ? item as OpenConnections.Held
+            : null;
+        held?.BeginCall();
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            held?.EndCall();
+        }
+    }
+}
