@@ -130,7 +130,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         readonly SemaphoreSlim replacing = new(1, 1);
         readonly EndPoint bound;
         readonly List<IConnectionListener> replaced = [];
-        (IConnectionListener Listener, Socket? Socket) current;
+        volatile Bound current;
         volatile bool isEnding;
         int asking, unasked;
         long asks, asksSeen;
@@ -138,7 +138,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         public Watched(WatchedListeners owner, IConnectionListener first)
         {
             (this.owner, bound) = (owner, first.EndPoint);
-            current = (first, owner.MadeFor(first.EndPoint));
+            current = new(first, owner.MadeFor(first.EndPoint));
         }
 
         public EndPoint EndPoint => current.Listener.EndPoint;
@@ -237,12 +237,12 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
 
                 if (!replaced.Contains(stopped))
                     replaced.Add(stopped);
-                for (int tries = 1; ; tries++)
+                for (int tries = 1; !isEnding; tries++)
                 {
                     try
                     {
                         var listener = await owner.sockets.BindAsync(endpoint);
-                        current = (listener, owner.MadeFor(listener.EndPoint));
+                        current = new(listener, owner.MadeFor(listener.EndPoint));
                         owner.logger.LogWarning("The listener on {EndPoint} accepts again.", bound);
                         return;
                     }
@@ -263,6 +263,9 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                 replacing.Release();
             }
         }
+
+        /// <summary>A listener and its socket, swapped as one so that no reader pairs one with the other's.</summary>
+        sealed record Bound(IConnectionListener Listener, Socket? Socket);
 
         /// <summary>What the system says of the socket; one it cannot tell of is taken to listen.</summary>
         static bool Listens(Socket? socket)
