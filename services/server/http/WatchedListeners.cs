@@ -4,30 +4,51 @@ using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Vantrel.Server;
 
 /// <summary>
 /// The web server's listening sockets, watched. The web server's accept loop for a listener ends for good on an error from
-/// it, so an accept that fails is logged and tried again here instead, and a listening socket that ends by itself is bound
-/// again. A listener that accepts nothing for a while is tried with a connection of the server's own; one that does not
-/// take even that within seconds is bound again, or, if the web server no longer asks it for connections, told of as lost.
+/// it, so an accept that fails is logged and tried again here instead, and a listening socket that no longer listens (it
+/// was closed or shut down by something else) is bound again; the connections that it had accepted stay open. Once a second
+/// the system is asked whether each socket still listens, and a listener that the web server has stopped asking for
+/// connections is told of as lost. How fast a listener accepts is never judged: on a busy machine it may be slow.
 /// </summary>
 sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerFactorySelector, IDisposable
 {
-    static readonly TimeSpan CheckEvery = TimeSpan.FromSeconds(1), TryLimit = TimeSpan.FromSeconds(3);
-    static readonly TimeSpan BindAgainLimit = TimeSpan.FromSeconds(5), AfterFailure = TimeSpan.FromMilliseconds(50);
+    static readonly TimeSpan CheckEvery = TimeSpan.FromSeconds(1), AfterFailure = TimeSpan.FromMilliseconds(50);
+    static readonly TimeSpan BindAgainEvery = TimeSpan.FromMilliseconds(500);
+    const int BindAgainTries = 10;
+
+    /// <summary>
+    /// Checks in a row that find the web server not asking a listener before it is lost. It asks again straight after each
+    /// connection, and each check needs a thread of the same pool as its loop, so a loop that lives has asked long before.
+    /// </summary>
+    const int UnaskedChecks = 5;
 
     readonly SocketTransportFactory sockets;
+    readonly TimeProvider time;
     readonly ILogger logger;
     readonly List<Watched> watched = [];
-    readonly Timer timer;
+    readonly List<Socket> made = [];
+    readonly ITimer timer;
     string? lost;
 
-    public WatchedListeners(SocketTransportFactory sockets, ILogger<WatchedListeners> logger)
+    /// <param name="options">The socket transport's options; the sockets that it makes are noted through them.</param>
+    public WatchedListeners(SocketTransportOptions options, TimeProvider time, ILoggerFactory loggers)
     {
-        (this.sockets, this.logger) = (sockets, logger);
-        timer = new Timer(_ => Check(), null, CheckEvery, CheckEvery);
+        var make = options.CreateBoundListenSocket;
+        options.CreateBoundListenSocket = endpoint =>
+        {
+            var socket = make(endpoint);
+            lock (made)
+                made.Add(socket);
+            return socket;
+        };
+        (sockets, this.time, logger) = (new SocketTransportFactory(Options.Create(options), loggers), time,
+            loggers.CreateLogger<WatchedListeners>());
+        timer = time.CreateTimer(_ => Check(), null, CheckEvery, CheckEvery);
     }
 
     /// <summary>Told, once, that a listener no longer takes connections and could not be made to again.</summary>
@@ -38,8 +59,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
 
     /// <summary>Puts itself before the web server's own socket transport, which it wraps.</summary>
     public static void AddTo(IServiceCollection services) => services
-        .AddSingleton(provider => new WatchedListeners(ActivatorUtilities.CreateInstance<SocketTransportFactory>(provider),
-            provider.GetRequiredService<ILogger<WatchedListeners>>()))
+        .AddSingleton(provider => new WatchedListeners(provider.GetRequiredService<IOptions<SocketTransportOptions>>().Value,
+            provider.GetRequiredService<TimeProvider>(), provider.GetRequiredService<ILoggerFactory>()))
         .AddSingleton<IConnectionListenerFactory>(provider => provider.GetRequiredService<WatchedListeners>());
 
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
@@ -53,6 +74,28 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     public bool CanBind(EndPoint endpoint) => sockets.CanBind(endpoint);
 
     public void Dispose() => timer.Dispose();
+
+    /// <summary>The socket that listens on the endpoint, as the transport made it; null if it was not made here.</summary>
+    Socket? MadeFor(EndPoint endpoint)
+    {
+        lock (made)
+        {
+            made.RemoveAll(socket => socket.SafeHandle.IsClosed);
+            return made.FindLast(socket => Equals(LocalEndPoint(socket), endpoint));
+        }
+    }
+
+    static EndPoint? LocalEndPoint(Socket socket)
+    {
+        try
+        {
+            return socket.LocalEndPoint;
+        }
+        catch (Exception exception) when (exception is SocketException or ObjectDisposedException)
+        {
+            return null;
+        }
+    }
 
     void Check()
     {
@@ -77,56 +120,61 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             watched.Remove(listener);
     }
 
-    /// <summary>One listening address, whose socket may be replaced while the web server goes on asking it for connections.</summary>
-    sealed class Watched(WatchedListeners owner, IConnectionListener first) : IConnectionListener
+    /// <summary>
+    /// One listening address, whose socket may be replaced while the web server goes on asking it for connections. A replaced
+    /// listener is only unbound, as the web server does at a stop, and disposed with this one, after its connections.
+    /// </summary>
+    sealed class Watched : IConnectionListener
     {
+        readonly WatchedListeners owner;
         readonly SemaphoreSlim replacing = new(1, 1);
-        readonly EndPoint bound = first.EndPoint;
-        IConnectionListener current = first;
+        readonly EndPoint bound;
+        readonly List<IConnectionListener> replaced = [];
+        volatile Bound current;
         volatile bool isEnding;
-        int asking;
-        long accepted, seen;
-        long quietSince = Environment.TickCount64;
-        Socket? trial;
-        long trialStarted;
-        volatile bool trialFailed;
-        IPEndPoint? trialFrom;
+        int asking, unasked;
+        long asks, asksSeen;
 
-        public EndPoint EndPoint => current.EndPoint;
+        public Watched(WatchedListeners owner, IConnectionListener first)
+        {
+            (this.owner, bound) = (owner, first.EndPoint);
+            current = new(first, owner.MadeFor(first.EndPoint));
+        }
+
+        public EndPoint EndPoint => current.Listener.EndPoint;
 
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
         {
+            Interlocked.Increment(ref asks);
             Interlocked.Exchange(ref asking, 1);
             try
             {
                 while (true)
                 {
                     var from = current;
-                    ConnectionContext? connection;
                     try
                     {
-                        connection = await from.AcceptAsync(cancellationToken);
+                        if (await from.Listener.AcceptAsync(cancellationToken) is { } connection)
+                            return connection;
+                        if (isEnding || cancellationToken.IsCancellationRequested)
+                            return null;
                     }
                     catch (Exception exception) when (!isEnding && !cancellationToken.IsCancellationRequested)
                     {
-                        owner.logger.LogError(exception, "The listener on {EndPoint} failed to accept a connection; it goes on.",
-                            bound);
-                        await Task.Delay(AfterFailure, CancellationToken.None);
-                        continue;
+                        if (Listens(from.Socket))
+                        {
+                            owner.logger.LogError(exception,
+                                "The listener on {EndPoint} failed to accept a connection; it goes on.", bound);
+                            await Task.Delay(AfterFailure, owner.time, CancellationToken.None);
+                            continue;
+                        }
                     }
 
-                    if (connection is null)
-                    {
-                        if (isEnding || cancellationToken.IsCancellationRequested)
-                            return null;
-                        await Replace(from, "its socket stopped accepting");
-                        continue;
-                    }
-
-                    Interlocked.Increment(ref accepted);
-                    if (!IsTrial(connection))
-                        return connection;
-                    await connection.DisposeAsync();
+                    // The transport gives nothing once its socket has closed.
+                    if (!Listens(from.Socket))
+                        await Replace(from.Listener, "its socket no longer listens");
+                    else
+                        await Task.Delay(AfterFailure, owner.time, CancellationToken.None);
                 }
             }
             finally
@@ -135,48 +183,35 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             }
         }
 
-        public ValueTask UnbindAsync(CancellationToken cancellationToken = default)
+        public async ValueTask UnbindAsync(CancellationToken cancellationToken = default)
         {
             isEnding = true;
             owner.Forget(this);
-            return current.UnbindAsync(cancellationToken);
+            await current.Listener.UnbindAsync(cancellationToken);
         }
 
-        public ValueTask DisposeAsync()
+        public async ValueTask DisposeAsync()
         {
             isEnding = true;
             owner.Forget(this);
-            EndTrial();
-            return current.DisposeAsync();
+            await current.Listener.DisposeAsync();
+            foreach (var listener in replaced)
+                await listener.DisposeAsync();
         }
 
-        /// <summary>Once a second: whether it has accepted anything since, else how a connection made to try it fared.</summary>
+        /// <summary>Once a second: whether its socket still listens, and whether the web server still asks it.</summary>
         public void Check()
         {
             if (isEnding)
                 return;
-            long now = Environment.TickCount64, count = Interlocked.Read(ref accepted);
-            if (count != seen)
-            {
-                (seen, quietSince) = (count, now);
-                EndTrial();
-                return;
-            }
+            var now = current;
+            if (!Listens(now.Socket))
+                _ = Replace(now.Listener, "its socket no longer listens");
 
-            if (trial is null)
-            {
-                if (now - quietSince >= CheckEvery.TotalMilliseconds)
-                    StartTrial(now);
-                return;
-            }
-
-            if (!trialFailed && now - trialStarted < TryLimit.TotalMilliseconds)
-                return;
-            EndTrial();
-            quietSince = now;
-            if (Volatile.Read(ref asking) == 1)
-                _ = Replace(current, "it took no connection, not even one made to try it");
-            else
+            long count = Interlocked.Read(ref asks);
+            if (Volatile.Read(ref asking) == 1 || count != asksSeen)
+                (asksSeen, unasked) = (count, 0);
+            else if (++unasked == UnaskedChecks)
                 owner.Lose($"The listener on {bound} takes no connections: the web server no longer accepts them there.");
         }
 
@@ -186,32 +221,35 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             await replacing.WaitAsync();
             try
             {
-                if (!ReferenceEquals(stopped, current) || isEnding)
+                if (!ReferenceEquals(stopped, current.Listener) || isEnding)
                     return;
                 owner.logger.LogCritical("The listener on {EndPoint} stopped: {Why}. It is bound again.", bound, why);
                 var endpoint = stopped.EndPoint;
                 try
                 {
-                    await stopped.DisposeAsync();
+                    // Unbinding closes the listening socket alone; the connections it accepted go on.
+                    await stopped.UnbindAsync();
                 }
                 catch (Exception exception)
                 {
                     owner.logger.LogError(exception, "The listener on {EndPoint} did not close cleanly.", bound);
                 }
 
-                var giveUp = Environment.TickCount64 + (long)BindAgainLimit.TotalMilliseconds;
-                while (true)
+                if (!replaced.Contains(stopped))
+                    replaced.Add(stopped);
+                for (int tries = 1; !isEnding; tries++)
                 {
                     try
                     {
-                        current = await owner.sockets.BindAsync(endpoint);
+                        var listener = await owner.sockets.BindAsync(endpoint);
+                        current = new(listener, owner.MadeFor(listener.EndPoint));
                         owner.logger.LogWarning("The listener on {EndPoint} accepts again.", bound);
                         return;
                     }
-                    catch (Exception exception) when (Environment.TickCount64 < giveUp)
+                    catch (Exception exception) when (tries < BindAgainTries)
                     {
                         owner.logger.LogError(exception, "The listener on {EndPoint} could not be bound again yet.", bound);
-                        await Task.Delay(TimeSpan.FromMilliseconds(500));
+                        await Task.Delay(BindAgainEvery, owner.time);
                     }
                     catch (Exception exception)
                     {
@@ -226,39 +264,26 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             }
         }
 
-        /// <summary>Connects to the listener from this machine, as anyone would, to see whether its queue is taken.</summary>
-        void StartTrial(long now)
+        /// <summary>A listener and its socket, swapped as one so that no reader pairs one with the other's.</summary>
+        sealed record Bound(IConnectionListener Listener, Socket? Socket);
+
+        /// <summary>What the system says of the socket; one it cannot tell of is taken to listen.</summary>
+        static bool Listens(Socket? socket)
         {
-            if (current.EndPoint is not IPEndPoint listening)
-                return;
-            var to = new IPEndPoint(listening.Address.Equals(IPAddress.Any) ? IPAddress.Loopback
-                : listening.Address.Equals(IPAddress.IPv6Any) ? IPAddress.IPv6Loopback : listening.Address, listening.Port);
-            var socket = new Socket(to.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            (trial, trialStarted, trialFailed, trialFrom) = (socket, now, false, null);
-            _ = Task.Run(async () =>
+            if (socket is null)
+                return true;
+            try
             {
-                try
-                {
-                    using var limit = new CancellationTokenSource(TryLimit);
-                    await socket.ConnectAsync(to, limit.Token);
-                    trialFrom = socket.LocalEndPoint as IPEndPoint;
-                }
-                catch (Exception exception)
-                    when (exception is SocketException or OperationCanceledException or ObjectDisposedException)
-                {
-                    trialFailed = true;
-                }
-            });
+                return socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.AcceptConnection) is not 0;
+            }
+            catch (ObjectDisposedException)
+            {
+                return false;
+            }
+            catch (SocketException)
+            {
+                return true;
+            }
         }
-
-        void EndTrial()
-        {
-            trial?.Dispose();
-            (trial, trialFrom) = (null, null);
-        }
-
-        bool IsTrial(ConnectionContext connection) =>
-            trialFrom is { } from && connection.RemoteEndPoint is IPEndPoint remote && remote.Port == from.Port
-            && (remote.Address.IsIPv4MappedToIPv6 ? remote.Address.MapToIPv4() : remote.Address).Equals(from.Address);
     }
 }

@@ -1,35 +1,54 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Threading.Channels;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Logging.Abstractions;
-using Microsoft.Extensions.Options;
+using Microsoft.Extensions.Time.Testing;
 using Vantrel.Protocol;
 using Vantrel.Server;
 
 namespace Vantrel.Services.Tests;
 
-/// <summary>A listening socket that stops taking connections is noticed within seconds, whatever stopped it.</summary>
+/// <summary>
+/// A listening socket that stops listening is bound again within a second and keeps what it accepted; a listener is never
+/// judged by how fast it accepts, only lost when the web server no longer asks it.
+/// </summary>
 public sealed class ListenerTests
 {
-    static readonly TimeSpan Goal = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Goal = TimeSpan.FromSeconds(10), Check = TimeSpan.FromSeconds(1);
 
     [Fact]
-    public async Task AListeningSocketThatStopsAcceptingIsBoundAgainWithinSeconds()
+    public async Task AListeningSocketShutDownUnderTheServerIsBoundAgain_AndItsOpenConnectionsGoOn()
     {
         using var backend = new TestBackend();
         var health = new Uri(backend.Server.Address, BackendWire.HealthPath);
+        // One connection, kept from before the shutdown: a second one would show that the server had closed it.
+        int connections = 0;
+        using var kept = new HttpClient(new SocketsHttpHandler
+        {
+            MaxConnectionsPerServer = 1,
+            ConnectCallback = async (context, cancel) =>
+            {
+                Interlocked.Increment(ref connections);
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        });
         // A new connection each time, as one kept from before would answer whatever the listener does.
-        async Task<string> Health()
+        async Task<string> Fresh()
         {
             using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
             return await http.GetStringAsync(health);
         }
 
-        Assert.Equal("ok", await Health());
+        Assert.Equal("ok", await kept.GetStringAsync(health));
+        Assert.Equal("ok", await Fresh());
 
-        // Shut down under the web server's feet, the socket takes no connection and each accept on it fails.
+        // Shut down under the web server's feet, the socket takes no connection and its accept is never woken.
         Assert.Equal(0, ShutDown(ListeningSocket(backend.Server.Address.Port), 2));
         var stopped = DateTime.UtcNow;
         string? answer = null;
@@ -37,7 +56,7 @@ public sealed class ListenerTests
         {
             try
             {
-                answer = await Health();
+                answer = await Fresh();
             }
             catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
             {
@@ -46,35 +65,128 @@ public sealed class ListenerTests
         }
 
         Assert.Equal("ok", answer);
+        Assert.Equal("ok", await kept.GetStringAsync(health));
+        Assert.Equal(1, connections);
         await backend.Guest("ada");
         Assert.True(backend.Warnings.Any(warning => warning.Contains("stopped") && warning.Contains("bound again")),
             string.Join("\n", backend.Warnings));
+        Assert.Equal("ok", await Fresh());
     }
 
     [Fact]
-    public async Task AListenerThatTheWebServerNoLongerAsksForConnectionsIsToldOfAsLost()
+    public async Task ASocketThatNoLongerListensIsBoundAgainAtTheNextCheck_AndWhatItAcceptedStaysOpen()
     {
-        var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
-        using var listeners = new WatchedListeners(sockets, NullLogger<WatchedListeners>.Instance);
-        var lost = new TaskCompletionSource<string>();
-        listeners.Lost += why => lost.TrySetResult(why);
+        var time = new FakeTimeProvider();
+        using var listeners = new WatchedListeners(new SocketTransportOptions(), time, NullLoggerFactory.Instance);
+        await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        int port = ((IPEndPoint)listener.EndPoint).Port;
+        await using var loop = new AcceptLoop(listener);
 
-        // One listener's loop goes on asking, and takes the connections that try it; the other's has ended.
+        using var before = await Connect(port);
+        var held = await loop.Next();
+        Assert.Equal(0, ShutDown(ListeningSocket(port), 2));
+        await Assert.ThrowsAnyAsync<SocketException>(() => Connect(port));
+
+        time.Advance(Check);
+        using var after = await Connect(port);
+        await Exchange(after, await loop.Next());
+        await Exchange(before, held);
+        Assert.Null(listeners.WhyNotListening);
+    }
+
+    [Fact]
+    public async Task AListenerThatTheWebServerNoLongerAsksIsLostAfterFiveChecks_OneThatItAsksNeverIs()
+    {
+        var time = new FakeTimeProvider();
+        using var listeners = new WatchedListeners(new SocketTransportOptions(), time, NullLoggerFactory.Instance);
+        var lost = new List<string>();
+        listeners.Lost += lost.Add;
+
+        // One listener's loop goes on asking, though nothing comes for a minute; the other's has ended.
         await using var asked = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
         await using var forsaken = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
-        using var stop = new CancellationTokenSource();
-        var loop = Task.Run(async () =>
-        {
-            while (await asked.AcceptAsync(stop.Token) is { } connection)
-                await connection.DisposeAsync();
-        });
+        await using var loop = new AcceptLoop(asked);
+        using var early = await Connect(((IPEndPoint)asked.EndPoint).Port);
+        var held = await loop.Next();
 
-        string why = await lost.Task.WaitAsync(Goal);
+        for (int check = 1; check <= 4; check++)
+            time.Advance(Check);
+        Assert.Empty(lost);
+        time.Advance(Check);
+        string why = Assert.Single(lost);
         Assert.Contains(forsaken.EndPoint.ToString()!, why);
         Assert.Equal(why, listeners.WhyNotListening);
-        Assert.False(loop.IsCompleted);
-        await stop.CancelAsync();
-        await asked.UnbindAsync();
+
+        for (int check = 1; check <= 60; check++)
+            time.Advance(Check);
+        Assert.Single(lost);
+        using var late = await Connect(((IPEndPoint)asked.EndPoint).Port);
+        await Exchange(late, await loop.Next());
+        await Exchange(early, held);
+    }
+
+    static async Task<Socket> Connect(int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port)).WaitAsync(Goal);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A byte each way between a client's socket and the connection that the server accepted for it.</summary>
+    static async Task Exchange(Socket client, ConnectionContext server)
+    {
+        await client.SendAsync(new byte[] { 7 });
+        var read = await server.Transport.Input.ReadAsync().AsTask().WaitAsync(Goal);
+        Assert.False(read.IsCompleted);
+        Assert.Equal(7, read.Buffer.FirstSpan[0]);
+        server.Transport.Input.AdvanceTo(read.Buffer.End);
+        await server.Transport.Output.WriteAsync(new byte[] { 9 });
+        var answer = new byte[1];
+        Assert.Equal(1, await client.ReceiveAsync(answer).WaitAsync(Goal));
+        Assert.Equal(9, answer[0]);
+    }
+
+    /// <summary>Asks a listener for connections as the web server does, without end, and keeps them open.</summary>
+    sealed class AcceptLoop : IAsyncDisposable
+    {
+        readonly IConnectionListener listener;
+        readonly Channel<ConnectionContext> accepted = Channel.CreateUnbounded<ConnectionContext>();
+        readonly List<ConnectionContext> all = [];
+        readonly Task loop;
+
+        public AcceptLoop(IConnectionListener listener)
+        {
+            this.listener = listener;
+            loop = Task.Run(async () =>
+            {
+                while (await listener.AcceptAsync() is { } connection)
+                    accepted.Writer.TryWrite(connection);
+            });
+        }
+
+        public async Task<ConnectionContext> Next()
+        {
+            var connection = await accepted.Reader.ReadAsync().AsTask().WaitAsync(Goal);
+            all.Add(connection);
+            return connection;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Assert.False(loop.IsCompleted);
+            await listener.UnbindAsync();
+            await loop.WaitAsync(Goal);
+            foreach (var connection in all)
+                await connection.DisposeAsync();
+        }
     }
 
     /// <summary>The descriptor of this process's socket that listens on the port, found by its inode.</summary>
