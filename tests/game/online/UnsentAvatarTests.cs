@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vantrel.Protocol;
+using Vantrel.Tests;
 
 namespace Vantrel.Game.Tests;
 
@@ -12,7 +13,7 @@ public sealed class UnsentAvatarTests : OnlineTest
         LogIn();
         string id = Profile.getId();
         string[] files = [DatabasePath, DatabasePath + "-wal"];
-        UnwritableDatabaseFactAttribute.Set(true, files);
+        ImmutableFiles.Set(files);
         try
         {
             Profile.updateImageUrl(KXPlayFab.MaleAvatar);
@@ -25,7 +26,7 @@ public sealed class UnsentAvatarTests : OnlineTest
         }
         finally
         {
-            UnwritableDatabaseFactAttribute.Set(false, files);
+            ImmutableFiles.Clear(files);
         }
 
         // The database looks by itself, once a second, whether it can be written again.
@@ -65,56 +66,9 @@ public sealed class UnsentAvatarTests : OnlineTest
         Assert.Equal(KXPlayFab.FemaleAvatar, Database.Read(store => store.FindById(Profile.getId()))!.Avatar);
     }
 
-    /// <summary>
-    /// Runs where a database that the server holds open can be made unwritable, which only the immutable flag does and only
-    /// the superuser may set; so it runs in CI, and is skipped for a developer without those rights.
-    /// </summary>
+    /// <summary>Runs where a database that the server holds open can be made unwritable (<see cref="ImmutableFiles"/>).</summary>
     sealed class UnwritableDatabaseFactAttribute : FactAttribute
     {
-        static readonly bool Possible = Probe();
-
-        public UnwritableDatabaseFactAttribute() => Skip = Possible ? null : "Only the superuser can make an open file read-only.";
-
-        public static void Set(bool immutable, params string[] paths)
-        {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", [immutable ? "+i" : "-i", .. paths])
-            {
-                RedirectStandardError = true,
-            })!;
-            chattr.WaitForExit();
-        }
-
-        static bool Probe()
-        {
-            if (OperatingSystem.IsWindows())
-                return false;
-            string path = Path.GetTempFileName();
-            try
-            {
-                using var open = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-                Set(true, path);
-                try
-                {
-                    open.Write([1]);
-                    return false;
-                }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    return true;
-                }
-                finally
-                {
-                    Set(false, path);
-                }
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                return false;
-            }
-            finally
-            {
-                File.Delete(path);
-            }
-        }
+        public UnwritableDatabaseFactAttribute() => Skip = ImmutableFiles.WhyNot;
     }
 }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Runtime.Versioning;
 using Vantrel.Protocol;
 using Vantrel.Server;
+using Vantrel.Tests;
 using static Vantrel.Protocol.BackendErrorCode;
 
 namespace Vantrel.Services.Tests;
@@ -124,7 +125,7 @@ public sealed class DatabaseTests : IDisposable
         string[] files = [.. madeReadOnly.Select(ending => database + ending)];
 
         var newGuest = new LoginWithAndroidDeviceID { AndroidDeviceId = "eve", CreateAccount = true };
-        ImmutableFileTheoryAttribute.Set(files);
+        ImmutableFiles.Set(files);
         try
         {
             // A write that the log took before the file was found read-only is kept; none after it is taken.
@@ -154,7 +155,7 @@ public sealed class DatabaseTests : IDisposable
         }
         finally
         {
-            ImmutableFileTheoryAttribute.Clear(files);
+            ImmutableFiles.Clear(files);
         }
 
         var recovery = Stopwatch.StartNew();
@@ -175,7 +176,7 @@ public sealed class DatabaseTests : IDisposable
         await ada.Store(("kept", "1"));
         string database = System.IO.Path.Combine(backend.Folder, GameServer.DatabaseFileName);
         string[] files = [database, database + "-wal"];
-        ImmutableFileTheoryAttribute.Set(files);
+        ImmutableFiles.Set(files);
         try
         {
             Assert.Equal(ServiceUnavailable, await ada.Refusal(Lost));
@@ -183,7 +184,7 @@ public sealed class DatabaseTests : IDisposable
         }
         finally
         {
-            ImmutableFileTheoryAttribute.Clear(files);
+            ImmutableFiles.Clear(files);
         }
 
         backend.Restart();
@@ -247,61 +248,16 @@ public sealed class DatabaseTests : IDisposable
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
-    /// <summary>
-    /// Runs where a file that is open can be made read-only, which only the immutable flag does and only the superuser may
-    /// set: so it runs in CI, and is skipped for a developer without those rights.
-    /// </summary>
+    /// <summary>Runs where a file that is open can be made read-only (<see cref="ImmutableFiles"/>).</summary>
     sealed class ImmutableFileTheoryAttribute : TheoryAttribute
     {
-        static readonly bool Possible = Probe();
-
-        public ImmutableFileTheoryAttribute() => Skip = WhyNot;
-
-        /// <summary>Why such a test is skipped here, or null where it runs.</summary>
-        public static string? WhyNot => Possible ? null : "Only the superuser can make an open file read-only.";
-
-        public static void Set(params string[] paths) => ReadOnlyFileFactAttribute.Run("chattr", ["+i", .. paths]);
-
-        public static void Clear(params string[] paths) => ReadOnlyFileFactAttribute.Run("chattr", ["-i", .. paths]);
-
-        static bool Probe()
-        {
-            if (OperatingSystem.IsWindows())
-                return false;
-            string path = System.IO.Path.GetTempFileName();
-            try
-            {
-                using var open = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-                Set(path);
-                try
-                {
-                    open.Write([1]);
-                    return false;
-                }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    return true;
-                }
-                finally
-                {
-                    Clear(path);
-                }
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                return false;
-            }
-            finally
-            {
-                File.Delete(path);
-            }
-        }
+        public ImmutableFileTheoryAttribute() => Skip = ImmutableFiles.WhyNot;
     }
 
     /// <summary>The same for a test that takes no data.</summary>
     sealed class ImmutableFileFactAttribute : FactAttribute
     {
-        public ImmutableFileFactAttribute() => Skip = ImmutableFileTheoryAttribute.WhyNot;
+        public ImmutableFileFactAttribute() => Skip = ImmutableFiles.WhyNot;
     }
 
     /// <summary>Runs where a file can be made read-only for this process: the superuser needs the immutable flag.</summary>

@@ -48,14 +48,15 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void AStartBuildsOnlyWhatChangedSinceTheBuildBeganThatMarkedItAsTestsBuildMarksBoth()
     {
-        // As ./test builds the solution; a source changed during a build is built again at the next start.
+        // As ./test builds the solution; a source changed during a build is built again at the next start. Each change
+        // waits for the file system's clock to move on, which may keep one time for several milliseconds.
         string shown = Run("""
             build_marked Vantrel.slnx Vantrel.Desktop Vantrel.Dev
             (launch desktop Vantrel.Desktop --one)
-            touch platform/Scene.cs
+            sleep 0.05; touch platform/Scene.cs
             (launch desktop Vantrel.Desktop --two)
             changing=1
-            touch platform/Scene.cs
+            sleep 0.05; touch platform/Scene.cs
             (launch desktop Vantrel.Desktop --three)
             unset changing
             (launch desktop Vantrel.Desktop --four)
@@ -108,7 +109,7 @@ public sealed class LaunchTests : IDisposable
         string build = """
             build_with_progress() {
                 echo "$1" >> builds
-                [ -z "${changing:-}" ] || touch platform/Scene.cs
+                [ -z "${changing:-}" ] || { sleep 0.05; touch platform/Scene.cs; }
                 [ -z "${held:-}" ] || read -r _ < "$held"
             }
             """;
