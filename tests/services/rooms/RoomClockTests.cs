@@ -19,6 +19,7 @@ public sealed class RoomClockTests : IDisposable
     const int LobbyCost = 40;
 
     static readonly TimeSpan Soon = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan Tick = TimeSpan.FromSeconds(1), Grace = TimeSpan.FromSeconds(3), Settle = TimeSpan.FromMilliseconds(100);
 
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vantrel-server-");
     readonly FakeTimeProvider clock = new();
@@ -66,11 +67,21 @@ public sealed class RoomClockTests : IDisposable
         owner.Set(RoomKeys.Roles, "2");
         Assert.Contains(quiet.Actor, new RoomGuest(Server).Send(new JoinRoom("Den", "", [])).Next<RoomJoined>().Members.Select(member => member.Actor));
 
-        // Its goodbye goes unanswered, and it is cut off a moment later.
-        var left = Task.Run(() => owner.Next<PlayerLeft>());
-        foreach (int step in (int[])[2, 2, 2])
-            clock.Advance(TimeSpan.FromSeconds(step));
+        // Its goodbye goes unanswered, and it is cut off a moment later. Its client asks the time a few times as it
+        // connects, and on a busy machine the server may read the last question only after the clock first moved, which
+        // starts the silence then: so the clock moves a second at a time, as far as that would take it, while the owner
+        // keeps talking. The guest that looked at its members falls silent as well.
+        var left = Task.Run(() => owner.Next<PlayerLeft>(gone => gone.Actor == quiet.Actor));
+        var moved = RoomWire.SilenceLimit - TimeSpan.FromSeconds(1);
+        for (; !left.IsCompleted && moved < 2 * RoomWire.SilenceLimit + Grace; moved += Tick)
+        {
+            owner.Call("PO", "still here");
+            clock.Advance(Tick);
+            await Task.WhenAny(left, Task.Delay(Settle));
+        }
+
         Assert.Equal(quiet.Actor, (await left.WaitAsync(Soon)).Actor);
+        Assert.True(moved > RoomWire.SilenceLimit, $"Let go after {moved.TotalSeconds} s.");
     }
 
     [Fact]
