@@ -184,9 +184,19 @@ raise_open_files() {
 # xUnit says that a project has finished before the last of its results arrive; the summary that follows them, "Total
 # tests: N", is taken as its end, in the order in which the projects said that they had finished.
 show_test_progress() {
-    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project
+    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project split=""
     local -a running=() finishing=() left
     while IFS= read -r line; do
+        # Two test projects that write at once can split a result: one's outcome, then the other's whole line, then the
+        # first one's name on a line of its own.
+        if [ -n "$split" ] && [[ $line =~ ^[^\ ] ]]; then
+            line="  $split $line"
+        fi
+        split=""
+        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ \ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
+            split=${BASH_REMATCH[1]}
+            line=${line#  "$split" }
+        fi
         if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
             case ${BASH_REMATCH[1]} in
                 Passed) passed=$((passed + 1)) ;;

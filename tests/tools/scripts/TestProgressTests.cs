@@ -7,6 +7,7 @@ namespace Vantrel.Tools.Tests;
 public sealed partial class TestProgressTests
 {
     // xUnit says that a project has finished before its last results arrive, and a project outside the filter says so.
+    // Two projects that write at once split a result around the other's.
     const string RunnerOutput = """
         Test run for /a/Alpha.Tests.dll (.NETCoreApp,Version=v10.0)
         Test run for /a/Beta.Tests.dll (.NETCoreApp,Version=v10.0)
@@ -22,6 +23,10 @@ public sealed partial class TestProgressTests
         [xUnit.net 00:00:03.21]   Finished:    Alpha.Tests
           Passed Alpha.Tests.Three [301 ms]
           Passed Alpha.Tests.Timeless
+          Passed   Passed Alpha.Tests.Six [1 ms]
+        Beta.Tests.Seven [87 ms]
+          Failed   Passed Alpha.Tests.Eight [2 ms]
+        Beta.Tests.Nine [5 ms]
 
         Test Run Successful.
         Total tests: 3
@@ -50,10 +55,11 @@ public sealed partial class TestProgressTests
             "  Failed Beta.Tests.Two [20 ms]",
             "  Error Message:",
             "   Assert.Equal() Failure: Values differ",
-            "  [1/2 done] 3 passed, 1 failed; finished Alpha.Tests",
+            "  Failed Beta.Tests.Nine [5 ms]",
+            "  [1/2 done] 6 passed, 2 failed; finished Alpha.Tests",
             "Unhandled exception in a test host",
-            "  [2/2 done] 4 passed, 1 failed; finished Beta.Tests",
-            "4 passed, 1 failed",
+            "  [2/2 done] 7 passed, 2 failed; finished Beta.Tests",
+            "7 passed, 2 failed",
         ], Progress(RunnerOutput));
     }
 
@@ -62,7 +68,7 @@ public sealed partial class TestProgressTests
     {
         string cutShort = RunnerOutput[..RunnerOutput.IndexOf("\nTest Run Failed.", StringComparison.Ordinal)];
         Assert.Equal(
-            ["  [2/2 done] 4 passed, 1 failed; finished Beta.Tests", "4 passed, 1 failed"], Progress(cutShort)[^2..]);
+            ["  [2/2 done] 7 passed, 2 failed; finished Beta.Tests", "7 passed, 2 failed"], Progress(cutShort)[^2..]);
     }
 
     // The seconds that each progress line ends with are left out.
