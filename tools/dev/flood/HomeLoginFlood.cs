@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Vantrel.Client;
-using Vantrel.Protocol;
+using static Vantrel.Dev.PasswordLogins;
 
 namespace Vantrel.Dev;
 
@@ -15,9 +14,7 @@ namespace Vantrel.Dev;
 internal static class HomeLoginFlood
 {
     const int Accounts = 400, Tries = 20;
-    const string Password = "a right password";
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(5), Goal = TimeSpan.FromSeconds(2);
-    static readonly TimeSpan FlooderPatience = TimeSpan.FromSeconds(30), Warming = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(5), Warming = TimeSpan.FromSeconds(1);
 
     /// <summary>The friends' kinds, with the figures' names for them.</summary>
     enum Friend { Home, Newcomer, Elsewhere }
@@ -41,14 +38,13 @@ internal static class HomeLoginFlood
         {
             Register(server.Address, FloodAddress.Of(account), $"flooder{account}");
             if (machines != Accounts)
-                RightPasswordFlood.LogIn(server.Address, FloodAddress.Of(account % machines), $"flooder{account}", Password,
-                    FlooderPatience);
+                LogIn(server.Address, FloodAddress.Of(account % machines), $"flooder{account}", FlooderPatience);
         });
 
         using var stop = new CancellationTokenSource();
         var flooders = Enumerable.Range(0, Accounts)
-            .Select(account => Task.Run(() => RightPasswordFlood.LogInAgainAndAgain(server.Address,
-                FloodAddress.Of(account % machines), $"flooder{account}", Password, stop.Token)))
+            .Select(account => Task.Run(() => LogInAgainAndAgain(server.Address, FloodAddress.Of(account % machines),
+                $"flooder{account}", stop.Token)))
             .ToList();
         Thread.Sleep(Warming);
 
@@ -68,18 +64,12 @@ internal static class HomeLoginFlood
 
         stop.Cancel();
         Task.WaitAll(flooders);
-        var tallies = flooders.Select(flooder => flooder.Result).ToList();
-        yield return ($"{prefix}_connections", Accounts);
-        yield return ($"{prefix}_machines", machines);
-        yield return ($"{prefix}_flood_logins_in", tallies.Sum(tally => tally.In));
-        yield return ($"{prefix}_flood_logins_refused", tallies.Sum(tally => tally.Refused));
+        foreach (var figure in FloodFigures(prefix, Accounts, machines, [.. flooders.Select(flooder => flooder.Result)]))
+            yield return figure;
         foreach (var (kind, taken) in times)
         {
-            string name = $"{prefix}_{kind.ToString().ToLowerInvariant()}";
-            yield return ($"{name}_tried", Tries);
-            yield return ($"{name}_in_2s", taken.Count(time => time <= Goal.TotalMilliseconds));
-            yield return ($"{name}_ms_p50", taken.Count > 0 ? taken.Percentile(50) : -1);
-            yield return ($"{name}_ms_most", taken.Count > 0 ? taken.Max() : -1);
+            foreach (var figure in TryFigures($"{prefix}_{kind.ToString().ToLowerInvariant()}", Tries, taken))
+                yield return figure;
         }
 
         yield return ($"{prefix}_server_up", server.HasExited ? 0 : 1);
@@ -91,10 +81,9 @@ internal static class HomeLoginFlood
         var started = Stopwatch.GetTimestamp();
         bool isIn = kind switch
         {
-            Friend.Home => RightPasswordFlood.LogIn(server, FriendAddress(kind, index), $"home{index}", Password, Patience),
-            Friend.Elsewhere => RightPasswordFlood.LogIn(server, FriendAddress(kind, index), $"elsewhere{index}", Password,
-                Patience),
-            _ => Register(server, FriendAddress(kind, index), $"newcomer{index}", Patience),
+            Friend.Home => LogIn(server, FriendAddress(kind, index), $"home{index}", Patience),
+            Friend.Elsewhere => LogIn(server, FriendAddress(kind, index), $"elsewhere{index}", Patience),
+            _ => TryRegister(server, FriendAddress(kind, index), $"newcomer{index}", Patience),
         };
         return isIn ? Stopwatch.GetElapsedTime(started).TotalMilliseconds : null;
     }
@@ -104,17 +93,4 @@ internal static class HomeLoginFlood
 
     /// <summary>Where an owner who tries from elsewhere registered, and so has logged in.</summary>
     static IPAddress HomeOfElsewhere(int index) => new([127, 13, 0, (byte)(1 + index)]);
-
-    static void Register(Uri server, IPAddress from, string name)
-    {
-        if (!Register(server, from, name, FlooderPatience))
-            throw new InvalidOperationException($"{name} could not register before the flood.");
-    }
-
-    static bool Register(Uri server, IPAddress from, string name, TimeSpan patience)
-    {
-        using var client = new BackendClient(server) { Timeout = patience, LocalAddress = from };
-        var registration = new RegisterPlayFabUser { Username = name, Password = Password };
-        return client.SendAsync(registration).GetAwaiter().GetResult().Error is null;
-    }
 }

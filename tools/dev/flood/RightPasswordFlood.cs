@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Vantrel.Client;
-using Vantrel.Protocol;
+using static Vantrel.Dev.PasswordLogins;
 
 namespace Vantrel.Dev;
 
@@ -13,9 +12,7 @@ namespace Vantrel.Dev;
 internal static class RightPasswordFlood
 {
     const int Connections = 400, Accounts = 40;
-    const string Password = "a right password";
     static readonly TimeSpan OwnerEvery = TimeSpan.FromSeconds(1), OwnerPatience = TimeSpan.FromSeconds(5);
-    static readonly TimeSpan OwnerGoal = TimeSpan.FromSeconds(2), FlooderPatience = TimeSpan.FromSeconds(30);
 
     // The owner's home, away from the flood's machines and from the guests of the other floods.
     static readonly IPAddress Home = new([127, 8, 0, 1]);
@@ -51,51 +48,10 @@ internal static class RightPasswordFlood
         }
 
         Task.WaitAll(flooders);
-        var tallies = flooders.Select(flooder => flooder.Result).ToList();
-        yield return ($"{prefix}_connections", Connections);
-        yield return ($"{prefix}_machines", machines);
-        yield return ($"{prefix}_flood_logins_in", tallies.Sum(tally => tally.In));
-        yield return ($"{prefix}_flood_logins_refused", tallies.Sum(tally => tally.Refused));
-        yield return ($"{prefix}_owner_tried", tried);
-        yield return ($"{prefix}_owner_in_2s", ownerTimes.Count(time => time <= OwnerGoal.TotalMilliseconds));
-        yield return ($"{prefix}_owner_ms_p50", ownerTimes.Count > 0 ? ownerTimes.Percentile(50) : -1);
-        yield return ($"{prefix}_owner_ms_most", ownerTimes.Count > 0 ? ownerTimes.Max() : -1);
+        foreach (var figure in FloodFigures(prefix, Connections, machines, [.. flooders.Select(flooder => flooder.Result)]))
+            yield return figure;
+        foreach (var figure in TryFigures($"{prefix}_owner", tried, ownerTimes))
+            yield return figure;
         yield return ($"{prefix}_server_up", server.HasExited ? 0 : 1);
-    }
-
-    static void Register(Uri server, IPAddress from, string name)
-    {
-        using var client = new BackendClient(server) { Timeout = FlooderPatience, LocalAddress = from };
-        client.SendAsync(new RegisterPlayFabUser { Username = name, Password = Password }).GetAwaiter().GetResult().OrThrow();
-    }
-
-    static Task<(int In, int Refused)> LogInAgainAndAgain(Uri server, IPAddress from, string name, CancellationToken stop) =>
-        LogInAgainAndAgain(server, from, name, Password, stop);
-
-    internal static async Task<(int In, int Refused)> LogInAgainAndAgain(Uri server, IPAddress from, string name,
-        string password, CancellationToken stop)
-    {
-        // One connection, kept open from login to login.
-        using var client = new BackendClient(server) { Timeout = FlooderPatience, LocalAddress = from };
-        int loggedIn = 0, refused = 0;
-        while (!stop.IsCancellationRequested)
-        {
-            if ((await client.SendAsync(new LoginWithPlayFab { Username = name, Password = password })).Error is null)
-                loggedIn++;
-            else
-                refused++;
-        }
-
-        return (loggedIn, refused);
-    }
-
-    static bool LogIn(Uri server, IPAddress from, string name, TimeSpan patience) =>
-        LogIn(server, from, name, Password, patience);
-
-    internal static bool LogIn(Uri server, IPAddress from, string name, string password, TimeSpan patience)
-    {
-        using var client = new BackendClient(server) { Timeout = patience, LocalAddress = from };
-        var login = new LoginWithPlayFab { Username = name, Password = password };
-        return client.SendAsync(login).GetAwaiter().GetResult().Error is null;
     }
 }
