@@ -184,19 +184,19 @@ raise_open_files() {
 # xUnit says that a project has finished before the last of its results arrive; the summary that follows them, "Total
 # tests: N", is taken as its end, in the order in which the projects said that they had finished.
 show_test_progress() {
-    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project split=""
-    local -a running=() finishing=() left
+    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project
+    local -a running=() finishing=() left splits=()
     while IFS= read -r line; do
-        # Two test projects that write at once can split a result: one's outcome, then the other's whole line, then the
-        # first one's name on a line of its own.
-        if [ -n "$split" ] && [[ $line =~ ^[^\ ] ]]; then
-            line="  $split $line"
+        # Test projects that write at once can split a result: one's outcome, then another's whole line, and later the
+        # first one's name on a line of its own. The names come in the order of the outcomes that they lost.
+        if [ ${#splits[@]} -gt 0 ] && [[ $line =~ ^[[:alnum:]_]+(\.[[:alnum:]_]+)+ ]]; then
+            line="  ${splits[0]} $line"
+            splits=("${splits[@]:1}")
         fi
-        split=""
-        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ \ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
-            split=${BASH_REMATCH[1]}
-            line=${line#  "$split" }
-        fi
+        while [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ \ \ (Passed|Failed|Skipped)\  ]]; do
+            splits+=("${BASH_REMATCH[1]}")
+            line=${line#  "${BASH_REMATCH[1]}" }
+        done
         if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
             case ${BASH_REMATCH[1]} in
                 Passed) passed=$((passed + 1)) ;;

@@ -7,7 +7,7 @@ namespace Vantrel.Tools.Tests;
 public sealed partial class TestProgressTests
 {
     // xUnit says that a project has finished before its last results arrive, and a project outside the filter says so.
-    // Two projects that write at once split a result around the other's.
+    // Projects that write at once split results around the others'.
     const string RunnerOutput = """
         Test run for /a/Alpha.Tests.dll (.NETCoreApp,Version=v10.0)
         Test run for /a/Beta.Tests.dll (.NETCoreApp,Version=v10.0)
@@ -26,7 +26,10 @@ public sealed partial class TestProgressTests
           Passed   Passed Alpha.Tests.Six [1 ms]
         Beta.Tests.Seven [87 ms]
           Failed   Passed Alpha.Tests.Eight [2 ms]
+          Passed   Passed   Passed Alpha.Tests.Ten [3 ms]
         Beta.Tests.Nine [5 ms]
+        Beta.Tests.Eleven(y: 1000) [1 ms]
+        Beta.Tests.Twelve
 
         Test Run Successful.
         Total tests: 3
@@ -56,10 +59,10 @@ public sealed partial class TestProgressTests
             "  Error Message:",
             "   Assert.Equal() Failure: Values differ",
             "  Failed Beta.Tests.Nine [5 ms]",
-            "  [1/2 done] 6 passed, 2 failed; finished Alpha.Tests",
+            "  [1/2 done] 9 passed, 2 failed; finished Alpha.Tests",
             "Unhandled exception in a test host",
-            "  [2/2 done] 7 passed, 2 failed; finished Beta.Tests",
-            "7 passed, 2 failed",
+            "  [2/2 done] 10 passed, 2 failed; finished Beta.Tests",
+            "10 passed, 2 failed",
         ], Progress(RunnerOutput));
     }
 
@@ -68,7 +71,7 @@ public sealed partial class TestProgressTests
     {
         string cutShort = RunnerOutput[..RunnerOutput.IndexOf("\nTest Run Failed.", StringComparison.Ordinal)];
         Assert.Equal(
-            ["  [2/2 done] 7 passed, 2 failed; finished Beta.Tests", "7 passed, 2 failed"], Progress(cutShort)[^2..]);
+            ["  [2/2 done] 10 passed, 2 failed; finished Beta.Tests", "10 passed, 2 failed"], Progress(cutShort)[^2..]);
     }
 
     // The seconds that each progress line ends with are left out.
