@@ -124,7 +124,8 @@ public sealed class GameServer : IDisposable
                     log.LogCritical("{Reason}", reason);
                     options.OnFault?.Invoke(new StorageLostException(reason));
                 },
-                onWritable: news => log.LogWarning("{News}", news));
+                onWritable: news => log.LogWarning("{News}", news),
+                time: options.Time);
         })
         .AddSingleton<Passwords>()
         .AddSingleton<Sessions>()

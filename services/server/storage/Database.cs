@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Vantrel.Server;
@@ -27,6 +26,7 @@ public sealed class Database : IDisposable
 
     readonly string path;
     readonly Action<string>? onLost, onWritable;
+    readonly TimeProvider time;
     readonly string connectionString;
     readonly ConcurrentStack<Store> idleReaders = [];
     readonly BlockingCollection<QueuedChange> queue = [];
@@ -36,18 +36,20 @@ public sealed class Database : IDisposable
     readonly Store watcher;
     readonly Thread writing;
     volatile string? lost, unwritable;
-    long lastCheckpoint = Stopwatch.GetTimestamp();
+    long lastCheckpoint;
 
     /// <param name="onLost">
     /// Told once, on any thread, why writes are refused from now on; and once each time that the file cannot be written.
     /// </param>
     /// <param name="onWritable">Told, on the writer's thread, that the file that could not be written takes writes again.</param>
+    /// <param name="time">Times the writer's checkpoints; the system's clock without one.</param>
     /// <exception cref="IOException">The file, or one of SQLite's files beside it, cannot be opened or written; the
     /// message names it. A refused start leaves no file of SQLite's behind.</exception>
     /// <exception cref="InvalidDataException">The file holds another layout; the message names it.</exception>
-    public Database(string path, Action<string>? onLost = null, Action<string>? onWritable = null)
+    public Database(string path, Action<string>? onLost = null, Action<string>? onWritable = null, TimeProvider? time = null)
     {
-        (this.path, this.onLost, this.onWritable) = (path, onLost, onWritable);
+        (this.path, this.onLost, this.onWritable, this.time) = (path, onLost, onWritable, time ?? TimeProvider.System);
+        lastCheckpoint = this.time.GetTimestamp();
         // Connections are kept here rather than in the provider's pool, so that disposing really closes the file.
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
         writer = OpenWriter();
@@ -218,9 +220,9 @@ public sealed class Database : IDisposable
     /// <returns>False when the file could not be written.</returns>
     bool Checkpoint(bool due)
     {
-        if (!due && Stopwatch.GetElapsedTime(lastCheckpoint) < CheckpointInterval)
+        if (!due && time.GetElapsedTime(lastCheckpoint) < CheckpointInterval)
             return true;
-        lastCheckpoint = Stopwatch.GetTimestamp();
+        lastCheckpoint = time.GetTimestamp();
         try
         {
             writer.Checkpoint();

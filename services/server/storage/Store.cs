@@ -70,8 +70,9 @@ public sealed class Store : IDisposable
     {
         connection = new SqliteConnection(connectionString);
         connection.Open();
-        // A commit then survives the process being killed; only a power cut can lose the last few, never damage the file.
-        connection.Execute("PRAGMA synchronous = NORMAL");
+        // A commit returns only once the log that holds it is on the disk, so that what a caller is told of survives a power
+        // cut or a failing disk; plain fsync leaves it in the drive's cache on macOS, hence fullfsync, which only it reads.
+        connection.Execute("PRAGMA synchronous = FULL; PRAGMA fullfsync = ON");
     }
 
     public void Dispose() => connection.Dispose();
