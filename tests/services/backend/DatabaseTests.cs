@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Runtime.Versioning;
+using Microsoft.Extensions.Time.Testing;
 using Vantrel.Protocol;
 using Vantrel.Server;
 using Vantrel.Tests;
@@ -164,6 +165,44 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal((HttpStatusCode.OK, "ok"), await Health(backend));
         await ada.Call(Lost);
         Assert.Equal("1", (await ada.Data())["lost"]);
+    }
+
+    /// <summary>
+    /// Only a checkpoint writes to the file itself, so the server's clock tells when a file that alone became read-only is
+    /// found; the commits that its log took meanwhile are kept.
+    /// </summary>
+    [ImmutableFileFact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task AFileThatAloneCannotBeWrittenIsFoundAtTheFirstCheckpointThatTheServersClockCallsFor()
+    {
+        var clock = new FakeTimeProvider();
+        using (var database = new Database(Path, time: clock))
+        {
+            await database.Write(store => store.SetData("ada", "before", "1"));
+            ImmutableFiles.Set(Path);
+            try
+            {
+                foreach (string key in (string[])["0", "1", "2"])
+                    await database.Write(store => store.SetData("ada", key, "1"));
+                Assert.Null(database.WhyRefused);
+
+                clock.Advance(TimeSpan.FromSeconds(1));
+                await database.Write(store => store.SetData("ada", "checkpointed", "1"));
+                // The writer checkpoints after it has answered the commit, and before it takes the next change.
+                await Record.ExceptionAsync(() => database.Write(store => store.SetData("ada", "after", "1")));
+                Assert.Contains($"{Path} cannot be written now", database.WhyRefused);
+                await Assert.ThrowsAsync<StorageLostException>(() => database.Write(store => store.SetData("ada", "refused", "1")));
+            }
+            finally
+            {
+                ImmutableFiles.Clear(Path);
+            }
+        }
+
+        using var reopened = new Database(Path);
+        var kept = reopened.Read(store => store.GetData("ada")).Keys.ToHashSet();
+        Assert.Superset(new HashSet<string> { "before", "0", "1", "2", "checkpointed" }, kept);
+        Assert.DoesNotContain("refused", kept);
     }
 
     /// <summary>Its writer tries once more while the server stops, and may then find the file writable again.</summary>
