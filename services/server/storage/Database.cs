@@ -5,10 +5,11 @@ namespace Vantrel.Server;
 
 /// <summary>
 /// The SQLite file: many readers at once and one writer, over a write-ahead log. The writer takes the changes that wait
-/// in its queue into one transaction, so that a crowd of callers shares its commits. Once its file is removed or replaced
-/// under it, which an open connection would not notice, it refuses every write, as they would be lost. While the file
-/// cannot be written (a read-only file or mount, a full disk) it refuses writes too, and takes them again by itself once
-/// a write of its own goes through.
+/// in its queue into one transaction, so that a crowd of callers shares its commits, each of which waits until the log
+/// is on the disk; what arrives meanwhile gathers for the next. Once its file is removed or replaced under it, which an
+/// open connection would not notice, it refuses every write, as they would be lost. While the file cannot be written (a
+/// read-only file or mount, a full disk) it refuses writes too, and takes them again by itself once a write of its own
+/// goes through.
 /// </summary>
 public sealed class Database : IDisposable
 {

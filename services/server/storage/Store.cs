@@ -70,8 +70,8 @@ public sealed class Store : IDisposable
     {
         connection = new SqliteConnection(connectionString);
         connection.Open();
-        // A commit returns only once the log that holds it is on the disk, so that what a caller is told of survives a power
-        // cut or a failing disk; plain fsync leaves it in the drive's cache on macOS, hence fullfsync, which only it reads.
+        // A commit returns only once the log that holds it is on the disk, so that what a caller is told was kept survives a
+        // power cut or a failing disk. Only macOS reads fullfsync: its plain fsync leaves the data in the drive's cache.
         connection.Execute("PRAGMA synchronous = FULL; PRAGMA fullfsync = ON");
     }
 
