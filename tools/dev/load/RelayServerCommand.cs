@@ -28,7 +28,7 @@ internal sealed class RelayServerCommand : IDevCommand
                 var settings = new GameSettings
                 {
                     RoomConnectionsPerAddress = players, NewGuestsPerAddress = int.MaxValue, CallsPerAddress = players,
-                    ConnectionsPerAddress = 2 * players, RoomsPerAddress = players,
+                    ConnectionsPerAddress = 2 * players, RoomsPerAddress = players, IdleConnectionSeconds = 60,
                 };
                 using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
                 Console.WriteLine(server.Address);
