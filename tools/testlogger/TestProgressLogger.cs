@@ -33,15 +33,14 @@ public sealed class TestProgressLogger : ITestLoggerWithParameters
     readonly List<string> projects = [];
     FileStream? file;
 
-    public void Initialize(TestLoggerEvents events, string testRunDirectory) =>
-        throw new ArgumentException($"Give the logger the file to write to: --logger \"{FriendlyName};{FileParameter}=PATH\".");
+    public void Initialize(TestLoggerEvents events, string testRunDirectory) => throw NoFile();
 
     public void Initialize(TestLoggerEvents events, Dictionary<string, string?> parameters)
     {
         if (!parameters.TryGetValue(FileParameter, out string? path) || string.IsNullOrEmpty(path))
-            Initialize(events, "");
+            throw NoFile();
         // Unbuffered, so that each record is one write.
-        file = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         events.TestRunStart += (_, started) => projects.AddRange(started.TestRunCriteria.Sources?.Select(ProjectOf) ?? []);
         events.TestResult += (_, given) => Take(given.Result);
         events.TestRunMessage += (_, message) =>
@@ -49,7 +48,9 @@ public sealed class TestProgressLogger : ITestLoggerWithParameters
             // xUnit notes each failure as an error too, which its result says in full.
             if (message.Level == TestMessageLevel.Error && !string.IsNullOrEmpty(message.Message)
                 && !message.Message.EndsWith(" [FAIL]", StringComparison.Ordinal))
+            {
                 Write(["said", projects.FirstOrDefault() ?? Runner, message.Message]);
+            }
         };
         events.TestRunComplete += (_, complete) => End(complete);
     }
@@ -59,11 +60,10 @@ public sealed class TestProgressLogger : ITestLoggerWithParameters
         string project = ProjectOf(result.TestCase.Source);
         if (!projects.Contains(project))
             projects.Add(project);
-        string said = result.Outcome is TestOutcome.Passed or TestOutcome.Skipped ? ""
-            : string.Join("\n", new[] { result.ErrorMessage, result.ErrorStackTrace }.Where(text => !string.IsNullOrWhiteSpace(text)));
-
-        string shown = new[] { result.DisplayName, result.TestCase.DisplayName }.FirstOrDefault(name => !string.IsNullOrEmpty(name))
-            ?? result.TestCase.FullyQualifiedName;
+        string said = result.Outcome is TestOutcome.Passed or TestOutcome.Skipped ? "" : string.Join("\n",
+            new[] { result.ErrorMessage, result.ErrorStackTrace }.Where(text => !string.IsNullOrWhiteSpace(text)));
+        string shown = new[] { result.DisplayName, result.TestCase.DisplayName }
+            .FirstOrDefault(name => !string.IsNullOrEmpty(name)) ?? result.TestCase.FullyQualifiedName;
         Write(["result", project, $"{result.Outcome}", result.TestCase.FullyQualifiedName, shown, said]);
     }
 
@@ -109,7 +109,11 @@ public sealed class TestProgressLogger : ITestLoggerWithParameters
         }
     }
 
-    static string Escape(string? text) => (text ?? "").Replace("\r", "").Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\t", "\\t");
+    static ArgumentException NoFile() =>
+        new($"Give the logger the file to write to: --logger \"{FriendlyName};{FileParameter}=PATH\".");
+
+    static string Escape(string? text) =>
+        (text ?? "").Replace("\r", "").Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\t", "\\t");
 
     static string ProjectOf(string source) => Path.GetFileNameWithoutExtension(source);
 }

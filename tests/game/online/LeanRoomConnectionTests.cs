@@ -12,7 +12,7 @@ namespace Vantrel.Game.Tests;
 public sealed partial class LeanRoomConnectionTests
 {
     [Fact]
-    public async Task NothingGoesOutBeforeTheUpgradeIsAnsweredAndTheHandshakeIsTheFirstMessage_ThoughTheServerWaitsPastAKeepAlive()
+    public async Task NothingGoesOutBeforeTheUpgradeIsAnsweredAndTheHandshakeGoesFirst_ThoughTheAnswerTakesAKeepAlive()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

@@ -78,7 +78,8 @@ public sealed partial class TestProgressTests : IDisposable
     [InlineData("result\tA\tFailed\tA.One\tA.One\t\nend\tA\t0\nover\t0\n", "", 1,
         "  [0/1 done] 0 passed, 0 failed; started A|  Failed A.One|  [1/1 done] 0 passed, 1 failed; finished A|Failed: A.One|0 passed, 1 failed")]
     [InlineData("result\tA\tPassed\tA.One\tA.One\t\n", "", 1,
-        "  [0/1 done] 0 passed, 0 failed; started A|  [1/1 done] 1 passed, 0 failed; finished A|A did not say that it had finished.|The test run ended without a word.|1 passed, 0 failed")]
+        "  [0/1 done] 0 passed, 0 failed; started A|  [1/1 done] 1 passed, 0 failed; finished A"
+        + "|A did not say that it had finished.|The test run ended without a word.|1 passed, 0 failed")]
     public void TheStatusIsTheRunsOrAFailuresAndTheRunnersOutputIsShownOnlyWhenNothingElseSaysWhy(
         string records, string console, int status, string shown)
     {
@@ -101,7 +102,8 @@ public sealed partial class TestProgressTests : IDisposable
             });
 
             string record = records.Split('\n')[0];
-            Assert.InRange(Encoding.UTF8.GetByteCount(record + "\n"), TestProgressLogger.LongestRecord - 4, TestProgressLogger.LongestRecord);
+            Assert.InRange(
+                Encoding.UTF8.GetByteCount(record + "\n"), TestProgressLogger.LongestRecord - 4, TestProgressLogger.LongestRecord);
             var (shown, _) = Progress(records + "over\t1\n", "");
             Assert.Equal("  Failed Two", shown[1]);
             Assert.StartsWith("    " + filler + filler, shown[2]);
