@@ -50,8 +50,14 @@ public sealed class GameServer : IDisposable
         builder.WebHost.UseUrls(options.Urls ?? builder.Configuration[WebHostDefaults.ServerUrlsKey] ?? DefaultSharedUrl);
         // Request lines would show the session that a web socket carries in its address.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        options.Settings.Read(builder.Configuration.GetSection("Game"));
+        options.Settings.Read(builder.Configuration.GetSection(GameSettings.SectionName));
         using var server = await StartAsync(builder, options);
+        foreach (string section in GameSettings.NearSectionName(builder.Configuration))
+        {
+            server.app.Logger.LogWarning("The settings' section {Section} is read by nothing: did you mean {Game}?",
+                section, GameSettings.SectionName);
+        }
+
         foreach (string url in server.app.Urls.Where(IsExposedInClear))
             server.app.Logger.LogWarning("{Url} is open beyond this machine without HTTPS: passwords travel in clear.", url);
         var listeners = server.Services.GetRequiredService<WatchedListeners>();

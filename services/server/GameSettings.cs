@@ -11,6 +11,9 @@ namespace Vantrel.Server;
 /// <remarks><see cref="Check"/> refuses a value out of its range before the server starts.</remarks>
 public sealed record GameSettings
 {
+    /// <summary>The section of a shared server's settings that holds these.</summary>
+    public const string SectionName = "Game";
+
     const string OutOfRange = "The setting Game:{0} must lie between {1} and {2}.";
 
     /// <summary>Games older than this are offered an update. Games read it as one decimal number: 1.10 is below 1.9.</summary>
@@ -252,6 +255,13 @@ public sealed record GameSettings
 
         section.Bind(this);
     }
+
+    /// <summary>
+    /// The top-level sections whose names lie within two letters of <see cref="SectionName"/> without being it, in any
+    /// case: most likely the section misspelt, whose settings would else be ignored without a word.
+    /// </summary>
+    public static string[] NearSectionName(IConfiguration settings) =>
+        [.. settings.GetChildren().Select(child => child.Key).Where(key => Distance(key, SectionName) is > 0 and <= 2)];
 
     /// <summary>Refuses settings that the server cannot run with, naming each that is wrong and its range.</summary>
     /// <exception cref="InvalidDataException">A setting is out of its range.</exception>

@@ -175,71 +175,133 @@ raise_open_files() {
     ulimit -n "$(ulimit -Hn)" 2>/dev/null || true
 }
 
-# Reads the output of "dotnet test" with the console logger at normal verbosity, which writes a line for every test: its
-# outcome, its name and, unless it took no time at all, its duration in brackets.
-# It leaves out the tests that passed and shows everything else, failures with what they said included, and says as each
-# test project starts and ends, and every 15 s, how many tests have run and which projects still run:
-# "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". Its last line, "N passed, N failed", says what
-# the last of those says. A project that matches none of the filter's tests is left out.
-# xUnit says that a project has finished before the last of its results arrive; the summary that follows them, "Total
-# tests: N", is taken as its end, in the order in which the projects said that they had finished.
-show_test_progress() {
-    local line passed=0 failed=0 done=0 started=$SECONDS said=$SECONDS said_counts="" name project
-    local -a running=() finishing=() left splits=()
-    while IFS= read -r line; do
-        # Test projects that write at once can split a result: one's outcome, then another's whole line, and later the
-        # first one's name on a line of its own. The names come in the order of the outcomes that they lost.
-        if [ ${#splits[@]} -gt 0 ] && [[ $line =~ ^[[:alnum:]_]+(\.[[:alnum:]_]+)+ ]]; then
-            line="  ${splits[0]} $line"
-            splits=("${splits[@]:1}")
-        fi
-        while [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ \ \ (Passed|Failed|Skipped)\  ]]; do
-            splits+=("${BASH_REMATCH[1]}")
-            line=${line#  "${BASH_REMATCH[1]}" }
-        done
-        if [[ $line =~ ^\ \ (Passed|Failed|Skipped)\ [^\ ] ]]; then
-            case ${BASH_REMATCH[1]} in
-                Passed) passed=$((passed + 1)) ;;
-                Failed) failed=$((failed + 1)); printf '%s\n' "$line" ;;
-            esac
-        elif [[ $line =~ ^\[xUnit\.net\ [0-9:.]+\]\ +Starting:\ +([^ ]+) ]]; then
-            running+=("${BASH_REMATCH[1]}")
-            say_test_progress "started ${BASH_REMATCH[1]}"
-        elif [[ $line =~ ^\[xUnit\.net\ [0-9:.]+\]\ +Finished:\ +([^ ]+) ]]; then
-            finishing+=("${BASH_REMATCH[1]}")
-        elif [[ $line =~ ^Total\ tests: ]] && [ ${#finishing[@]} -gt 0 ]; then
-            end_test_project
-        elif [[ $line =~ ^No\ test\ matches\ the\ given\ testcase\ filter ]]; then
-            :
-        elif ! [[ $line =~ ^(\[xUnit\.net|Test\ run\ for|A\ total\ of\ |Test\ Run\ (Successful|Failed)\.$|Total\ tests:|\ +(Passed|Failed|Skipped|Total\ time):)|^$ ]]; then
-            printf '%s\n' "$line"
-        fi
-        [ $((SECONDS - said)) -lt 15 ] || say_test_progress "running ${running[*]:-nothing}"
-    done
-    while [ ${#finishing[@]} -gt 0 ]; do
-        end_test_project
-    done
-    [ "$said_counts" = "$passed $failed" ] || say_test_progress "over"
-    printf '%d passed, %d failed\n' "$passed" "$failed"
+# run_tests ARGUMENT...: runs the tests of the solution, built, with "dotnet test" and the arguments, and shows how far
+# they are with show_test_progress, which reads what each project's runner writes through the logger of
+# tools/testlogger. Returns non-zero when a test failed or the run itself did not end well.
+run_tests() {
+    local folder status=0
+    folder=$(mktemp -d)
+    mkfifo "$folder/results"
+    # Held open at both ends, so that opening it blocks nobody, and no end of file comes while one project's runner has
+    # closed it and the next has not yet opened it. The run's own last record ends it.
+    exec {results}<>"$folder/results"
+    {
+        local ran=0
+        DOTNET_CLI_UI_LANGUAGE=en dotnet test "$root/Vantrel.slnx" -c Release --no-build \
+            --test-adapter-path "$root/artifacts/bin/Vantrel.TestLogger/release" \
+            --logger "vantrel;File=$folder/results" --logger "console;verbosity=quiet" "$@" >"$folder/console" 2>&1 || ran=$?
+        printf 'over\t%d\n' "$ran" >&"$results"
+    } &
+    show_test_progress "$folder/console" <&"$results" || status=$?
+    wait
+    exec {results}<&-
+    rm -rf "$folder"
+    return "$status"
 }
 
-# Uses the variables of show_test_progress: the first project that said it had finished is over.
-end_test_project() {
-    name=${finishing[0]}
-    finishing=("${finishing[@]:1}")
-    left=()
+# show_test_progress CONSOLE: reads the records of tools/testlogger, a line each with fields apart by tabs, up to the
+# line "over", tab, the status that "dotnet test" ended with, and shows what failed, with what it said, and what the
+# runners said of errors. As each project starts and ends, and every 15 s, it says how many tests have run and which
+# projects still run: "  [2/6 done] 1042 passed, 0 failed; running Vantrel.Journeys (95 s)". A project starts with
+# its first result, so one that matches none of a filter's tests is left out. It ends with the names of the tests that
+# failed, if any, and last "N passed, N failed", with ", N skipped" where some were.
+# When the run failed and no record said why, such as when it could not start, it shows what "dotnet test" printed, in
+# the file CONSOLE.
+show_test_progress() {
+    local console=$1 kind project outcome name shown said passed=0 failed=0 skipped=0 done=0 told=0 status=""
+    local started=$SECONDS last_said=$SECONDS said_counts="" listed
+    local -a running=() failures=()
+    # A record "said" has its text where a result has its outcome.
+    while IFS=$'\t' read -r kind project outcome name shown said; do
+        case $kind in
+            result)
+                if ! listed_in "$project" "${running[@]}"; then
+                    running+=("$project")
+                    say_test_progress "started $project"
+                fi
+                case $outcome in
+                    Passed) passed=$((passed + 1)) ;;
+                    Skipped) skipped=$((skipped + 1)) ;;
+                    *)
+                        failed=$((failed + 1))
+                        told=1
+                        printf '  %s %s\n' "$outcome" "$(unescape "$shown")"
+                        [ -z "$said" ] || unescape "$said" | sed 's/^/    /'
+                        listed_in "$name" "${failures[@]}" || failures+=("$name")
+                        ;;
+                esac
+                ;;
+            said)
+                told=1
+                unescape "$outcome"
+                ;;
+            end)
+                ! listed_in "$project" "${running[@]}" || end_test_project "$project"
+                if [ "$outcome" != 0 ]; then
+                    told=1
+                    printf '%s\n' "$project was cut short."
+                fi
+                ;;
+            over)
+                status=$project
+                break
+                ;;
+        esac
+        [ $((SECONDS - last_said)) -lt 15 ] || [ ${#running[@]} = 0 ] || say_test_progress "running ${running[*]}"
+    done
     for project in "${running[@]}"; do
-        [ "$project" = "$name" ] || left+=("$project")
+        end_test_project "$project"
+        printf '%s\n' "$project did not say that it had finished."
+        told=1
+    done
+    [ "$said_counts" = "$passed $failed" ] || say_test_progress "over"
+    if [ -z "$status" ]; then
+        status=1
+        printf '%s\n' "The test run ended without a word."
+    elif [ "$status" != 0 ] && [ "$told" = 0 ] && [ -s "$console" ]; then
+        cat "$console"
+    fi
+    if [ ${#failures[@]} -gt 0 ]; then
+        printf -v listed '%s, ' "${failures[@]}"
+        printf 'Failed: %s\n' "${listed%, }"
+    fi
+    listed="$passed passed, $failed failed"
+    [ "$skipped" = 0 ] || listed+=", $skipped skipped"
+    printf '%s\n' "$listed"
+    [ "$status" != 0 ] || [ "$failed" = 0 ] || status=1
+    return "$status"
+}
+
+# listed_in WORD WORD...: whether the first is among the others.
+listed_in() {
+    local word=$1 other
+    shift
+    for other; do
+        [ "$other" != "$word" ] || return 0
+    done
+    return 1
+}
+
+# The text of a record's field, whose escapes \\, \n and \t stand for a backslash, a new line and a tab.
+unescape() {
+    printf '%b\n' "$1"
+}
+
+# Uses the variables of show_test_progress: the project is over.
+end_test_project() {
+    local left=() other
+    for other in "${running[@]}"; do
+        [ "$other" = "$1" ] || left+=("$other")
     done
     running=("${left[@]}")
     done=$((done + 1))
-    say_test_progress "finished $name"
+    say_test_progress "finished $1"
 }
 
 # Uses the variables of show_test_progress.
 say_test_progress() {
     printf '  [%d/%d done] %d passed, %d failed; %s (%d s)\n' "$done" $((done + ${#running[@]})) "$passed" "$failed" "$1" \
         $((SECONDS - started))
-    said=$SECONDS
+    last_said=$SECONDS
     said_counts="$passed $failed"
 }

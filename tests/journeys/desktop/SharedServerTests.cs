@@ -59,6 +59,20 @@ public sealed class SharedServerTests : IDisposable
     }
 
     [Fact]
+    public async Task ASectionMisspeltAsNearGameIsToldInTheLogNamingGame()
+    {
+        File.WriteAllText(Path.Combine(folder.FullName, "appsettings.json"), "{ \"Gmae\": { \"RoomsPerPlayer\": 4 } }");
+        await StartServer();
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        string? line;
+        while ((line = await server!.StandardOutput.ReadLineAsync(patience.Token)) is not null && !line.Contains("Gmae"))
+        {
+        }
+
+        Assert.Equal("The settings' section Gmae is read by nothing: did you mean Game?", line?.Trim());
+    }
+
+    [Fact]
     public async Task EveryoneInARoomHearsThatTheServerIsRestartingWhenItIsTerminated()
     {
         var address = await StartServer();

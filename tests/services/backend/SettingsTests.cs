@@ -59,4 +59,21 @@ public sealed class SettingsTests
             .AddInMemoryCollection(values.Select(pair => KeyValuePair.Create($"Game:{pair.Key}", (string?)pair.Value)))
             .Build().GetSection("Game");
     }
+
+    // Its settings would be ignored without a word, while other sections are the web server's and its log's own.
+    [Theory]
+    [InlineData("Gmae", true)]
+    [InlineData("games", true)]
+    [InlineData("Gam", true)]
+    [InlineData("GAME", false)]
+    [InlineData("Logging", false)]
+    [InlineData("Kestrel", false)]
+    [InlineData("Urls", false)]
+    [InlineData("Gamma Ray", false)]
+    public void A_section_whose_name_is_near_Game_is_told(string section, bool told)
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(
+            [KeyValuePair.Create($"{section}:RoomsPerPlayer", (string?)"4"), KeyValuePair.Create("AllowedHosts", (string?)"*")]).Build();
+        Assert.Equal(told ? [section] : [], GameSettings.NearSectionName(settings));
+    }
 }

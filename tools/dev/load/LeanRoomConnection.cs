@@ -48,7 +48,9 @@ public sealed class LeanRoomConnection : IDisposable
     LeanRoomConnection(NoticeReader read)
     {
         this.read = read;
-        keepAlive = new Timer(_ => KeepAlive(), null, RoomWire.KeepAlive, RoomWire.KeepAlive);
+        // Started once the handshake has gone out: before it, a ping would reach the hub as the handshake, or inside the
+        // HTTP upgrade, as a connect or an upgrade may wait for seconds on a busy or stopped server.
+        keepAlive = new Timer(_ => KeepAlive(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>Sends that failed: each one's notices are missing at the other members.</summary>
@@ -69,6 +71,7 @@ public sealed class LeanRoomConnection : IDisposable
             await connection.socket.ConnectAsync(server.Host, server.Port, cancellation);
             await connection.UpgradeAsync(server, session, region, cancellation);
             await connection.SendAsync(Handshake);
+            connection.keepAlive.Change(RoomWire.KeepAlive, RoomWire.KeepAlive);
             _ = connection.Receive();
             await connection.handshaken.Task.WaitAsync(cancellation);
             await connection.SendAsync(Listen);

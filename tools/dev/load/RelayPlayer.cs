@@ -36,8 +36,14 @@ internal sealed class RelayPlayer : IDisposable
 
     RelayPlayer(RelayPlayer?[] members) => this.members = members;
 
-    public List<float> Delays { get; } = new(Receivers * RelayLoadTest.MeasuredRounds);
+    // Each measured round of the others once; a duplicate beyond them is not timed.
+    readonly float[] delays = new float[Receivers * RelayLoadTest.MeasuredRounds];
+    int delaysTaken;
     public int Received => Volatile.Read(ref received);
+
+    /// <summary>Milliseconds from each measured round's send to its receipt here, so far: a copy, safe to take while
+    /// receipts still come in on the connection's loop.</summary>
+    public float[] Delays => delays[..Volatile.Read(ref delaysTaken)];
     public int OutOfOrder { get; private set; }
     public int Invalid { get; private set; }
     public long LastHeard { get; private set; }
@@ -114,7 +120,12 @@ internal sealed class RelayPlayer : IDisposable
         if (round >= RelayLoadTest.WarmUpRounds)
         {
             long sent = Volatile.Read(ref members[sender]!.sentAt[round]);
-            Delays.Add((float)Stopwatch.GetElapsedTime(sent, now).TotalMilliseconds);
+            if (delaysTaken < delays.Length)
+            {
+                delays[delaysTaken] = (float)Stopwatch.GetElapsedTime(sent, now).TotalMilliseconds;
+                Volatile.Write(ref delaysTaken, delaysTaken + 1);
+            }
+
             LastHeard = now;
         }
 

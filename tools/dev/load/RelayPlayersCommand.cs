@@ -78,7 +78,7 @@ internal sealed class RelayPlayersCommand : IDevCommand
         double cores = (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
 
         // Copied, as receipts that come after the drain limit are still being added.
-        var delays = players.SelectMany(player => player.Delays.ToArray()).CountBy(delay => RelayTally.StepOf(delay))
+        var delays = players.SelectMany(player => player.Delays).CountBy(delay => RelayTally.StepOf(delay))
             .ToDictionary(pair => pair.Key, pair => (long)pair.Value);
         return new RelayTally(
             expected, players.Sum(player => (long)player.Received), delays.Values.Sum(),
