@@ -60,8 +60,9 @@ sealed class MapWindow : IAssetModule
     static Node Boss(string template)
     {
         string art = template["Boss".Length..].ToLowerInvariant();
+        // The limbs only move: a turning limb would be filtered anew in every frame, and the map is at rest for long.
         var idle = new Motion("Idle", loop: true).Move("", (0, 0, 0), (1, 0, 12), (2, 0, 0))
-            .Rotate("LimbLeft", (0, 0), (1, -10), (2, 0)).Rotate("LimbRight", (0, 0), (1, 10), (2, 0));
+            .Move("LimbLeft", (0, 0, 0), (1, 0, -8), (2, 0, 0)).Move("LimbRight", (0, 0, 0), (1, 0, -8), (2, 0, 0));
         return Group("Boss",
             Picture("LimbLeft", $"{art}-limb").At(-82, 0), Picture("LimbRight", $"{art}-limb").At(82, 0).Scaled(-1, 1),
             Picture("Body", $"{art}-body"), Picture("Eyes", $"{art}-eyes")).Scaled(1.15f).Animated(idle);
@@ -69,8 +70,8 @@ sealed class MapWindow : IAssetModule
 
     static Node LevelButton() => Group("Level",
         Group("ActiveLevelShineAnimation",
-            Glow(340).Pulsing(1.15f, 1.6f),
-            Picture("Ripple", "countdown_ring", ButtonSize).Tinted(Palette.PaleGold).Animated(new Motion("Ripple", loop: true)
+            Glow(370).Breathing(0.55f, 1.6f),
+            Picture("Ripple", "map_ripple", ButtonSize).Animated(new Motion("Ripple", loop: true)
                 .Scale("", (0, 1), (1.6f, 1.9f, Ease.OutQuad)).Alpha("", (0, 0.8f), (1.6f, 0))),
             Group("Pin", Picture("Point", "map_pin").At(12, 0), Avatar("Avatar", 76)).At(-122, 8).Bobbing(8, 1.6f)).NoHits(),
         Pressable("Button_level",

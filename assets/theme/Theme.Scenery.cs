@@ -51,6 +51,13 @@ public static partial class Theme
     public static Node Pulsing(this Node node, float scale = 1.06f, float seconds = 1.2f) =>
         node.Animated(new Motion("Pulse", loop: true).Scale("", (0, 1), (seconds / 2, scale), (seconds, 1)));
 
+    /// <summary>
+    /// Fades to a share of its opacity and back. In software a sprite whose size holds still keeps its copy however it
+    /// fades, where one that grows is filtered anew in every frame.
+    /// </summary>
+    public static Node Breathing(this Node node, float lowest = 0.6f, float seconds = 1.2f) =>
+        node.Animated(new Motion("Breathe", loop: true).Alpha("", (0, 1), (seconds / 2, lowest), (seconds, 1)));
+
     public static Node Spinning(this Node node, float seconds) =>
         node.Animated(new Motion("Spin", loop: true).Rotate("", (0, 0), (seconds, -360, Ease.Linear)));
 

@@ -10,9 +10,6 @@ public sealed partial class GridInit
     const int ExplodesAtCell = 0, ExplodesInColumn = 1;
     const int CompactsRows = 1, CompactsColumns = 2;
 
-    /// <summary>While set, as during a revive's clear, cleared cells graze a boss instead of hitting it.</summary>
-    public bool SparesBoss { get; set; }
-
     /// <summary>Flies an attack to this grid, where it joins the waiting garbage unless it is only for show.</summary>
     /// <returns>The flight time in seconds.</returns>
     public float OnAttack(
@@ -52,11 +49,9 @@ public sealed partial class GridInit
         Shake(horizontal: true, vertical: false);
     }
 
-    void OnBlockClear(CellPos cell, BlockType old, BlockType left, float bossAttackScale)
+    void OnBlockClear(CellPos cell, BlockType old, BlockType left, BossBlow blow)
     {
-        KXLogTool.d(
-            "GridInit.OnBlockClear", "index:{0} old_value:{1} new_value:{2} boss_attack_scale:{3}",
-            cell, old, left, bossAttackScale);
+        KXLogTool.d("GridInit.OnBlockClear", "index:{0} old_value:{1} new_value:{2} blow:{3}", cell, old, left, blow);
         OnBlockRemove(cell);
 
         // Before any blast, which may take what is left of the cell as well.
@@ -66,8 +61,8 @@ public sealed partial class GridInit
         // Both blasts go off before the boss and the tally hear of the cell, the overlay after the block.
         var block = old.OriginalType != left.OriginalType ? SetOff(old.OriginalType, cell) : null;
         var overlay = old.CombineType != left.CombineType ? SetOff(old.CombineType, cell) : null;
-        Report(block, cell, bossAttackScale);
-        Report(overlay, cell, bossAttackScale);
+        Report(block, cell, blow);
+        Report(overlay, cell, blow);
         if (BlockTypeHelp.GetRow(old.RulingId) is { BombGenerateType: not 0 })
             SpreadLater(old.RulingId, cell);
     }
@@ -88,11 +83,11 @@ public sealed partial class GridInit
         return row;
     }
 
-    void Report(KXXlsxBlock? row, CellPos cell, float bossAttackScale)
+    void Report(KXXlsxBlock? row, CellPos cell, BossBlow blow)
     {
         if (row is not { } cleared || !Data.IsLocal)
             return;
-        BossAttack(cleared, cell, bossAttackScale);
+        BossAttack(cleared, cell, blow);
         Collect(cleared.Id, cell);
     }
 
@@ -127,11 +122,11 @@ public sealed partial class GridInit
     }
 
     // The boss joins hits from one place, so the ordinary cells of a row fly as one.
-    void BossAttack(KXXlsxBlock row, CellPos cell, float scale)
+    void BossAttack(KXXlsxBlock row, CellPos cell, BossBlow blow)
     {
         var origin = row.Normal ? SharedGrid.GetRowPos(cell.Y) : SharedGrid.GetGridPos((cell.X + 1) * 0.5f, cell.Y);
-        string blow = SparesBoss ? GameEvents.GameEventBossGraze : GameEvents.GameEventBossHit;
-        KXEventManager.getInstance().SendEvent(blow, origin, (int)(row.BossAttack * scale));
+        string name = blow.Grazes ? GameEvents.GameEventBossGraze : GameEvents.GameEventBossHit;
+        KXEventManager.getInstance().SendEvent(name, origin, (int)(row.BossAttack * blow.Scale));
     }
 
     void Collect(int id, CellPos cell) =>

@@ -25,6 +25,8 @@ public sealed partial class HeadlessHost : IDisposable
     SKSurface? surface;
     SKCanvas? canvas;
     SKPixmap? pixels;
+    SKSurface? fullSurface;
+    SKPixmap? fullPixels;
     bool disposed;
 
     /// <param name="time">Given when a server shares the clock, or when a run goes on where another stopped.</param>
@@ -142,6 +144,14 @@ public sealed partial class HeadlessHost : IDisposable
         renderer.DrawScreen(canvas ??= surface.Canvas, new Rect(0, 0, PictureWidth, PictureHeight), raster: true, pixels);
     }
 
+    /// <summary>Draws a frame in software at the screen's own size, as a window of 1080 x 1920 would.</summary>
+    public void DrawFullSize()
+    {
+        fullSurface ??= SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        fullPixels ??= fullSurface.PeekPixels();
+        renderer.DrawScreen(fullSurface.Canvas, new Rect(0, 0, Screen.Width, Screen.Height), raster: true, fullPixels);
+    }
+
     /// <summary>The present frame at half the screen's size. <see cref="Screen.Capture"/> gives other sizes.</summary>
     public Texture Screenshot()
     {
@@ -166,6 +176,8 @@ public sealed partial class HeadlessHost : IDisposable
         Log.Written -= Collect;
         pixels?.Dispose();
         surface?.Dispose();
+        fullPixels?.Dispose();
+        fullSurface?.Dispose();
         scratch.Delete(recursive: true);
     }
 

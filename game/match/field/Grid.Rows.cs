@@ -15,7 +15,7 @@ public sealed partial class Grid
     public List<int> clear(CellBounds maxmin)
     {
         foreach (int row in getClear(maxmin))
-            clearRow(row, boss_attack_scale: 1);
+            clearRow(row, BossBlow.Full);
         return clearRows;
     }
 
@@ -42,7 +42,7 @@ public sealed partial class Grid
         return true;
     }
 
-    public bool clearRow(int row, float boss_attack_scale)
+    public bool clearRow(int row, BossBlow blow)
     {
         for (int x = 0; x < g_Column; x++)
         {
@@ -51,7 +51,7 @@ public sealed partial class Grid
                 continue;
             var left = BlockTypeHelp.GetClearValue(old);
             _ChangeGridValue(x, row, left);
-            OnBlockClear?.Invoke(new CellPos(x, row), old, left, boss_attack_scale);
+            OnBlockClear?.Invoke(new CellPos(x, row), old, left, blow);
         }
 
         return true;

@@ -12,14 +12,14 @@ public sealed partial class Grid
     readonly Action<CellPos, BlockType>? OnBlockCreate;
     readonly Action<CellPos, CellPos, float?>? OnBlockMove;
     readonly Action<CellPos>? OnBlockRemove;
-    readonly Action<CellPos, BlockType, BlockType, float>? OnBlockClear;
+    readonly Action<CellPos, BlockType, BlockType, BossBlow>? OnBlockClear;
 
     public Grid(
         GridAIConfig? aiConfig = null,
         Action<CellPos, BlockType>? create = null,
         Action<CellPos, CellPos, float?>? move = null,
         Action<CellPos>? remove = null,
-        Action<CellPos, BlockType, BlockType, float>? clear = null)
+        Action<CellPos, BlockType, BlockType, BossBlow>? clear = null)
     {
         (OnBlockCreate, OnBlockMove, OnBlockRemove, OnBlockClear) = (create, move, remove, clear);
         if (aiConfig is not null)
@@ -68,9 +68,9 @@ public sealed partial class Grid
         _ChangeGridValue(x1, y1, BlockType.EmptyType);
     }
 
-    public void ClearBlock(CellPos position, BlockType value, float scale)
+    public void ClearBlock(CellPos position, BlockType value, BossBlow blow)
     {
-        OnBlockClear?.Invoke(position, getGridValue(position.X, position.Y), value, scale);
+        OnBlockClear?.Invoke(position, getGridValue(position.X, position.Y), value, blow);
         _ChangeGridValue(position.X, position.Y, value);
     }
 

@@ -24,7 +24,12 @@ sealed class Room
 
     /// <summary>The players who have been seated here: they know the password, so strangers' guesses do not lock them out.</summary>
     readonly HashSet<string> everSeated = [];
-    string[] listedKeys = [];
+
+    /// <summary>
+    /// At first what the room was created with, its version and password mark, so that it is never listed as of no
+    /// version while its master's list of keys is on its way; the master's list then replaces it.
+    /// </summary>
+    string[] listedKeys;
     int lastActor;
 
     public Room(string name, RoomOptions options, MatchStart start)
@@ -33,6 +38,7 @@ sealed class Room
         password = properties.TextOf(RoomKeys.Password);
         if (password.Length > 0)
             properties[RoomKeys.Password] = RoomWire.HiddenPassword;
+        listedKeys = [.. properties.Keys];
     }
 
     public string Name { get; }

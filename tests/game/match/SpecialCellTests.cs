@@ -39,9 +39,26 @@ public sealed class SpecialCellTests : MatchTest
         KXEventManager.getInstance().RegisterEvent<Vector2, int>(
             GameEvents.GameEventCollect, (_, type) => events.Add($"{type}@{Left()}"));
 
-        Local.Grid.clearRow(1, 1);
+        Local.Grid.clearRow(1, BossBlow.Full);
 
         Assert.Equal(heard, string.Join(' ', events));
+    }
+
+    /// <summary>A revive's rows graze with their share of each blow, and the next ordinary clear hits in full again.</summary>
+    [Fact]
+    public void ARevivesRowsOnlyGrazeTheBoss()
+    {
+        Play(Duel, "555 .55 555");
+        Local.Grid.AddBlock(new CellPos(0, 1), new BlockType(ShippedRowBomb, 0));
+        var events = new List<string>();
+        foreach (var (name, word) in new[] { (GameEvents.GameEventBossHit, "hit"), (GameEvents.GameEventBossGraze, "graze") })
+            KXEventManager.getInstance().RegisterEvent<Vector2, int>(name, (_, damage) => events.Add($"{word}{damage}"));
+
+        Local.Grid.clearRow(1, new BossBlow(0.5f, Grazes: true));
+        Local.Grid.AddBlock(new CellPos(0, 1), new BlockType(ShippedRowBomb, 0));
+        Local.Grid.clearRow(1, BossBlow.Full);
+
+        Assert.Equal("graze7 hit15", string.Join(' ', events));
     }
 
     [Fact]

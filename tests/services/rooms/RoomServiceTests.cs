@@ -42,6 +42,27 @@ public sealed class RoomServiceTests : IDisposable
         Assert.Equal(RoomWire.HiddenPassword, joined.Room.Properties.TextOf(RoomKeys.Password));
     }
 
+    /// <summary>
+    /// A room is listed with its version and password mark before its master names the keys to list, which may reach the
+    /// server late on a slow line; from then on the master's keys are the room's entry.
+    /// </summary>
+    [Fact]
+    public void ARoomIsListedWithWhatItWasCreatedWithUntilItsMasterNamesTheKeys()
+    {
+        var watcher = Guest().Send(new JoinLobby());
+        watcher.Next<RoomListChanged>();
+        var master = Guest();
+        master.Send(new CreateRoom("Den", RoomGuest.Options("secret", version: 3), OrJoin: false, [])).Next<RoomJoined>();
+        var first = Assert.Single(watcher.Next<RoomListChanged>().Rooms);
+        var shown = Assert.Single(Guest().Send(new JoinLobby()).Next<RoomListChanged>().Rooms);
+        Assert.All([first, shown], room => Assert.Equal(
+            (3, RoomWire.HiddenPassword), (room.Properties.IntegerOf(RoomKeys.Version), room.Properties.TextOf(RoomKeys.Password))));
+
+        master.Send(new SetListedKeys([RoomKeys.Roles])).Send(new SetRoomProperty(RoomKeys.Roles, "1"));
+        var named = watcher.Next<RoomListChanged>(list => list.Rooms.Any(room => room.Properties.ContainsKey(RoomKeys.Roles)));
+        Assert.Equal([RoomKeys.Roles], Assert.Single(named.Rooms).Properties.Keys);
+    }
+
     [Fact]
     public void EntriesThatBreakTheRulesAreRefused()
     {

@@ -26,18 +26,11 @@ public sealed class ActionSpecialClear : ClearTask
     {
         mResurrection = false;
         var global = KXEngineAdapter.GlobalData;
-        Data.GridInit.SparesBoss = true;
-        try
+        var blow = new BossBlow(global.ResurrectionBossAttackScale, Grazes: true);
+        for (int row = 0; row < global.ResurrectionClearLine; row++)
         {
-            for (int row = 0; row < global.ResurrectionClearLine; row++)
-            {
-                if (!rows.Contains(row) && Grid.clearRow(row, global.ResurrectionBossAttackScale))
-                    rows.Add(row);
-            }
-        }
-        finally
-        {
-            Data.GridInit.SparesBoss = false;
+            if (!rows.Contains(row) && Grid.clearRow(row, blow))
+                rows.Add(row);
         }
     }
 }
