@@ -50,6 +50,8 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
     /// <summary>
     /// Connections closed for newcomers that may still hold their files, beyond the bound, at once; until some have gone,
     /// newcomers are refused, so that a crowd of them arriving together cannot take the server to its open-files limit.
+    /// Beyond half of them, a newcomer takes a place only from a group that holds at least twice as many as its own would,
+    /// so that a crowd that evens out its own places after filling the server leaves room for friends and households.
     /// </summary>
     const int MostClosing = 64;
 
@@ -217,7 +219,7 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
     Held? RoomFor(SourceAddress newcomer, long now)
     {
         int mine = anonymous.CountOf(newcomer.Address);
-        if (Longest(anonymous.FromTheHighest(), mine + 2, address => byAddress[address].Anonymous, _ => true, now) is { } one)
+        if (Longest(anonymous.FromTheHighest(), Least(mine), address => byAddress[address].Anonymous, _ => true, now) is { } one)
             return one;
         // Anonymous ones that cannot go yet, having just called, still go before any that has logged in.
         if (AnyOutOfACall(anonymous.FromTheHighest()))
@@ -227,10 +229,16 @@ sealed class OpenConnections(int total, GameSettings settings, TimeProvider time
         if (byAddress.TryGetValue(newcomer.Address, out var its))
             foreach (var connection in its.LoggedIn.Take(LookedAtEach))
                 likeliest = Math.Max(likeliest, accounts.CountOf(connection.Account!));
-        return Longest(accounts.FromTheHighest(), likeliest + 2, account => byAccount[account], _ => true, now)
-               ?? Longest(held.FromTheHighest(), held.CountOf(newcomer.Address) + 2, address => byAddress[address].LoggedIn,
+        return Longest(accounts.FromTheHighest(), Least(likeliest), account => byAccount[account], _ => true, now)
+               ?? Longest(held.FromTheHighest(), Least(held.CountOf(newcomer.Address)), address => byAddress[address].LoggedIn,
                    connection => accounts.CountOf(connection.Account!) > likeliest, now);
     }
+
+    /// <summary>
+    /// What a group must hold for a newcomer whose own holds so many to take one of its places: two more, so that the
+    /// counts become more even; twice as many as its own would once half of <see cref="MostClosing"/> are closing.
+    /// </summary>
+    int Least(int newcomers) => closing >= MostClosing / 2 ? 2 * (newcomers + 1) : newcomers + 2;
 
     /// <summary>
     /// Of the groups that hold most, while they hold at least so many, the connection of the first that has one that may go:

@@ -184,6 +184,23 @@ public sealed class OpenConnectionsTests
         Assert.Equal(In, server.Enter("198.51.100.100"));
     }
 
+    [Fact]
+    public void WhileHalfTheBoundAreClosingOnlyANewcomerFarBelowItsVictimTakesAPlace()
+    {
+        var server = new Server(total: 64) { ClosedOnesLinger = true };
+        var holder = server.Open(Home, 46);
+        server.Open("192.0.2.2", 10);
+        server.Open("192.0.2.3", 8);
+        Assert.All(Enumerable.Range(0, 32), index => Assert.Equal(In, server.Enter($"198.51.100.{index + 1}")));
+
+        // The holder, down to 14, has two more than a machine of 8 would, but not twice as many: only a new address gets in.
+        Assert.Equal([Full, In], new[] { "192.0.2.3", "198.51.100.100" }.Select(server.Enter));
+
+        // Once fewer are closing, the machine evens out its share again.
+        holder.Where(connection => connection.IsClosed).Take(2).ToList().ForEach(connection => connection.Leave());
+        Assert.Equal(In, server.Enter("192.0.2.3"));
+    }
+
     /// <summary>Open connections counted as the server counts them, each of which notes when it is closed for another.</summary>
     sealed class Server
     {
