@@ -38,12 +38,18 @@ public sealed class Sessions(Database database, TimeProvider time)
             : null;
     }
 
-    /// <returns>The id of the player whose token the request bears, or null.</returns>
+    /// <returns>
+    /// The id of the player whose token the request bears, or null. A connection whose call bears a valid one counts as
+    /// logged in when a full server makes room for a newcomer (<see cref="OpenConnections"/>).
+    /// </returns>
     internal string? FindPlayer(HttpRequest request)
     {
         string header = request.Headers.Authorization.ToString();
         bool isBearer = header.StartsWith(BearerPrefix, StringComparison.OrdinalIgnoreCase);
-        return isBearer ? FindPlayer(header[BearerPrefix.Length..]) : null;
+        string? player = isBearer ? FindPlayer(header[BearerPrefix.Length..]) : null;
+        if (player is not null)
+            InCall.HeldOf(request.HttpContext)?.ShowedSession(player);
+        return player;
     }
 
     string Sign(string claim) => Base64Url.EncodeToString(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(claim)));

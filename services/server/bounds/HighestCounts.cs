@@ -41,11 +41,15 @@ sealed class HighestCounts<TKey> where TKey : notnull
             Highest--;
     }
 
-    /// <summary>The keys of the highest count, the last to reach it first; the counts must not change while they are read.</summary>
-    public IEnumerable<TKey> OfTheHighest()
+    /// <summary>
+    /// Every key with its count, the highest counts first and, within a count, the last to reach it first; the counts must
+    /// not change while they are read. A count that no key holds costs a step, so stop once the counts are too low.
+    /// </summary>
+    public IEnumerable<(TKey Key, int Count)> FromTheHighest()
     {
-        for (var node = firsts[Highest]; node is not null; node = node.Next)
-            yield return node.Key;
+        for (int count = Highest; count > 0; count--)
+            for (var node = firsts[count]; node is not null; node = node.Next)
+                yield return (node.Key, count);
     }
 
     void Link(Node node)

@@ -11,10 +11,7 @@ static class InCall
 {
     public static async Task Mark(HttpContext context, RequestDelegate next)
     {
-        var items = context.Features.Get<IConnectionItemsFeature>()?.Items;
-        var held = items is not null && items.TryGetValue(typeof(OpenConnections.Held), out var item)
-            ? item as OpenConnections.Held
-            : null;
+        var held = HeldOf(context);
         held?.BeginCall();
         try
         {
@@ -25,4 +22,11 @@ static class InCall
             held?.EndCall();
         }
     }
+
+    /// <summary>The place that the request's connection holds among the open ones; none for a connection not counted.</summary>
+    public static OpenConnections.Held? HeldOf(HttpContext context) =>
+        context.Features.Get<IConnectionItemsFeature>()?.Items is { } items
+        && items.TryGetValue(typeof(OpenConnections.Held), out var item)
+            ? item as OpenConnections.Held
+            : null;
 }

@@ -126,6 +126,54 @@ public sealed class ConnectionBoundsTests
     }
 
     [Fact]
+    public async Task AServerFullOfGuestsGivesWayToFriendsWhileEveryGameOfAHouseholdKeepsItsConnection()
+    {
+        var clock = new FakeTimeProvider();
+        var settings = new GameSettings
+        {
+            Connections = 56, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
+            NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings, clock: clock);
+        using var sockets = new OpenSockets(backend.Server.Address);
+
+        // Sixteen games behind one address, each logged in as a guest of its own on the connection that it keeps; then
+        // four machines of ten connections each, which all call with the session of their machine's one guest: 56 in all.
+        var household = await sockets.Open(0, 16);
+        var sessions = new string[household.Length];
+        for (int game = 0; game < household.Length; game++)
+        {
+            sessions[game] = await LogIn(household[game], $"game {game}");
+            Assert.Equal(200, (await Post(household[game], new GetTitleData([]), sessions[game])).Status);
+        }
+
+        var crowd = new List<Socket>();
+        for (int machine = 1; machine <= 4; machine++)
+        {
+            var mine = await sockets.Open(machine, 10);
+            string session = await LogIn(mine[0], $"crowd {machine}");
+            foreach (var socket in mine)
+                Assert.Equal(200, (await Post(socket, new GetTitleData([]), session)).Status);
+            crowd.AddRange(mine);
+        }
+
+        // Long enough after their calls that any of them might make room.
+        clock.Advance(TimeSpan.FromSeconds(2));
+
+        // Each friend from an address of its own takes the place of one of the crowd's, whose accounts hold most; a machine
+        // of the crowd that opens another gets none.
+        for (int friend = 0; friend < 5; friend++)
+            await backend.Guest($"friend {friend}", Machine(5 + friend).ToString());
+        Assert.True(SpinWait.SpinUntil(() => crowd.Count(IsClosed) == 5, Patience));
+        var more = await sockets.Open(1);
+        Assert.True(SpinWait.SpinUntil(() => IsClosed(more), Patience));
+        Assert.Equal(5, crowd.Count(IsClosed));
+        Assert.DoesNotContain(household, IsClosed);
+        for (int game = 0; game < household.Length; game++)
+            Assert.Equal(200, (await Post(household[game], new GetTitleData([]), sessions[game])).Status);
+    }
+
+    [Fact]
     public async Task TheBoundOfAnAddressCountsItsRoomConnectionsAndOnesThatNeverShakeHandsAreCutOff()
     {
         var settings = new GameSettings
@@ -323,6 +371,48 @@ public sealed class ConnectionBoundsTests
         }
 
         return socket;
+    }
+
+    /// <summary>Logs a guest in on the connection, which stays open for the next call.</summary>
+    /// <returns>The session.</returns>
+    static async Task<string> LogIn(Socket socket, string device)
+    {
+        var (status, body) = await Post(socket, new LoginWithAndroidDeviceID { AndroidDeviceId = device, CreateAccount = true });
+        Assert.Equal(200, status);
+        return JsonSerializer.Deserialize<LoginResult>(body, BackendWire.Json)!.Session;
+    }
+
+    /// <summary>A backend call on the connection, with the session if one is given; none within the time is a status of 0.</summary>
+    static async Task<(int Status, string Body)> Post<TResult>(Socket socket, IBackendRequest<TResult> request, string? session = null)
+        where TResult : class
+    {
+        byte[] body = JsonSerializer.SerializeToUtf8Bytes(request, request.GetType(), BackendWire.Json);
+        string authorization = session is null ? "" : $"Authorization: Bearer {session}\r\n";
+        await socket.SendAsync(Encoding.ASCII.GetBytes(
+            $"POST /{BackendWire.PathOf(request.GetType())} HTTP/1.1\r\nHost: here\r\n{authorization}"
+            + $"Content-Type: application/json\r\nContent-Length: {body.Length}\r\n\r\n").Concat(body).ToArray());
+        var answer = new List<byte>();
+        var buffer = new byte[4096];
+        using var limit = new CancellationTokenSource(Patience);
+        try
+        {
+            while (true)
+            {
+                string text = Encoding.UTF8.GetString([.. answer]);
+                int head = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+                var length = Regex.Match(text, "Content-Length: (\\d+)", RegexOptions.IgnoreCase);
+                if (head >= 0 && length.Success && answer.Count - head - 4 >= int.Parse(length.Groups[1].Value))
+                    return (int.Parse(text[9..12]), text[(head + 4)..]);
+                int read = await socket.ReceiveAsync(buffer, limit.Token);
+                if (read == 0)
+                    return (0, "");
+                answer.AddRange(buffer.AsSpan(0, read));
+            }
+        }
+        catch (Exception exception) when (exception is OperationCanceledException or SocketException)
+        {
+            return (0, "");
+        }
     }
 
     static byte[] LoginHead(int declared) => Encoding.ASCII.GetBytes(
