@@ -28,25 +28,18 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     const int UnaskedChecks = 5;
 
     readonly SocketTransportFactory sockets;
+    readonly ListeningSockets made;
     readonly TimeProvider time;
     readonly ILogger logger;
     readonly List<Watched> watched = [];
-    readonly List<Socket> made = [];
     readonly ITimer timer;
     string? lost;
 
-    /// <param name="options">The socket transport's options; the sockets that it makes are noted through them.</param>
-    public WatchedListeners(SocketTransportOptions options, TimeProvider time, ILoggerFactory loggers)
+    /// <param name="options">The socket transport's options, which note the sockets that it makes in <paramref name="made"/>
+    /// (<see cref="WebServerLimits.Apply(SocketTransportOptions, GameSettings, ListeningSockets)"/>).</param>
+    public WatchedListeners(SocketTransportOptions options, ListeningSockets made, TimeProvider time, ILoggerFactory loggers)
     {
-        var make = options.CreateBoundListenSocket;
-        options.CreateBoundListenSocket = endpoint =>
-        {
-            var socket = make(endpoint);
-            lock (made)
-                made.Add(socket);
-            return socket;
-        };
-        (sockets, this.time, logger) = (new SocketTransportFactory(Options.Create(options), loggers), time,
+        (sockets, this.made, this.time, logger) = (new SocketTransportFactory(Options.Create(options), loggers), made, time,
             loggers.CreateLogger<WatchedListeners>());
         timer = time.CreateTimer(_ => Check(), null, CheckEvery, CheckEvery);
     }
@@ -60,7 +53,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     /// <summary>Puts itself before the web server's own socket transport, which it wraps.</summary>
     public static void AddTo(IServiceCollection services) => services
         .AddSingleton(provider => new WatchedListeners(provider.GetRequiredService<IOptions<SocketTransportOptions>>().Value,
-            provider.GetRequiredService<TimeProvider>(), provider.GetRequiredService<ILoggerFactory>()))
+            provider.GetRequiredService<ListeningSockets>(), provider.GetRequiredService<TimeProvider>(),
+            provider.GetRequiredService<ILoggerFactory>()))
         .AddSingleton<IConnectionListenerFactory>(provider => provider.GetRequiredService<WatchedListeners>());
 
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
@@ -74,28 +68,6 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     public bool CanBind(EndPoint endpoint) => sockets.CanBind(endpoint);
 
     public void Dispose() => timer.Dispose();
-
-    /// <summary>The socket that listens on the endpoint, as the transport made it; null if it was not made here.</summary>
-    Socket? MadeFor(EndPoint endpoint)
-    {
-        lock (made)
-        {
-            made.RemoveAll(socket => socket.SafeHandle.IsClosed);
-            return made.FindLast(socket => Equals(LocalEndPoint(socket), endpoint));
-        }
-    }
-
-    static EndPoint? LocalEndPoint(Socket socket)
-    {
-        try
-        {
-            return socket.LocalEndPoint;
-        }
-        catch (Exception exception) when (exception is SocketException or ObjectDisposedException)
-        {
-            return null;
-        }
-    }
 
     void Check()
     {
@@ -138,7 +110,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         public Watched(WatchedListeners owner, IConnectionListener first)
         {
             (this.owner, bound) = (owner, first.EndPoint);
-            current = new(first, owner.MadeFor(first.EndPoint));
+            current = new(first, owner.made.MadeFor(first.EndPoint));
         }
 
         public EndPoint EndPoint => current.Listener.EndPoint;
@@ -242,7 +214,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                     try
                     {
                         var listener = await owner.sockets.BindAsync(endpoint);
-                        current = new(listener, owner.MadeFor(listener.EndPoint));
+                        current = new(listener, owner.made.MadeFor(listener.EndPoint));
                         owner.logger.LogWarning("The listener on {EndPoint} accepts again.", bound);
                         return;
                     }

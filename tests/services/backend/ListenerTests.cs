@@ -5,7 +5,10 @@ using System.Runtime.InteropServices;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Time.Testing;
 using Vantrel.Protocol;
 using Vantrel.Server;
@@ -74,10 +77,22 @@ public sealed class ListenerTests
     }
 
     [Fact]
+    public void TheServersTransportTakesTheBacklogOfItsSettingsAndNotesTheSocketThatListens()
+    {
+        using var backend = new TestBackend(settings: new GameSettings { ListenBacklog = 77 });
+        var services = backend.Server.Services;
+        int port = backend.Server.Address.Port;
+
+        Assert.Equal(77, services.GetRequiredService<IOptions<SocketTransportOptions>>().Value.Backlog);
+        var noted = services.GetRequiredService<ListeningSockets>().MadeFor(new IPEndPoint(IPAddress.Loopback, port));
+        Assert.Equal(ListeningSocket(port), (int?)noted?.Handle);
+    }
+
+    [Fact]
     public async Task ASocketThatNoLongerListensIsBoundAgainAtTheNextCheck_AndWhatItAcceptedStaysOpen()
     {
         var time = new FakeTimeProvider();
-        using var listeners = new WatchedListeners(new SocketTransportOptions(), time, NullLoggerFactory.Instance);
+        using var listeners = Watch(time);
         await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
         int port = ((IPEndPoint)listener.EndPoint).Port;
         await using var loop = new AcceptLoop(listener);
@@ -98,7 +113,7 @@ public sealed class ListenerTests
     public async Task AListenerThatTheWebServerNoLongerAsksIsLostAfterFiveChecks_OneThatItAsksNeverIs()
     {
         var time = new FakeTimeProvider();
-        using var listeners = new WatchedListeners(new SocketTransportOptions(), time, NullLoggerFactory.Instance);
+        using var listeners = Watch(time);
         var lost = new List<string>();
         listeners.Lost += lost.Add;
 
@@ -123,6 +138,14 @@ public sealed class ListenerTests
         using var late = await Connect(((IPEndPoint)asked.EndPoint).Port);
         await Exchange(late, await loop.Next());
         await Exchange(early, held);
+    }
+
+    /// <summary>Listeners watched as the server watches its own, on the test's clock.</summary>
+    static WatchedListeners Watch(TimeProvider time, ILoggerFactory? loggers = null)
+    {
+        var (options, made) = (new SocketTransportOptions(), new ListeningSockets());
+        WebServerLimits.Apply(options, new GameSettings(), made);
+        return new WatchedListeners(options, made, time, loggers ?? NullLoggerFactory.Instance);
     }
 
     static async Task<Socket> Connect(int port)
