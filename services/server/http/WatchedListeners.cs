@@ -94,7 +94,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
 
     /// <summary>
     /// One listening address, whose socket may be replaced while the web server goes on asking it for connections. A replaced
-    /// listener is only unbound, as the web server does at a stop, and disposed with this one, after its connections.
+    /// listener is only unbound, as the web server does at a stop, and disposed with this one, after its connections. Its
+    /// unbinding and disposal wait for a replacement under way, so that no socket bound meanwhile outlives them.
     /// </summary>
     sealed class Watched : IConnectionListener
     {
@@ -102,9 +103,10 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         readonly SemaphoreSlim replacing = new(1, 1);
         readonly EndPoint bound;
         readonly List<IConnectionListener> replaced = [];
+        readonly CancellationTokenSource ending = new();
         volatile Bound current;
         volatile bool isEnding;
-        int asking, unasked;
+        int asking, unasked, toldUnknown;
         long asks, asksSeen;
 
         public Watched(WatchedListeners owner, IConnectionListener first)
@@ -157,18 +159,40 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
 
         public async ValueTask UnbindAsync(CancellationToken cancellationToken = default)
         {
-            isEnding = true;
-            owner.Forget(this);
-            await current.Listener.UnbindAsync(cancellationToken);
+            await End();
+            try
+            {
+                await current.Listener.UnbindAsync(cancellationToken);
+            }
+            finally
+            {
+                replacing.Release();
+            }
         }
 
         public async ValueTask DisposeAsync()
         {
+            await End();
+            try
+            {
+                await current.Listener.DisposeAsync();
+                foreach (var listener in replaced)
+                    await listener.DisposeAsync();
+            }
+            finally
+            {
+                replacing.Release();
+            }
+        }
+
+        /// <summary>Stops the watch and any replacement's tries, and waits for the replacement to end: the caller then holds
+        /// the right to replace, and releases it.</summary>
+        async Task End()
+        {
             isEnding = true;
             owner.Forget(this);
-            await current.Listener.DisposeAsync();
-            foreach (var listener in replaced)
-                await listener.DisposeAsync();
+            await ending.CancelAsync();
+            await replacing.WaitAsync();
         }
 
         /// <summary>Once a second: whether its socket still listens, and whether the web server still asks it.</summary>
@@ -213,15 +237,20 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                 {
                     try
                     {
-                        var listener = await owner.sockets.BindAsync(endpoint);
+                        var listener = await owner.sockets.BindAsync(endpoint, ending.Token);
                         current = new(listener, owner.made.MadeFor(listener.EndPoint));
                         owner.logger.LogWarning("The listener on {EndPoint} accepts again.", bound);
+                        return;
+                    }
+                    catch (Exception) when (isEnding)
+                    {
                         return;
                     }
                     catch (Exception exception) when (tries < BindAgainTries)
                     {
                         owner.logger.LogError(exception, "The listener on {EndPoint} could not be bound again yet.", bound);
-                        await Task.Delay(BindAgainEvery, owner.time);
+                        await Task.Delay(BindAgainEvery, owner.time, ending.Token)
+                            .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
                     }
                     catch (Exception exception)
                     {
@@ -239,11 +268,14 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         /// <summary>A listener and its socket, swapped as one so that no reader pairs one with the other's.</summary>
         sealed record Bound(IConnectionListener Listener, Socket? Socket);
 
-        /// <summary>What the system says of the socket; one it cannot tell of is taken to listen.</summary>
-        static bool Listens(Socket? socket)
+        /// <summary>
+        /// What the system says of the socket. One it cannot tell of is taken to listen, and the log says so once for this
+        /// address, as the watch asks every second.
+        /// </summary>
+        bool Listens(Socket? socket)
         {
             if (socket is null)
-                return true;
+                return CannotTell("its socket was not noted as the transport made it");
             try
             {
                 return socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.AcceptConnection) is not 0;
@@ -252,10 +284,18 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             {
                 return false;
             }
-            catch (SocketException)
+            catch (SocketException exception)
             {
-                return true;
+                return CannotTell(exception.Message);
             }
+        }
+
+        bool CannotTell(string why)
+        {
+            if (Interlocked.Exchange(ref toldUnknown, 1) == 0)
+                owner.logger.LogWarning("Whether the listener on {EndPoint} still listens cannot be told ({Why}); it is taken to "
+                    + "listen, so it is not bound again should it stop.", bound, why);
+            return true;
         }
     }
 }

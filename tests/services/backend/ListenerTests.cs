@@ -110,6 +110,56 @@ public sealed class ListenerTests
     }
 
     [Fact]
+    public async Task AReplacementUnderWayIsWaitedForByTheUnbinding_SoNoSocketBoundMeanwhileListensAfterIt()
+    {
+        var time = new FakeTimeProvider();
+        // The transport's making of the new socket is held until the unbinding has begun.
+        using var binding = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim(true);
+        var (options, made) = (new SocketTransportOptions(), new ListeningSockets());
+        var make = options.CreateBoundListenSocket;
+        options.CreateBoundListenSocket = endpoint =>
+        {
+            binding.Release();
+            release.Wait(Goal);
+            return make(endpoint);
+        };
+        WebServerLimits.Apply(options, new GameSettings(), made);
+        using var listeners = new WatchedListeners(options, made, time, NullLoggerFactory.Instance);
+        await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        int port = ((IPEndPoint)listener.EndPoint).Port;
+        await binding.WaitAsync(Goal);
+
+        release.Reset();
+        Assert.Equal(0, ShutDown(ListeningSocket(port), 2));
+        var check = Task.Run(() => time.Advance(Check));
+        Assert.True(await binding.WaitAsync(Goal));
+        var unbinding = listener.UnbindAsync().AsTask();
+        Assert.False(unbinding.IsCompleted);
+        release.Set();
+        await unbinding.WaitAsync(Goal);
+        await check.WaitAsync(Goal);
+
+        await Assert.ThrowsAnyAsync<SocketException>(() => Connect(port));
+    }
+
+    [Fact]
+    public async Task AListenerWhoseSocketCannotBeToldOfIsTakenToListen_AndTheLogSaysSoOnce()
+    {
+        var time = new FakeTimeProvider();
+        var log = new TestBackend.WarningLog();
+        using var loggers = new LoggerFactory([log]);
+        // Options that do not note the sockets that they make.
+        using var listeners = new WatchedListeners(new SocketTransportOptions(), new ListeningSockets(), time, loggers);
+        await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+
+        for (int check = 0; check < 4; check++)
+            time.Advance(Check);
+        Assert.Contains(listener.EndPoint.ToString()!, Assert.Single(log.Lines, line => line.Contains("cannot be told")));
+        Assert.Null(listeners.WhyNotListening);
+    }
+
+    [Fact]
     public async Task AListenerThatTheWebServerNoLongerAsksIsLostAfterFiveChecks_OneThatItAsksNeverIs()
     {
         var time = new FakeTimeProvider();
