@@ -237,7 +237,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                 {
                     try
                     {
-                        var listener = await owner.sockets.BindAsync(endpoint, ending.Token);
+                        // Not cut short: a bind that ended half done could leave a socket listening that nothing owns.
+                        var listener = await owner.sockets.BindAsync(endpoint);
                         current = new(listener, owner.made.MadeFor(listener.EndPoint));
                         owner.logger.LogWarning("The listener on {EndPoint} accepts again.", bound);
                         return;
