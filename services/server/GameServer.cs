@@ -83,25 +83,19 @@ public sealed class GameServer : IDisposable
     static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
     {
         options.Settings.Check();
-        var bounds = new ConnectionBounds(options.Settings, options.Time);
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            WebServerLimits.Apply(kestrel, options.Settings);
-            kestrel.ConfigureEndpointDefaults(bounds.Use);
-        });
         if (options.Log is not null)
             builder.Logging.AddProvider(options.Log);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
         AddServices(builder.Services, options);
+        WebServerLimits.AddTo(builder.Services);
         RoomHub.AddTo(builder.Services);
         WatchedListeners.AddTo(builder.Services);
 
         var app = builder.Build();
         try
         {
-            bounds.Logger = app.Services.GetRequiredService<ILogger<ConnectionBounds>>();
-            bounds.Logger.LogDebug("The server holds at most {Total} connections at once.", bounds.Total);
+            // First, so that the files that it counts as open at the start are not yet the server's own.
+            app.Services.GetRequiredService<ConnectionBounds>();
             app.Use(InCall.Mark);
             app.MapGet(BackendWire.HealthPath, Answer);
             app.Services.GetRequiredService<BackendEndpoints>().MapTo(app);

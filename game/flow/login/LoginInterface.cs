@@ -39,7 +39,7 @@ public abstract class LoginInterface
             KXPrefsTool.getInstance().setInt(KXPlayFab.Key_LoginType, (int)kind);
     }
 
-    public virtual void OnLoginError(PlayFabError error)
+    public virtual void OnLoginError(BackendError error)
     {
         Error = error;
         KXAnalyticsTool.getInstance().LogCustomEvent("KXPlayFabLogin.OnLoginError", error.Message);
@@ -50,7 +50,7 @@ public abstract class LoginInterface
     public virtual void LogOut() { }
 
     /// <summary>Why the backend refused, for a caller that must show it again in another scene.</summary>
-    public PlayFabError? Error { get; private set; }
+    public BackendError? Error { get; private set; }
 
     public bool GetSuccess() => mLoginState == KXPlayFabLoginState.eLogined;
 
@@ -67,7 +67,8 @@ public abstract class LoginInterface
     void OnAnswer(LoginResult result)
     {
         if (result.InfoResultPayload.AccountInfo is null)
-            OnLoginError(new PlayFabError(BackendErrorCode.ServiceUnavailable, "The server's answer names no account."));
+            OnLoginError(new BackendError(
+                new PlayFabError(BackendErrorCode.ServiceUnavailable, "The server's answer names no account."), IsServerAnswer: false));
         else
             OnLoginCompleted(result);
     }

@@ -7,7 +7,7 @@ namespace Vantrel.Game;
 public static class BackendCall
 {
     /// <returns>Ends on another thread when the exchange has, without waiting for a frame to deliver its outcome.</returns>
-    public static Task Send<TResult>(IBackendRequest<TResult> request, Action<TResult> onSuccess, Action<PlayFabError> onError)
+    public static Task Send<TResult>(IBackendRequest<TResult> request, Action<TResult> onSuccess, Action<BackendError> onError)
         where TResult : class
     {
         var arrival = new TaskCompletionSource<Outcome<TResult>>();
@@ -23,7 +23,7 @@ public static class BackendCall
     /// <summary>Sends, and polls until the outcome's handler has run.</summary>
     /// <returns>Whether the call succeeded.</returns>
     public static async Task<bool> SendAndWait<TResult>(
-        IBackendRequest<TResult> request, Action<TResult> onSuccess, Action<PlayFabError> onError) where TResult : class
+        IBackendRequest<TResult> request, Action<TResult> onSuccess, Action<BackendError> onError) where TResult : class
     {
         // Set before the handlers run, so that one that throws cannot leave the caller waiting.
         bool? succeeded = null;
@@ -42,7 +42,7 @@ public static class BackendCall
         return succeeded == true;
     }
 
-    static async Task Deliver<TResult>(Task<Outcome<TResult>> arrival, Action<TResult> onSuccess, Action<PlayFabError> onError)
+    static async Task Deliver<TResult>(Task<Outcome<TResult>> arrival, Action<TResult> onSuccess, Action<BackendError> onError)
         where TResult : class
     {
         await Clock.Delay(OnlineServices.LagMilliseconds);
@@ -50,6 +50,6 @@ public static class BackendCall
         if (outcome.Succeeded)
             onSuccess(outcome.Result);
         else
-            onError(outcome.Error);
+            onError(new BackendError(outcome.Error, outcome.IsServerAnswer));
     }
 }

@@ -41,5 +41,5 @@ public sealed partial class KXPlayFab
         KXLogTool.d(Head, "count:{0}", friends.Count);
     }
 
-    public void onGetFriendListFailed(PlayFabError error) => LogAndToast("KXPlayFabSocial.onGetFriendListFailed", error);
+    public void onGetFriendListFailed(BackendError error) => LogAndToast("KXPlayFabSocial.onGetFriendListFailed", error);
 }

@@ -49,7 +49,7 @@ public sealed partial class KXPlayFab
         KXEventManager.getInstance().SendEvent(ProfileEvents.RefreshLeaderboard, name);
     }
 
-    void onGetLeaderboardFailed(PlayFabError error) => LogAndToast("KXPlayFabLeaderboard.getLeaderboardFailed", error);
+    void onGetLeaderboardFailed(BackendError error) => LogAndToast("KXPlayFabLeaderboard.getLeaderboardFailed", error);
 
     void ForgetLeaderboards()
     {

@@ -134,11 +134,11 @@ public sealed partial class KXPlayFab
     }
 
     /// <summary>The cache still holds the avatar, for the next login to send.</summary>
-    void onUpdateUrlFailed(PlayFabError error) => LogAndToast("KXPlayFabData.onUpdateUrlFailed", error);
+    void onUpdateUrlFailed(BackendError error) => LogAndToast("KXPlayFabData.onUpdateUrlFailed", error);
 
-    static void onGetAccountInfoError(PlayFabError error) => LogError("KXPlayFabData.onGetAccountInfoError", error);
+    static void onGetAccountInfoError(BackendError error) => LogError("KXPlayFabData.onGetAccountInfoError", error);
 
-    static void onSearchAccountError(PlayFabError error)
+    static void onSearchAccountError(BackendError error)
     {
         LogError("KXPlayFabData.onSearchAccountError", error);
         Prompts.Toast(error.Message);
@@ -152,7 +152,7 @@ public sealed partial class KXPlayFab
         SendEvent(ProfileEvents.ChangeNameSuccess);
     }
 
-    void onUpdateNameError(PlayFabError error)
+    void onUpdateNameError(BackendError error)
     {
         mChangeNameState = ChangeNameState.eChangeNameFailed;
         LogAndToast("KXPlayFabData.onUpdateNameError", error);

@@ -26,7 +26,7 @@ public sealed partial class KXPlayFab
         cb?.Invoke(result.Reply as JsonObject);
     }
 
-    void onExecuteCloudScriptFailed(string tag, PlayFabError error)
+    void onExecuteCloudScriptFailed(string tag, BackendError error)
     {
         const string Head = "KXPlayFabCloudScript.onExecuteCloudScriptFailed";
         KXLogTool.e(Head, "{0}", tag);

@@ -61,7 +61,7 @@ public sealed partial class KXPlayFab
 
     static void onUpdateStatisSuccess(EmptyResult result) => KXLogTool.d("KXPlayFabLeaderboard.onUpdateStatisSuccess", "success");
 
-    void onUpdateStatisFailed(PlayFabError error) => LogAndToast("KXPlayFabLeaderboard.onUpdateScoreFailed", error);
+    void onUpdateStatisFailed(BackendError error) => LogAndToast("KXPlayFabLeaderboard.onUpdateScoreFailed", error);
 
     void resetStatis()
     {

@@ -63,7 +63,7 @@ public sealed partial class KXPlayFab
     static void OnAddDataSuccess(DataVersionResult result) =>
         KXLogTool.d("KXPlayFabData.OnAddDataSuccess", "version:{0}", result.DataVersion);
 
-    static void OnAddDataError(PlayFabError error) =>
+    static void OnAddDataError(BackendError error) =>
         KXLogTool.eReport("KXPlayFabData.OnAddDataError", "error:{0} {1}", error.Code, error.Message);
 
     int ReadInt(string key) => KXDataReadTool.readInt(getPublicData(null, key));

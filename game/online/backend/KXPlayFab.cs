@@ -35,7 +35,7 @@ public sealed partial class KXPlayFab : Component
     /// translated where the texts have them; "cannot be reached" is for no answer at all. An error without a toast is
     /// shown, as it is, only while debugging.
     /// </summary>
-    public void addPlayFabError(PlayFabError error)
+    public void addPlayFabError(BackendError error)
     {
         if (error.Code == BackendErrorCode.ServiceUnavailable)
             Analytics.LogCustomEvent("PlayFabErrorCode.ServiceUnavailable");
@@ -83,11 +83,11 @@ public sealed partial class KXPlayFab : Component
         _ => null,
     };
 
-    static void LogError(string head, PlayFabError error) => KXLogTool.e(head, "error:{0} {1}", error.Code, error.Message);
+    static void LogError(string head, BackendError error) => KXLogTool.e(head, "error:{0} {1}", error.Code, error.Message);
 
     static void SendEvent(string name) => KXEventManager.getInstance().SendEvent(name);
 
-    void LogAndToast(string head, PlayFabError error)
+    void LogAndToast(string head, BackendError error)
     {
         LogError(head, error);
         addPlayFabError(error);
@@ -117,7 +117,7 @@ public sealed partial class KXPlayFab : Component
         }
     }
 
-    void SendQueued<TResult>(IBackendRequest<TResult> request, Action<TResult> onSuccess, Action<PlayFabError> onError)
+    void SendQueued<TResult>(IBackendRequest<TResult> request, Action<TResult> onSuccess, Action<BackendError> onError)
         where TResult : class
     {
         mLastExchange = BackendCall.Send(request, result => End(onSuccess, result), error => End(onError, error));

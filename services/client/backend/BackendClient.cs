@@ -47,7 +47,7 @@ public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDispo
             using var response = await client.SendAsync(message, limit.Token).ConfigureAwait(false);
             byte[] body = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
-                return Read<PlayFabError>(body) with { IsServerAnswer = true };
+                return Outcome<TResult>.Answered(Read<PlayFabError>(body));
             var result = Read<TResult>(body);
             if (result is LoginResult login)
                 session = login.Session;

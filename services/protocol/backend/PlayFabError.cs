@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace Vantrel.Protocol;
 
 /// <summary>Why a backend call failed. The message never repeats anything that the request held.</summary>
@@ -7,13 +5,6 @@ public sealed record PlayFabError(BackendErrorCode Code, string Message)
 {
     /// <summary>For a refusal by a bound that holds longer than a minute, the minutes that it holds yet; else none.</summary>
     public int? RetryAfterMinutes { get; init; }
-
-    /// <summary>
-    /// Whether the server itself answered with this error, so that its message is its own; false for one that the client
-    /// made because no answer came. Never on the wire.
-    /// </summary>
-    [JsonIgnore]
-    public bool IsServerAnswer { get; init; }
 
     public override string ToString() => $"{Code} ({(int)Code}): {Message}";
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Identity;
 
 namespace Vantrel.Server;
@@ -9,11 +7,11 @@ namespace Vantrel.Server;
 /// crowd of them waits here, or is refused once the queue is full, while every other call keeps its speed.
 /// </summary>
 /// <remarks>
-/// The queue is served by what each caller takes. First come the calls with the fewest others of their address and
-/// account ahead of them, being hashed or come before them, so that each address and each account has its turn; then
-/// those whose address, or account, asked the least of the hashing lately (<see cref="RecentUse{TKey}"/>), answered or
-/// refused as busy, registrations and names given to guests included; at a tie, calls at an address where their account
-/// has logged in; then the oldest.
+/// The queue is served by what each caller takes (<see cref="HashingPlace"/>). First come the calls with the fewest others
+/// of their address and account ahead of them, being hashed or come before them, so that each address and each account
+/// has its turn; then those whose address, or account, asked the least of the hashing lately (<see cref="RecentUse{TKey}"/>),
+/// answered or refused as busy, registrations and names given to guests included; at a tie, calls at an address where
+/// their account has logged in; then the oldest.
 /// A full queue refuses its last as busy, which may be the newcomer. So whoever floods the hashing, from few addresses or
 /// from many, at home or not, with right passwords or wrong ones, waits behind those who ask for little, and a friend
 /// waits for little more than the passwords being hashed.
@@ -27,12 +25,8 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     /// <summary>In the order of their arrival.</summary>
     readonly List<Waiting> queue = [];
 
-    readonly RecentUse<IPAddress> askedPerAddress = new(time), askedPerNetwork = new(time);
-    readonly RecentUse<string> askedPerAccount = new(time);
-    readonly Dictionary<IPAddress, int> hashingPerAddress = [];
-    readonly Dictionary<string, int> hashingPerAccount = [];
+    readonly HashingOrder order = new(settings, time);
     int hashing;
-    long arrivals;
 
     public Task<string> Hash(HashingClaim claim, string username, string password) =>
         Run(claim, () => hasher.HashPassword(username, password));
@@ -60,14 +54,14 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     {
         lock (gate)
         {
-            Ask(claim);
+            order.Ask(claim);
             if (hashing < threadCount)
             {
                 Start(claim);
                 return Task.CompletedTask;
             }
 
-            var waiting = new Waiting(claim, arrivals++);
+            var waiting = new Waiting(claim);
             queue.Add(waiting);
             if (queue.Count > settings.HashingQueue)
             {
@@ -85,8 +79,7 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
         lock (gate)
         {
             hashing--;
-            Decrement(hashingPerAddress, claim.From.Address);
-            Decrement(hashingPerAccount, claim.Account);
+            order.End(claim);
             if (queue.Count == 0)
                 return;
             var next = Placed().MinBy(placed => placed.Place).Waiting;
@@ -99,53 +92,14 @@ sealed class Passwords(GameSettings settings, TimeProvider time)
     void Start(HashingClaim claim)
     {
         hashing++;
-        CollectionsMarshal.GetValueRefOrAddDefault(hashingPerAddress, claim.From.Address, out _)++;
-        CollectionsMarshal.GetValueRefOrAddDefault(hashingPerAccount, claim.Account, out _)++;
+        order.Start(claim);
     }
 
-    void Ask(HashingClaim claim)
-    {
-        askedPerAddress.Add(claim.From.Address);
-        if (claim.From.Network is { } network)
-            askedPerNetwork.Add(network);
-        askedPerAccount.Add(claim.Account);
-    }
+    /// <summary>Each call in the queue with its place there.</summary>
+    IEnumerable<(Waiting Waiting, HashingPlace Place)> Placed() =>
+        queue.Zip(order.PlacesOf(queue.Select(waiting => waiting.Claim)));
 
-    /// <summary>Each call in the queue with its place there, the first the lowest.</summary>
-    IEnumerable<(Waiting Waiting, (int, double, bool, long) Place)> Placed()
-    {
-        var cameBefore = new Dictionary<IPAddress, int>();
-        var cameBeforeForAccount = new Dictionary<string, int>();
-        foreach (var waiting in queue)
-        {
-            var claim = waiting.Claim;
-            ref int address = ref CollectionsMarshal.GetValueRefOrAddDefault(cameBefore, claim.From.Address, out _);
-            ref int account = ref CollectionsMarshal.GetValueRefOrAddDefault(cameBeforeForAccount, claim.Account, out _);
-            int ahead = address + account + hashingPerAddress.GetValueOrDefault(claim.From.Address)
-                + hashingPerAccount.GetValueOrDefault(claim.Account);
-            address++;
-            account++;
-            yield return (waiting, (ahead, AskedLately(claim), !claim.IsHome, waiting.Arrival));
-        }
-    }
-
-    /// <summary>What the claim's address, or its account if more, asked of the hashing lately.</summary>
-    double AskedLately(HashingClaim claim)
-    {
-        // A /48 network has the share of so many addresses.
-        double address = Math.Max(askedPerAddress.CountOf(claim.From.Address), claim.From.Network is { } network
-            ? askedPerNetwork.CountOf(network) / Math.Max(1, settings.AddressesPerNetwork)
-            : 0);
-        return Math.Max(address, askedPerAccount.CountOf(claim.Account));
-    }
-
-    static void Decrement<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull
-    {
-        if (--counts[key] == 0)
-            counts.Remove(key);
-    }
-
-    sealed record Waiting(HashingClaim Claim, long Arrival)
+    sealed record Waiting(HashingClaim Claim)
     {
         // Run on, not inside the lock of the call that ends the wait.
         public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -30,19 +30,20 @@ sealed class ConnectionBounds
 
     readonly OpenConnections open;
     readonly OncePer warning;
+    readonly ILogger logger;
 
-    public ConnectionBounds(GameSettings settings, TimeProvider time)
+    /// <summary>Counts the files open now as taken: it is made before the server's own files are opened.</summary>
+    public ConnectionBounds(GameSettings settings, TimeProvider time, ILogger<ConnectionBounds> logger)
     {
         Total = TotalFor(settings.Connections, OpenFiles.Limit(), OpenFiles.Count(), GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
         open = new OpenConnections(Total, settings, time);
         warning = new OncePer(time, WarningInterval);
+        this.logger = logger;
+        logger.LogDebug("The server holds at most {Total} connections at once.", Total);
     }
 
     /// <summary>Open connections that the server holds at most.</summary>
     public int Total { get; }
-
-    /// <summary>Where the server's being full is told; set once the server's services are built.</summary>
-    public ILogger? Logger { get; set; }
 
     /// <summary>Puts the count in front of the endpoint's connections.</summary>
     public void Use(ListenOptions endpoint) => endpoint.Use(next => connection => Serve(connection, next));
@@ -62,7 +63,7 @@ sealed class ConnectionBounds
             out var held);
         // Once a minute at most, so that a flood does not flood the log as well.
         if ((entry == OpenConnections.Entry.ServerFull || (held is not null && open.IsFull)) && warning.TryPass())
-            Logger?.LogWarning("The server holds {Total} connections, its most; a newcomer takes the place of one that waits "
+            logger.LogWarning("The server holds {Total} connections, its most; a newcomer takes the place of one that waits "
                 + "for a call, or is closed.", Total);
         if (held is null)
         {

@@ -28,25 +28,18 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     const int UnaskedChecks = 5;
 
     readonly SocketTransportFactory sockets;
+    readonly ListeningSockets made;
     readonly TimeProvider time;
     readonly ILogger logger;
     readonly List<Watched> watched = [];
-    readonly List<Socket> made = [];
     readonly ITimer timer;
     string? lost;
 
-    /// <param name="options">The socket transport's options; the sockets that it makes are noted through them.</param>
-    public WatchedListeners(SocketTransportOptions options, TimeProvider time, ILoggerFactory loggers)
+    /// <param name="options">The socket transport's options, which note the sockets that it makes in <paramref name="made"/>
+    /// (<see cref="WebServerLimits.Apply(SocketTransportOptions, GameSettings, ListeningSockets)"/>).</param>
+    public WatchedListeners(SocketTransportOptions options, ListeningSockets made, TimeProvider time, ILoggerFactory loggers)
     {
-        var make = options.CreateBoundListenSocket;
-        options.CreateBoundListenSocket = endpoint =>
-        {
-            var socket = make(endpoint);
-            lock (made)
-                made.Add(socket);
-            return socket;
-        };
-        (sockets, this.time, logger) = (new SocketTransportFactory(Options.Create(options), loggers), time,
+        (sockets, this.made, this.time, logger) = (new SocketTransportFactory(Options.Create(options), loggers), made, time,
             loggers.CreateLogger<WatchedListeners>());
         timer = time.CreateTimer(_ => Check(), null, CheckEvery, CheckEvery);
     }
@@ -60,7 +53,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     /// <summary>Puts itself before the web server's own socket transport, which it wraps.</summary>
     public static void AddTo(IServiceCollection services) => services
         .AddSingleton(provider => new WatchedListeners(provider.GetRequiredService<IOptions<SocketTransportOptions>>().Value,
-            provider.GetRequiredService<TimeProvider>(), provider.GetRequiredService<ILoggerFactory>()))
+            provider.GetRequiredService<ListeningSockets>(), provider.GetRequiredService<TimeProvider>(),
+            provider.GetRequiredService<ILoggerFactory>()))
         .AddSingleton<IConnectionListenerFactory>(provider => provider.GetRequiredService<WatchedListeners>());
 
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
@@ -74,28 +68,6 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     public bool CanBind(EndPoint endpoint) => sockets.CanBind(endpoint);
 
     public void Dispose() => timer.Dispose();
-
-    /// <summary>The socket that listens on the endpoint, as the transport made it; null if it was not made here.</summary>
-    Socket? MadeFor(EndPoint endpoint)
-    {
-        lock (made)
-        {
-            made.RemoveAll(socket => socket.SafeHandle.IsClosed);
-            return made.FindLast(socket => Equals(LocalEndPoint(socket), endpoint));
-        }
-    }
-
-    static EndPoint? LocalEndPoint(Socket socket)
-    {
-        try
-        {
-            return socket.LocalEndPoint;
-        }
-        catch (Exception exception) when (exception is SocketException or ObjectDisposedException)
-        {
-            return null;
-        }
-    }
 
     void Check()
     {
@@ -122,7 +94,8 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
 
     /// <summary>
     /// One listening address, whose socket may be replaced while the web server goes on asking it for connections. A replaced
-    /// listener is only unbound, as the web server does at a stop, and disposed with this one, after its connections.
+    /// listener is only unbound, as the web server does at a stop, and disposed with this one, after its connections. Its
+    /// unbinding and disposal wait for a replacement under way, so that no socket bound meanwhile outlives them.
     /// </summary>
     sealed class Watched : IConnectionListener
     {
@@ -130,15 +103,16 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         readonly SemaphoreSlim replacing = new(1, 1);
         readonly EndPoint bound;
         readonly List<IConnectionListener> replaced = [];
+        readonly CancellationTokenSource ending = new();
         volatile Bound current;
         volatile bool isEnding;
-        int asking, unasked;
+        int asking, unasked, toldUnknown;
         long asks, asksSeen;
 
         public Watched(WatchedListeners owner, IConnectionListener first)
         {
             (this.owner, bound) = (owner, first.EndPoint);
-            current = new(first, owner.MadeFor(first.EndPoint));
+            current = new(first, owner.made.MadeFor(first.EndPoint));
         }
 
         public EndPoint EndPoint => current.Listener.EndPoint;
@@ -185,18 +159,40 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
 
         public async ValueTask UnbindAsync(CancellationToken cancellationToken = default)
         {
-            isEnding = true;
-            owner.Forget(this);
-            await current.Listener.UnbindAsync(cancellationToken);
+            await End();
+            try
+            {
+                await current.Listener.UnbindAsync(cancellationToken);
+            }
+            finally
+            {
+                replacing.Release();
+            }
         }
 
         public async ValueTask DisposeAsync()
         {
+            await End();
+            try
+            {
+                await current.Listener.DisposeAsync();
+                foreach (var listener in replaced)
+                    await listener.DisposeAsync();
+            }
+            finally
+            {
+                replacing.Release();
+            }
+        }
+
+        /// <summary>Stops the watch and any replacement's tries, and waits for the replacement to end: the caller then holds
+        /// the right to replace, and releases it.</summary>
+        async Task End()
+        {
             isEnding = true;
             owner.Forget(this);
-            await current.Listener.DisposeAsync();
-            foreach (var listener in replaced)
-                await listener.DisposeAsync();
+            await ending.CancelAsync();
+            await replacing.WaitAsync();
         }
 
         /// <summary>Once a second: whether its socket still listens, and whether the web server still asks it.</summary>
@@ -241,15 +237,21 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                 {
                     try
                     {
+                        // Not cut short: a bind that ended half done could leave a socket listening that nothing owns.
                         var listener = await owner.sockets.BindAsync(endpoint);
-                        current = new(listener, owner.MadeFor(listener.EndPoint));
+                        current = new(listener, owner.made.MadeFor(listener.EndPoint));
                         owner.logger.LogWarning("The listener on {EndPoint} accepts again.", bound);
+                        return;
+                    }
+                    catch (Exception) when (isEnding)
+                    {
                         return;
                     }
                     catch (Exception exception) when (tries < BindAgainTries)
                     {
                         owner.logger.LogError(exception, "The listener on {EndPoint} could not be bound again yet.", bound);
-                        await Task.Delay(BindAgainEvery, owner.time);
+                        await Task.Delay(BindAgainEvery, owner.time, ending.Token)
+                            .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
                     }
                     catch (Exception exception)
                     {
@@ -267,11 +269,14 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         /// <summary>A listener and its socket, swapped as one so that no reader pairs one with the other's.</summary>
         sealed record Bound(IConnectionListener Listener, Socket? Socket);
 
-        /// <summary>What the system says of the socket; one it cannot tell of is taken to listen.</summary>
-        static bool Listens(Socket? socket)
+        /// <summary>
+        /// What the system says of the socket. One it cannot tell of is taken to listen, and the log says so once for this
+        /// address, as the watch asks every second.
+        /// </summary>
+        bool Listens(Socket? socket)
         {
             if (socket is null)
-                return true;
+                return CannotTell("its socket was not noted as the transport made it");
             try
             {
                 return socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.AcceptConnection) is not 0;
@@ -280,10 +285,18 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
             {
                 return false;
             }
-            catch (SocketException)
+            catch (SocketException exception)
             {
-                return true;
+                return CannotTell(exception.Message);
             }
+        }
+
+        bool CannotTell(string why)
+        {
+            if (Interlocked.Exchange(ref toldUnknown, 1) == 0)
+                owner.logger.LogWarning("Whether the listener on {EndPoint} still listens cannot be told ({Why}); it is taken to "
+                    + "listen, so it is not bound again should it stop.", bound, why);
+            return true;
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -32,9 +31,7 @@ sealed class RoomHub : IDisposable
 
     public static void AddTo(IServiceCollection services) => services
         .AddSingleton<RoomService>()
-        .AddSingleton<RoomHub>()
-        .AddOptions<SocketTransportOptions>()
-        .Configure<GameSettings>((sockets, settings) => sockets.Backlog = settings.ListenBacklog);
+        .AddSingleton<RoomHub>();
 
     public static void MapTo(WebApplication app)
     {

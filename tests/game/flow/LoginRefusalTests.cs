@@ -1,3 +1,4 @@
+using Vantrel.Client;
 using Vantrel.Protocol;
 
 namespace Vantrel.Game.Tests;
@@ -24,11 +25,9 @@ public sealed class LoginRefusalTests : OnlineTest
     [InlineData(false, "ServiceUnavailable")]
     public void AServerThatCannotServeNowIsShownInItsOwnWords(bool answered, string toast)
     {
+        var busy = new PlayFabError(BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.");
         Backend.Answer = request => request is LoginWithAndroidDeviceID
-            ? new PlayFabError(BackendErrorCode.ServiceUnavailable, "The server is busy. Try again in a moment.")
-            {
-                IsServerAnswer = answered,
-            }
+            ? answered ? Outcome<LoginResult>.Answered(busy) : busy
             : null;
 
         Assert.False(TryLogIn());

@@ -9,7 +9,10 @@ public sealed class WatchedBackend(IBackend real) : IBackend
 {
     public ConcurrentQueue<IBackendRequest> Sent { get; } = [];
 
-    /// <summary>Gives a result, an error, a task to wait for before passing the request on, or null to pass it on.</summary>
+    /// <summary>
+    /// Gives a result, an error that no answer brought, an outcome (such as an error that the server answered with), a task
+    /// to wait for before passing the request on, or null to pass it on.
+    /// </summary>
     public Func<IBackendRequest, object?> Answer { get; set; } = _ => null;
 
     public string? TitleId { get => real.TitleId; set => real.TitleId = value; }
@@ -21,6 +24,7 @@ public sealed class WatchedBackend(IBackend real) : IBackend
         {
             case TResult result: return result;
             case PlayFabError error: return error;
+            case Outcome<TResult> outcome: return outcome;
             case Task delay: await delay; break;
         }
 

@@ -1,5 +1,8 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Vantrel.Client;
 using Vantrel.Protocol;
 using Vantrel.Server;
 using static Vantrel.Protocol.BackendErrorCode;
@@ -38,6 +41,22 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(InvalidParams, (await backend.LogIn("ada", "")).Error?.Code);
         Assert.Equal(InvalidParams, (await backend.LogIn("", Password)).Error?.Code);
         Assert.Equal("ada", (await backend.LogIn("Ada", Password)).OrThrow().InfoResultPayload.AccountInfo!.Username);
+    }
+
+    [Fact]
+    public async Task OnlyAnErrorThatTheServerAnsweredWithIsTakenAsItsAnswer()
+    {
+        var refused = await backend.LogIn("nobody", Password);
+        // A loopback port that was free a moment ago, so that nothing answers there.
+        var free = new TcpListener(IPAddress.Loopback, 0);
+        free.Start();
+        int port = ((IPEndPoint)free.LocalEndpoint).Port;
+        free.Stop();
+        using var nowhere = new BackendClient(new Uri($"http://127.0.0.1:{port}/"));
+        var unanswered = await nowhere.SendAsync(new LoginWithPlayFab { Username = "nobody", Password = Password });
+
+        Assert.Equal((AccountNotFound, true), (refused.Error?.Code, refused.IsServerAnswer));
+        Assert.Equal((ServiceUnavailable, false), (unanswered.Error?.Code, unanswered.IsServerAnswer));
     }
 
     [Fact]

@@ -131,22 +131,23 @@ public sealed class DatabaseTests : IDisposable
         {
             // A write that the log took before the file was found read-only is kept; none after it is taken.
             string? taken = null;
-            PlayFabError? refused = null;
+            (PlayFabError?, bool)? refused = null;
             var patience = Stopwatch.StartNew();
             for (int write = 0; refused is null && patience.Elapsed < TimeSpan.FromSeconds(10); write++)
             {
                 var change = new UpdateUserData(new Dictionary<string, string> { ["taken"] = $"{write}" });
-                refused = (await ada.Client.SendAsync(change)).Error;
+                var outcome = await ada.Client.SendAsync(change);
+                refused = outcome.Succeeded ? null : (outcome.Error, outcome.IsServerAnswer);
                 taken = refused is null ? $"{write}" : taken;
             }
 
             Assert.True(madeReadOnly.Length == 1 || taken is null, $"write {taken} was taken into a read-only log");
 
-            foreach (var refusal in (PlayFabError?[])[
-                refused,
-                (await backend.NewClient().SendAsync(newGuest)).Error,
-                (await ada.Client.SendAsync(Lost)).Error])
-                Assert.Equal(new PlayFabError(ServiceUnavailable, "The server cannot store anything now.") { IsServerAnswer = true }, refusal);
+            var guest = await backend.NewClient().SendAsync(newGuest);
+            var lost = await ada.Client.SendAsync(Lost);
+            foreach (var refusal in ((PlayFabError?, bool)?[])[
+                refused, (guest.Error, guest.IsServerAnswer), (lost.Error, lost.IsServerAnswer)])
+                Assert.Equal((new PlayFabError(ServiceUnavailable, "The server cannot store anything now."), true), refusal);
             var (status, reason) = await Health(backend);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
             Assert.Contains($"{database} cannot be written", reason);

@@ -5,7 +5,10 @@ using System.Runtime.InteropServices;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Time.Testing;
 using Vantrel.Protocol;
 using Vantrel.Server;
@@ -74,10 +77,22 @@ public sealed class ListenerTests
     }
 
     [Fact]
+    public void TheServersTransportTakesTheBacklogOfItsSettingsAndNotesTheSocketThatListens()
+    {
+        using var backend = new TestBackend(settings: new GameSettings { ListenBacklog = 77 });
+        var services = backend.Server.Services;
+        int port = backend.Server.Address.Port;
+
+        Assert.Equal(77, services.GetRequiredService<IOptions<SocketTransportOptions>>().Value.Backlog);
+        var noted = services.GetRequiredService<ListeningSockets>().MadeFor(new IPEndPoint(IPAddress.Loopback, port));
+        Assert.Equal(ListeningSocket(port), (int?)noted?.Handle);
+    }
+
+    [Fact]
     public async Task ASocketThatNoLongerListensIsBoundAgainAtTheNextCheck_AndWhatItAcceptedStaysOpen()
     {
         var time = new FakeTimeProvider();
-        using var listeners = new WatchedListeners(new SocketTransportOptions(), time, NullLoggerFactory.Instance);
+        using var listeners = Watch(time);
         await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
         int port = ((IPEndPoint)listener.EndPoint).Port;
         await using var loop = new AcceptLoop(listener);
@@ -95,10 +110,60 @@ public sealed class ListenerTests
     }
 
     [Fact]
+    public async Task AReplacementUnderWayIsWaitedForByTheUnbinding_SoNoSocketBoundMeanwhileListensAfterIt()
+    {
+        var time = new FakeTimeProvider();
+        // The transport's making of the new socket is held until the unbinding has begun.
+        using var binding = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim(true);
+        var (options, made) = (new SocketTransportOptions(), new ListeningSockets());
+        var make = options.CreateBoundListenSocket;
+        options.CreateBoundListenSocket = endpoint =>
+        {
+            binding.Release();
+            release.Wait(Goal);
+            return make(endpoint);
+        };
+        WebServerLimits.Apply(options, new GameSettings(), made);
+        using var listeners = new WatchedListeners(options, made, time, NullLoggerFactory.Instance);
+        await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        int port = ((IPEndPoint)listener.EndPoint).Port;
+        await binding.WaitAsync(Goal);
+
+        release.Reset();
+        Assert.Equal(0, ShutDown(ListeningSocket(port), 2));
+        var check = Task.Run(() => time.Advance(Check));
+        Assert.True(await binding.WaitAsync(Goal));
+        var unbinding = listener.UnbindAsync().AsTask();
+        Assert.False(unbinding.IsCompleted);
+        release.Set();
+        await unbinding.WaitAsync(Goal);
+        await check.WaitAsync(Goal);
+
+        await Assert.ThrowsAnyAsync<SocketException>(() => Connect(port));
+    }
+
+    [Fact]
+    public async Task AListenerWhoseSocketCannotBeToldOfIsTakenToListen_AndTheLogSaysSoOnce()
+    {
+        var time = new FakeTimeProvider();
+        var log = new TestBackend.WarningLog();
+        using var loggers = new LoggerFactory([log]);
+        // Options that do not note the sockets that they make.
+        using var listeners = new WatchedListeners(new SocketTransportOptions(), new ListeningSockets(), time, loggers);
+        await using var listener = await listeners.BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+
+        for (int check = 0; check < 4; check++)
+            time.Advance(Check);
+        Assert.Contains(listener.EndPoint.ToString()!, Assert.Single(log.Lines, line => line.Contains("cannot be told")));
+        Assert.Null(listeners.WhyNotListening);
+    }
+
+    [Fact]
     public async Task AListenerThatTheWebServerNoLongerAsksIsLostAfterFiveChecks_OneThatItAsksNeverIs()
     {
         var time = new FakeTimeProvider();
-        using var listeners = new WatchedListeners(new SocketTransportOptions(), time, NullLoggerFactory.Instance);
+        using var listeners = Watch(time);
         var lost = new List<string>();
         listeners.Lost += lost.Add;
 
@@ -123,6 +188,14 @@ public sealed class ListenerTests
         using var late = await Connect(((IPEndPoint)asked.EndPoint).Port);
         await Exchange(late, await loop.Next());
         await Exchange(early, held);
+    }
+
+    /// <summary>Listeners watched as the server watches its own, on the test's clock.</summary>
+    static WatchedListeners Watch(TimeProvider time, ILoggerFactory? loggers = null)
+    {
+        var (options, made) = (new SocketTransportOptions(), new ListeningSockets());
+        WebServerLimits.Apply(options, new GameSettings(), made);
+        return new WatchedListeners(options, made, time, loggers ?? NullLoggerFactory.Instance);
     }
 
     static async Task<Socket> Connect(int port)

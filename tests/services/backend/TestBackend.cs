@@ -123,7 +123,8 @@ public sealed class TestBackend : IDisposable
             (await Call(new GetLeaderboard(name, GetLeaderboard.MaxEntries, ProfileParts.All))).Entries;
     }
 
-    sealed class WarningLog : ILoggerProvider, ILogger
+    /// <summary>Keeps the warnings and worse of every category.</summary>
+    internal sealed class WarningLog : ILoggerProvider, ILogger
     {
         readonly List<string> lines = [];
 
