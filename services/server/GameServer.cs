@@ -77,7 +77,8 @@ public sealed class GameServer : IDisposable
     static async Task<GameServer> StartAsync(WebApplicationBuilder builder, ServerOptions options)
     {
         options.Settings.Check();
-        var bounds = new ConnectionBounds(options.Settings, options.Time);
+        int readers = options.DatabaseReaders ?? Database.ReadersFor(Environment.ProcessorCount);
+        var bounds = new ConnectionBounds(options.Settings, options.Time, readers);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -87,7 +88,7 @@ public sealed class GameServer : IDisposable
         if (options.Log is not null)
             builder.Logging.AddProvider(options.Log);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownLimit);
-        AddServices(builder.Services, options);
+        AddServices(builder.Services.AddSingleton(bounds.Accepted), options);
         RoomHub.AddTo(builder.Services);
         WatchedListeners.AddTo(builder.Services);
 
@@ -124,7 +125,8 @@ public sealed class GameServer : IDisposable
                     log.LogCritical("{Reason}", reason);
                     options.OnFault?.Invoke(new StorageLostException(reason));
                 },
-                onWritable: news => log.LogWarning("{News}", news));
+                onWritable: news => log.LogWarning("{News}", news),
+                readers: options.DatabaseReaders);
         })
         .AddSingleton<Passwords>()
         .AddSingleton<Sessions>()

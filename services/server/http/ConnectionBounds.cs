@@ -11,16 +11,23 @@ namespace Vantrel.Server;
 /// costs an accept and a close each; a full server makes room for a newcomer as <see cref="OpenConnections"/> says.
 /// </summary>
 /// <remarks>
-/// The total stays below the open-files limit with room to spare: at that limit the runtime cannot start a thread, since
-/// each opens a pipe, and it ends the process with "Out of memory." (docs/architecture.md gives the figures).
+/// The total keeps a reserve of open files that connections can never take (<see cref="ReserveFor"/>): at the open-files
+/// limit the runtime cannot start a thread, since each opens a pipe, and it ends the process with "Out of memory.", and
+/// SQLite cannot open a reader (docs/architecture.md gives the figures).
 /// </remarks>
 sealed class ConnectionBounds
 {
     /// <summary>
-    /// Open files kept beyond those open at the start for the database and its journal, the logs, the listener, and the
-    /// pipes of the threads that the thread pool may yet start.
+    /// Open files kept, beyond those open at the start, for the logs, the listeners, and the pipes of the threads that the
+    /// runtime may yet start.
     /// </summary>
-    const int SpareFiles = 512;
+    const int RuntimeFiles = 512;
+
+    /// <summary>
+    /// Open files kept for connections that are accepted only to be closed: those refused while the server is full, of
+    /// which a crowd that reconnects at once keeps hundreds on their way out, and those closed for newcomers, up to 64.
+    /// </summary>
+    const int ClosingFiles = 1024;
 
     /// <summary>Far more than an idle connection holds (about 17 KB was measured), so that busy ones fit too.</summary>
     const long MemoryPerConnection = 64 * 1024;
@@ -31,15 +38,22 @@ sealed class ConnectionBounds
     readonly OpenConnections open;
     readonly OncePer warning;
 
-    public ConnectionBounds(GameSettings settings, TimeProvider time)
+    /// <param name="databaseReaders">The database's readers at most, whose files are kept out of the connections' reach.</param>
+    public ConnectionBounds(GameSettings settings, TimeProvider time, int databaseReaders)
     {
-        Total = TotalFor(settings.Connections, OpenFiles.Limit(), OpenFiles.Count(), GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+        Total = TotalFor(settings.Connections, OpenFiles.Limit(), OpenFiles.Count(),
+            GC.GetGCMemoryInfo().TotalAvailableMemoryBytes, databaseReaders);
         open = new OpenConnections(Total, settings, time);
+        Accepted = new AcceptedConnections(Total + ClosingFiles);
         warning = new OncePer(time, WarningInterval);
     }
 
     /// <summary>Open connections that the server holds at most.</summary>
     public int Total { get; }
+
+    /// <summary>The connections that the listeners may have accepted and not yet closed: those held, and those on their
+    /// way out in the files kept for them.</summary>
+    public AcceptedConnections Accepted { get; }
 
     /// <summary>Where the server's being full is told; set once the server's services are built.</summary>
     public ILogger? Logger { get; set; }
@@ -47,13 +61,19 @@ sealed class ConnectionBounds
     /// <summary>Puts the count in front of the endpoint's connections.</summary>
     public void Use(ListenOptions endpoint) => endpoint.Use(next => connection => Serve(connection, next));
 
-    /// <summary>The bound on all connections: the setting, within the open files that are left and the memory.</summary>
-    static int TotalFor(int setting, long filesLimit, int filesOpen, long memoryBytes)
+    /// <summary>
+    /// The bound on all connections: the setting, within the open files that are left beyond the reserve and within the
+    /// memory; at least a few, whatever the limit.
+    /// </summary>
+    internal static int TotalFor(int setting, long filesLimit, int filesOpen, long memoryBytes, int databaseReaders)
     {
-        long byFiles = filesLimit - filesOpen - SpareFiles;
+        long byFiles = filesLimit - filesOpen - ReserveFor(databaseReaders);
         long byMemory = memoryBytes > 0 ? memoryBytes / MemoryPerConnection : long.MaxValue;
         return (int)Math.Min(setting, Math.Max(FewestConnections, Math.Min(byFiles, byMemory)));
     }
+
+    /// <summary>The open files that connections can never take: the runtime's, the database's, and closing connections'.</summary>
+    internal static int ReserveFor(int databaseReaders) => RuntimeFiles + Database.FilesOf(databaseReaders) + ClosingFiles;
 
     async Task Serve(ConnectionContext connection, ConnectionDelegate next)
     {

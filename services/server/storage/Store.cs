@@ -69,7 +69,17 @@ public sealed class Store : IDisposable
     internal Store(string connectionString)
     {
         connection = new SqliteConnection(connectionString);
-        connection.Open();
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            // Else its handle would hold a file until the collector finds it.
+            connection.Dispose();
+            throw;
+        }
+
         // A commit then survives the process being killed; only a power cut can lose the last few, never damage the file.
         connection.Execute("PRAGMA synchronous = NORMAL");
     }
@@ -124,6 +134,9 @@ public sealed class Store : IDisposable
     {
         SqliteErrorCode: SqlitePermission or SqliteReadOnly or SqliteInputOutput or SqliteFull or SqliteCannotOpen,
     };
+
+    /// <summary>Whether SQLite could not open a file, as at the process's open-files limit.</summary>
+    internal static bool IsCannotOpen(SqliteException exception) => exception.SqliteErrorCode == SqliteCannotOpen;
 
     /// <summary>Rewrites the file's first page as it is, which a commit must then write to the file.</summary>
     internal bool TouchHeader()
