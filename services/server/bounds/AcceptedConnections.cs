@@ -20,7 +20,7 @@ sealed class AcceptedConnections(int most)
     /// <summary>Connections that may be open at once.</summary>
     public int Most => most;
 
-    /// <summary>Connections open now.</summary>
+    /// <summary>Connections open now, and a place for each accept under way.</summary>
     public int Open => most - places.CurrentCount;
 
     /// <summary>Waits until a connection may be accepted, and takes its place.</summary>
