@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Vantrel.Protocol;
@@ -16,7 +17,7 @@ internal sealed class FloodCall
     public enum Outcome { Answered, Busy, Failed, Unanswered }
 
     const int HeadBytesMost = 16 * 1024;
-    static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray();
+    static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray(), LastChunk = "0\r\n\r\n"u8.ToArray();
 
     readonly byte[] request;
 
@@ -77,15 +78,31 @@ internal sealed class FloodCall
 
             string text = Encoding.ASCII.GetString(head, 0, end);
             int status = int.Parse(text.AsSpan(9, 3));
-            int length = text.Split("\r\n").Select(line => line.Split(':', 2))
-                .Where(parts => parts.Length == 2 && parts[0].Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
-                .Select(parts => int.Parse(parts[1].Trim())).FirstOrDefault();
-            for (int left = length - (held - end - HeadEnd.Length); left > 0;)
+            var headers = text.Split("\r\n").Skip(1).Select(line => line.Split(':', 2)).Where(parts => parts.Length == 2)
+                .ToDictionary(parts => parts[0].Trim(), parts => parts[1].Trim(), StringComparer.OrdinalIgnoreCase);
+            int bodyStart = end + HeadEnd.Length;
+            if (headers.TryGetValue("Transfer-Encoding", out var coding) && coding.Contains("chunked", StringComparison.OrdinalIgnoreCase))
             {
-                int read = await socket.ReceiveAsync(head.AsMemory(0, Math.Min(left, head.Length)), SocketFlags.None, limit.Token);
-                if (read == 0)
-                    return Outcome.Unanswered;
-                left -= read;
+                // The answers are small: the last chunk, which is empty, ends them.
+                var body = new List<byte>(head.AsSpan(bodyStart, held - bodyStart).ToArray());
+                while (!CollectionsMarshal.AsSpan(body).EndsWith(LastChunk))
+                {
+                    int read = await socket.ReceiveAsync(head, SocketFlags.None, limit.Token);
+                    if (read == 0)
+                        return Outcome.Unanswered;
+                    body.AddRange(head.AsSpan(0, read));
+                }
+            }
+            else
+            {
+                int length = headers.TryGetValue("Content-Length", out var declared) ? int.Parse(declared) : 0;
+                for (int left = length - (held - bodyStart); left > 0;)
+                {
+                    int read = await socket.ReceiveAsync(head.AsMemory(0, Math.Min(left, head.Length)), SocketFlags.None, limit.Token);
+                    if (read == 0)
+                        return Outcome.Unanswered;
+                    left -= read;
+                }
             }
 
             return status switch
