@@ -24,10 +24,12 @@ sealed class ConnectionBounds
     const int RuntimeFiles = 512;
 
     /// <summary>
-    /// Open files kept for connections that are accepted only to be closed: those refused while the server is full, of
-    /// which a crowd that reconnects at once keeps hundreds on their way out, and those closed for newcomers, up to 64.
+    /// Open files kept for connections that are accepted only to be closed: those refused while the server is full and
+    /// those closed for newcomers (64 at most). A crowd that reconnects at once brings more than these, so beyond them the
+    /// listeners accept no more until some have closed (<see cref="Accepted"/>); a larger share only took places from
+    /// the connections held, so that more of the crowd's were closed between calls.
     /// </summary>
-    const int ClosingFiles = 1024;
+    const int ClosingFiles = 256;
 
     /// <summary>Far more than an idle connection holds (about 17 KB was measured), so that busy ones fit too.</summary>
     const long MemoryPerConnection = 64 * 1024;

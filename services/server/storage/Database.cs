@@ -26,7 +26,7 @@ public sealed class Database : IDisposable
     static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
     /// <summary>How long a read waits for a reader while all are lent, before it is refused as busy.</summary>
-    static readonly TimeSpan ReaderWait = TimeSpan.FromMilliseconds(500);
+    const int ReaderWaitMilliseconds = 500;
 
     readonly string path;
     readonly Action<string>? onLost, onWritable;
@@ -93,9 +93,9 @@ public sealed class Database : IDisposable
     /// needed (such as a new reader's, at the open-files limit).</exception>
     public T Read<T>(Func<Store, T> query)
     {
-        if (!readerTurns.Wait(ReaderWait))
+        if (!readerTurns.Wait(ReaderWaitMilliseconds))
             throw new DatabaseBusyException(DatabaseBusyException.Kind.NoReader,
-                $"Every one of the database's {Readers} readers was in use for {ReaderWait.TotalMilliseconds:0} ms.");
+                $"Every one of the database's {Readers} readers was in use for {ReaderWaitMilliseconds} ms.");
         try
         {
             var reader = idleReaders.TryPop(out var idle) ? idle : OpenReader();

@@ -129,10 +129,10 @@ public sealed class ConnectionBoundsTests
 
     [Theory]
     // Files bound it: 20,000 less the 207 open at the start, the runtime's 512, the database's 65 with 30 readers (the
-    // file and its log for each of 32 connections, and their shared index) and the 1,024 of connections on their way out.
-    [InlineData(100_000, 20_000L, 207, 24L << 30, 30, 18_192)]
+    // file and its log for each of 32 connections, and their shared index) and the 256 of connections on their way out.
+    [InlineData(100_000, 20_000L, 207, 24L << 30, 30, 18_960)]
     // More readers keep more files: 133 for 64.
-    [InlineData(100_000, 20_000L, 207, 24L << 30, 64, 18_124)]
+    [InlineData(100_000, 20_000L, 207, 24L << 30, 64, 18_892)]
     // The setting, within what the files leave; a few whatever the limit; the memory at 64 kB each; no bound told at all.
     [InlineData(5_000, 20_000L, 207, 24L << 30, 30, 5_000)]
     [InlineData(100_000, 1_024L, 200, 24L << 30, 30, 32)]
