@@ -125,7 +125,8 @@ public sealed class GameServer : IDisposable
                     options.OnFault?.Invoke(new StorageLostException(reason));
                 },
                 onWritable: news => log.LogWarning("{News}", news),
-                time: options.Time);
+                time: options.Time,
+                readers: options.DatabaseReaders);
         })
         .AddSingleton<Passwords>()
         .AddSingleton<Sessions>()

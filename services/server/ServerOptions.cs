@@ -22,6 +22,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Told of every fault inside a call, on any thread. A built-in server has no other log.</summary>
     public Action<Exception>? OnFault { get; init; }
 
+    /// <summary>The database's readers at most; null for as many as suit the machine's processors.</summary>
+    internal int? DatabaseReaders { get; init; }
+
     /// <summary>Also given the server's log, warnings and worse; a shared server logs as its settings say besides.</summary>
     public Microsoft.Extensions.Logging.ILoggerProvider? Log { get; init; }
 }

@@ -16,6 +16,11 @@ sealed class BackendEndpoints(
 
     readonly CallTurns turns = new(settings);
 
+    // One for each kind of busy database, so that a flood tells each kind once a minute rather than once a call.
+    readonly OncePer[] busyLogs = [.. Enum.GetValues<DatabaseBusyException.Kind>().Select(_ => new OncePer(options.Time, BusyLogInterval))];
+
+    static readonly TimeSpan BusyLogInterval = TimeSpan.FromMinutes(1);
+
     public void Dispose() => turns.Dispose();
 
     public void MapTo(IEndpointRouteBuilder routes)
@@ -80,6 +85,13 @@ sealed class BackendEndpoints(
                 await Task.Delay(settings.RefusalDelayMilliseconds, context.RequestAborted);
             }
 
+            await Reply(context, refusal.Status, refusal.Error);
+        }
+        catch (DatabaseBusyException busy)
+        {
+            if (busyLogs[(int)busy.Why].TryPass())
+                logger.LogWarning("{Reason} Calls that read are answered busy; this is told once a minute.", busy.Message);
+            var refusal = Refusal.Busy();
             await Reply(context, refusal.Status, refusal.Error);
         }
         catch (StorageLostException)

@@ -11,16 +11,25 @@ namespace Vantrel.Server;
 /// costs an accept and a close each; a full server makes room for a newcomer as <see cref="OpenConnections"/> says.
 /// </summary>
 /// <remarks>
-/// The total stays below the open-files limit with room to spare: at that limit the runtime cannot start a thread, since
-/// each opens a pipe, and it ends the process with "Out of memory." (docs/architecture.md gives the figures).
+/// The total keeps a reserve of open files that connections can never take (<see cref="ReserveFor"/>): at the open-files
+/// limit the runtime cannot start a thread, since each opens a pipe, and it ends the process with "Out of memory.", and
+/// SQLite cannot open a reader (docs/architecture.md gives the figures).
 /// </remarks>
 sealed class ConnectionBounds
 {
     /// <summary>
-    /// Open files kept beyond those open at the start for the database and its journal, the logs, the listener, and the
-    /// pipes of the threads that the thread pool may yet start.
+    /// Open files kept, beyond those open at the start, for the logs, the listeners, and the pipes of the threads that the
+    /// runtime may yet start.
     /// </summary>
-    const int SpareFiles = 512;
+    const int RuntimeFiles = 512;
+
+    /// <summary>
+    /// Open files kept for connections that are accepted only to be closed: those refused while the server is full and
+    /// those closed for newcomers (64 at most). A crowd that reconnects at once brings more than these, so beyond them the
+    /// listeners accept no more until some have closed (<see cref="Accepted"/>); a larger share only took places from
+    /// the connections held, so that more of the crowd's were closed between calls.
+    /// </summary>
+    const int ClosingFiles = 256;
 
     /// <summary>Far more than an idle connection holds (about 17 KB was measured), so that busy ones fit too.</summary>
     const long MemoryPerConnection = 64 * 1024;
@@ -33,10 +42,14 @@ sealed class ConnectionBounds
     readonly ILogger logger;
 
     /// <summary>Counts the files open now as taken: it is made before the server's own files are opened.</summary>
-    public ConnectionBounds(GameSettings settings, TimeProvider time, ILogger<ConnectionBounds> logger)
+    public ConnectionBounds(ServerOptions options, ILogger<ConnectionBounds> logger)
     {
-        Total = TotalFor(settings.Connections, OpenFiles.Limit(), OpenFiles.Count(), GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+        var (settings, time) = (options.Settings, options.Time);
+        int databaseReaders = options.DatabaseReaders ?? Database.ReadersFor(Environment.ProcessorCount);
+        Total = TotalFor(settings.Connections, OpenFiles.Limit(), OpenFiles.Count(),
+            GC.GetGCMemoryInfo().TotalAvailableMemoryBytes, databaseReaders);
         open = new OpenConnections(Total, settings, time);
+        Accepted = new AcceptedConnections(Total + ClosingFiles);
         warning = new OncePer(time, WarningInterval);
         this.logger = logger;
         logger.LogDebug("The server holds at most {Total} connections at once.", Total);
@@ -45,16 +58,26 @@ sealed class ConnectionBounds
     /// <summary>Open connections that the server holds at most.</summary>
     public int Total { get; }
 
+    /// <summary>The connections that the listeners may have accepted and not yet closed: those held, and those on their
+    /// way out in the files kept for them.</summary>
+    public AcceptedConnections Accepted { get; }
+
     /// <summary>Puts the count in front of the endpoint's connections.</summary>
     public void Use(ListenOptions endpoint) => endpoint.Use(next => connection => Serve(connection, next));
 
-    /// <summary>The bound on all connections: the setting, within the open files that are left and the memory.</summary>
-    static int TotalFor(int setting, long filesLimit, int filesOpen, long memoryBytes)
+    /// <summary>
+    /// The bound on all connections: the setting, within the open files that are left beyond the reserve and within the
+    /// memory; at least a few, whatever the limit.
+    /// </summary>
+    internal static int TotalFor(int setting, long filesLimit, int filesOpen, long memoryBytes, int databaseReaders)
     {
-        long byFiles = filesLimit - filesOpen - SpareFiles;
+        long byFiles = filesLimit - filesOpen - ReserveFor(databaseReaders);
         long byMemory = memoryBytes > 0 ? memoryBytes / MemoryPerConnection : long.MaxValue;
         return (int)Math.Min(setting, Math.Max(FewestConnections, Math.Min(byFiles, byMemory)));
     }
+
+    /// <summary>The open files that connections can never take: the runtime's, the database's, and closing connections'.</summary>
+    internal static int ReserveFor(int databaseReaders) => RuntimeFiles + Database.FilesOf(databaseReaders) + ClosingFiles;
 
     async Task Serve(ConnectionContext connection, ConnectionDelegate next)
     {

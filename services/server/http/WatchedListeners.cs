@@ -18,7 +18,7 @@ namespace Vantrel.Server;
 sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerFactorySelector, IDisposable
 {
     static readonly TimeSpan CheckEvery = TimeSpan.FromSeconds(1), AfterFailure = TimeSpan.FromMilliseconds(50);
-    static readonly TimeSpan BindAgainEvery = TimeSpan.FromMilliseconds(500);
+    static readonly TimeSpan BindAgainEvery = TimeSpan.FromMilliseconds(500), OutOfFilesTold = TimeSpan.FromMinutes(1);
     const int BindAgainTries = 10;
 
     /// <summary>
@@ -33,12 +33,16 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     readonly ILogger logger;
     readonly List<Watched> watched = [];
     readonly ITimer timer;
+    readonly AcceptedConnections? accepted;
     string? lost;
 
     /// <param name="options">The socket transport's options, which note the sockets that it makes in <paramref name="made"/>
     /// (<see cref="WebServerLimits.Apply(SocketTransportOptions, GameSettings, ListeningSockets)"/>).</param>
-    public WatchedListeners(SocketTransportOptions options, ListeningSockets made, TimeProvider time, ILoggerFactory loggers)
+    /// <param name="accepted">The bound on connections accepted and not yet closed; none without it.</param>
+    public WatchedListeners(SocketTransportOptions options, ListeningSockets made, TimeProvider time, ILoggerFactory loggers,
+        AcceptedConnections? accepted = null)
     {
+        this.accepted = accepted;
         (sockets, this.made, this.time, logger) = (new SocketTransportFactory(Options.Create(options), loggers), made, time,
             loggers.CreateLogger<WatchedListeners>());
         timer = time.CreateTimer(_ => Check(), null, CheckEvery, CheckEvery);
@@ -54,7 +58,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
     public static void AddTo(IServiceCollection services) => services
         .AddSingleton(provider => new WatchedListeners(provider.GetRequiredService<IOptions<SocketTransportOptions>>().Value,
             provider.GetRequiredService<ListeningSockets>(), provider.GetRequiredService<TimeProvider>(),
-            provider.GetRequiredService<ILoggerFactory>()))
+            provider.GetRequiredService<ILoggerFactory>(), provider.GetService<AcceptedConnections>()))
         .AddSingleton<IConnectionListenerFactory>(provider => provider.GetRequiredService<WatchedListeners>());
 
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
@@ -104,6 +108,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         readonly EndPoint bound;
         readonly List<IConnectionListener> replaced = [];
         readonly CancellationTokenSource ending = new();
+        readonly OncePer outOfFiles;
         volatile Bound current;
         volatile bool isEnding;
         int asking, unasked, toldUnknown;
@@ -112,6 +117,7 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
         public Watched(WatchedListeners owner, IConnectionListener first)
         {
             (this.owner, bound) = (owner, first.EndPoint);
+            outOfFiles = new OncePer(owner.time, OutOfFilesTold);
             current = new(first, owner.made.MadeFor(first.EndPoint));
         }
 
@@ -128,13 +134,24 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                     var from = current;
                     try
                     {
-                        if (await from.Listener.AcceptAsync(cancellationToken) is { } connection)
+                        if (await AcceptWithin(from.Listener, cancellationToken) is { } connection)
                             return connection;
                         if (isEnding || cancellationToken.IsCancellationRequested)
                             return null;
                     }
                     catch (Exception exception) when (!isEnding && !cancellationToken.IsCancellationRequested)
                     {
+                        if (IsOutOfFiles(exception))
+                        {
+                            // Each try fails alike until connections close, so the log is told once a minute.
+                            if (outOfFiles.TryPass())
+                                owner.logger.LogWarning("The listener on {EndPoint} cannot accept a connection, as the server is "
+                                    + "at its open-files limit ({Reason}); newcomers wait in the listening queue until some "
+                                    + "close. This is told once a minute.", bound, exception.Message);
+                            await Task.Delay(AfterFailure, owner.time, CancellationToken.None);
+                            continue;
+                        }
+
                         if (Listens(from.Socket))
                         {
                             owner.logger.LogError(exception,
@@ -156,6 +173,35 @@ sealed class WatchedListeners : IConnectionListenerFactory, IConnectionListenerF
                 Interlocked.Exchange(ref asking, 0);
             }
         }
+
+        /// <summary>Accepts once there is room among the connections accepted and not yet closed; nothing once ending.</summary>
+        async ValueTask<ConnectionContext?> AcceptWithin(IConnectionListener listener, CancellationToken cancellationToken)
+        {
+            if (owner.accepted is not { } bound)
+                return await listener.AcceptAsync(cancellationToken);
+            if (!await bound.TakePlace(() => isEnding, cancellationToken))
+                return null;
+            ConnectionContext? connection = null;
+            try
+            {
+                connection = await listener.AcceptAsync(cancellationToken);
+                return connection;
+            }
+            finally
+            {
+                if (connection is null)
+                    bound.GiveBack();
+                else
+                    bound.Hold(connection);
+            }
+        }
+
+        /// <summary>
+        /// Whether an accept failed for want of a file: the system refused the socket one, or the runtime, refused the
+        /// files that a thread needs, reported that as memory.
+        /// </summary>
+        static bool IsOutOfFiles(Exception exception) => exception is OutOfMemoryException
+            or SocketException { SocketErrorCode: SocketError.TooManyOpenSockets };
 
         public async ValueTask UnbindAsync(CancellationToken cancellationToken = default)
         {

@@ -17,7 +17,8 @@ static class WebServerLimits
     /// <summary>Adds the bounds on connections and the sockets' notes, and has the web server and its transport take them.</summary>
     public static IServiceCollection AddTo(IServiceCollection services)
     {
-        services.AddSingleton<ConnectionBounds>().AddSingleton<ListeningSockets>();
+        services.AddSingleton<ConnectionBounds>().AddSingleton<ListeningSockets>()
+            .AddSingleton(provider => provider.GetRequiredService<ConnectionBounds>().Accepted);
         services.AddOptions<KestrelServerOptions>()
             .Configure<GameSettings, ConnectionBounds>((kestrel, settings, bounds) =>
             {

@@ -25,11 +25,15 @@ public sealed class Database : IDisposable
     /// </summary>
     static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long a read waits for a reader while all are lent, before it is refused as busy.</summary>
+    const int ReaderWaitMilliseconds = 500;
+
     readonly string path;
     readonly Action<string>? onLost, onWritable;
     readonly TimeProvider time;
     readonly string connectionString;
     readonly ConcurrentStack<Store> idleReaders = [];
+    readonly SemaphoreSlim readerTurns;
     readonly BlockingCollection<QueuedChange> queue = [];
     readonly Store writer;
 
@@ -47,10 +51,14 @@ public sealed class Database : IDisposable
     /// <exception cref="IOException">The file, or one of SQLite's files beside it, cannot be opened or written; the
     /// message names it. A refused start leaves no file of SQLite's behind.</exception>
     /// <exception cref="InvalidDataException">The file holds another layout; the message names it.</exception>
-    public Database(string path, Action<string>? onLost = null, Action<string>? onWritable = null, TimeProvider? time = null)
+    /// <param name="readers">The readers at most, each opened when first needed; <see cref="ReadersFor"/> by default.</param>
+    public Database(string path, Action<string>? onLost = null, Action<string>? onWritable = null, TimeProvider? time = null,
+        int? readers = null)
     {
         (this.path, this.onLost, this.onWritable, this.time) = (path, onLost, onWritable, time ?? TimeProvider.System);
         lastCheckpoint = this.time.GetTimestamp();
+        Readers = Math.Max(1, readers ?? ReadersFor(Environment.ProcessorCount));
+        readerTurns = new SemaphoreSlim(Readers, Readers);
         // Connections are kept here rather than in the provider's pool, so that disposing really closes the file.
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
         writer = OpenWriter();
@@ -71,17 +79,47 @@ public sealed class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// Connections to the file that read, at most: each holds files of its own (the file and its log), which the
+    /// server's bound on connections leaves for them (<see cref="FilesOf"/>).
+    /// </summary>
+    public int Readers { get; }
+
+    /// <summary>Enough readers to keep every processor busy with reads that wait a moment for the disk.</summary>
+    public static int ReadersFor(int processors) => Math.Clamp(2 * processors, 8, 64);
+
+    /// <summary>The files that a database of so many readers holds open at most: the file and its log for each
+    /// connection, the writer's and the watcher's included, and the index of the log that they share.</summary>
+    public static int FilesOf(int readers) => 2 * (readers + 2) + 1;
+
+    /// <summary>Lends a reader to <paramref name="query"/>, waiting a moment for one while all are lent.</summary>
+    /// <exception cref="DatabaseBusyException">No reader came free in time, or SQLite could not open a file that it
+    /// needed (such as a new reader's, at the open-files limit).</exception>
     public T Read<T>(Func<Store, T> query)
     {
-        if (!idleReaders.TryPop(out var reader))
-            reader = new Store(connectionString);
+        if (!readerTurns.Wait(ReaderWaitMilliseconds))
+            throw new DatabaseBusyException(DatabaseBusyException.Kind.NoReader,
+                $"Every one of the database's {Readers} readers was in use for {ReaderWaitMilliseconds} ms.");
         try
         {
-            return query(reader);
+            var reader = idleReaders.TryPop(out var idle) ? idle : OpenReader();
+            try
+            {
+                return query(reader);
+            }
+            catch (SqliteException exception) when (Store.IsCannotOpen(exception))
+            {
+                throw new DatabaseBusyException(DatabaseBusyException.Kind.CannotOpen,
+                    $"The database could not open a file for a read: {exception.Message}", exception);
+            }
+            finally
+            {
+                idleReaders.Push(reader);
+            }
         }
         finally
         {
-            idleReaders.Push(reader);
+            readerTurns.Release();
         }
     }
 
@@ -121,8 +159,22 @@ public sealed class Database : IDisposable
             writing.Join();
         while (idleReaders.TryPop(out var reader))
             reader.Dispose();
+        readerTurns.Dispose();
         writer.Dispose();
         watcher.Dispose();
+    }
+
+    Store OpenReader()
+    {
+        try
+        {
+            return new Store(connectionString);
+        }
+        catch (SqliteException exception) when (Store.IsCannotOpen(exception))
+        {
+            throw new DatabaseBusyException(DatabaseBusyException.Kind.CannotOpen,
+                $"The database could not open a reader: {exception.Message}", exception);
+        }
     }
 
     /// <summary>Refuses, naming the file, before SQLite makes its files beside one that it could only read.</summary>

@@ -69,7 +69,17 @@ public sealed class Store : IDisposable
     internal Store(string connectionString)
     {
         connection = new SqliteConnection(connectionString);
-        connection.Open();
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            // Else its handle would hold a file until the collector finds it.
+            connection.Dispose();
+            throw;
+        }
+
         // A commit returns only once the log that holds it is on the disk, so that what a caller is told was kept survives a
         // power cut or a failing disk. Only macOS reads fullfsync: its plain fsync leaves the data in the drive's cache.
         connection.Execute("PRAGMA synchronous = FULL; PRAGMA fullfsync = ON");
@@ -125,6 +135,9 @@ public sealed class Store : IDisposable
     {
         SqliteErrorCode: SqlitePermission or SqliteReadOnly or SqliteInputOutput or SqliteFull or SqliteCannotOpen,
     };
+
+    /// <summary>Whether SQLite could not open a file, as at the process's open-files limit.</summary>
+    internal static bool IsCannotOpen(SqliteException exception) => exception.SqliteErrorCode == SqliteCannotOpen;
 
     /// <summary>Rewrites the file's first page as it is, which a commit must then write to the file.</summary>
     internal bool TouchHeader()

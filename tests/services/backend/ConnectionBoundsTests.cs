@@ -5,7 +5,9 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 using Vantrel.Client;
 using Vantrel.Dev;
@@ -123,6 +125,73 @@ public sealed class ConnectionBoundsTests
         clock.Advance(TimeSpan.FromMinutes(1));
         await sockets.Open(0);
         Assert.True(SpinWait.SpinUntil(() => backend.Warnings.Length == 2, Patience));
+    }
+
+    [Theory]
+    // Files bound it: 20,000 less the 207 open at the start, the runtime's 512, the database's 65 with 30 readers (the
+    // file and its log for each of 32 connections, and their shared index) and the 256 of connections on their way out.
+    [InlineData(100_000, 20_000L, 207, 24L << 30, 30, 18_960)]
+    // More readers keep more files: 133 for 64.
+    [InlineData(100_000, 20_000L, 207, 24L << 30, 64, 18_892)]
+    // The setting, within what the files leave; a few whatever the limit; the memory at 64 kB each; no bound told at all.
+    [InlineData(5_000, 20_000L, 207, 24L << 30, 30, 5_000)]
+    [InlineData(100_000, 1_024L, 200, 24L << 30, 30, 32)]
+    [InlineData(100_000, long.MaxValue, 200, 64L << 20, 30, 1_024)]
+    [InlineData(100_000, long.MaxValue, 200, 0L, 30, 100_000)]
+    public void TheConnectionsLeaveTheRuntimeTheDatabaseAndClosingConnectionsTheirFiles(
+        int setting, long filesLimit, int filesOpen, long memoryBytes, int readers, int total) =>
+        Assert.Equal(total, ConnectionBounds.TotalFor(setting, filesLimit, filesOpen, memoryBytes, readers));
+
+    [Fact]
+    public async Task AListenerAcceptsNoMoreThanItsBoundOfOpenConnectionsUntilOneCloses()
+    {
+        var accepted = new AcceptedConnections(2);
+        using var first = new CancellationTokenSource();
+        using var second = new CancellationTokenSource();
+        foreach (var closed in new[] { first, second })
+        {
+            Assert.True(await accepted.TakePlace(() => false, CancellationToken.None));
+            accepted.Hold(new DefaultConnectionContext { ConnectionClosed = closed.Token });
+        }
+
+        var third = accepted.TakePlace(() => false, CancellationToken.None).AsTask();
+        await Task.Delay(300);
+        Assert.False(third.IsCompleted, "a third waits while two are open");
+        first.Cancel();
+        Assert.True(await third.WaitAsync(Patience));
+
+        // An accept that brought nothing gives its place back; a listener that is ending stops waiting, with none taken.
+        accepted.GiveBack();
+        Assert.True(await accepted.TakePlace(() => false, CancellationToken.None));
+        bool isEnding = false;
+        var ending = accepted.TakePlace(() => isEnding, CancellationToken.None).AsTask();
+        isEnding = true;
+        Assert.False(await ending.WaitAsync(Patience));
+        Assert.Equal(2, accepted.Open);
+    }
+
+    [Fact]
+    public async Task ConnectionsRefusedHeldOrClosedGiveBackEveryPlaceThatTheyTookAmongTheAccepted()
+    {
+        var settings = new GameSettings
+        {
+            Connections = 10, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
+            RefusalDelayMilliseconds = 0,
+        };
+        using var backend = new TestBackend(settings: settings);
+        var accepted = backend.Server.Services.GetRequiredService<AcceptedConnections>();
+        using (var sockets = new OpenSockets(backend.Server.Address))
+        {
+            var idle = new List<Socket>();
+            for (int machine = 0; machine < 3; machine++)
+                idle.AddRange(await sockets.Open(machine, 20));
+            // The one listener's accept under way holds a place as well.
+            Assert.True(SpinWait.SpinUntil(() => idle.Count(IsClosed) == 50 && accepted.Open == 11, Patience),
+                $"{idle.Count(IsClosed)} closed, {accepted.Open} open");
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => accepted.Open == 1, Patience), $"{accepted.Open} open");
+        await backend.Guest("ada", Machine(3).ToString());
     }
 
     [Fact]

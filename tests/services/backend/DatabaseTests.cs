@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Runtime.Versioning;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 using Vantrel.Protocol;
 using Vantrel.Server;
@@ -14,6 +15,8 @@ public sealed class DatabaseTests : IDisposable
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vantrel-database-");
 
     static readonly UpdateUserData Lost = new(new Dictionary<string, string> { ["lost"] = "1" });
+
+    static readonly (BackendErrorCode?, string?) Busy = (ServiceUnavailable, "The server is busy. Try again in a moment.");
 
     string Path => System.IO.Path.Combine(folder.FullName, GameServer.DatabaseFileName);
 
@@ -71,6 +74,56 @@ public sealed class DatabaseTests : IDisposable
         Assert.Contains("removed", reason);
         Assert.Contains(reason, Assert.IsType<StorageLostException>(Assert.Single(backend.TakeFaults())).Message);
         Assert.Equal("1", (await ada.Data())["kept"]);
+    }
+
+    [Fact]
+    public async Task ACallThatFindsNoReaderOrCannotOpenOneIsAnsweredBusyAndTheLogTellsEachKindOnce()
+    {
+        using var backend = new TestBackend(databaseReaders: 2);
+        var ada = await backend.Guest("ada");
+        var database = backend.Server.Services.GetRequiredService<Database>();
+        var seeSelf = new GetPlayerCombinedInfo(ada.Id, new InfoParameters { GetUserData = true });
+        using var release = new ManualResetEventSlim();
+        var held = new List<Task>();
+        void Hold()
+        {
+            using var lent = new ManualResetEventSlim();
+            held.Add(Task.Run(() => database.Read(_ =>
+            {
+                lent.Set();
+                release.Wait();
+                return 0;
+            })));
+            lent.Wait();
+        }
+
+        // The calls so far came one at a time, so one reader is open; with it lent, a call opens the other, which SQLite
+        // cannot do while the folder of its file is away.
+        Hold();
+        string away = backend.Folder + "-away";
+        Directory.Move(backend.Folder, away);
+        try
+        {
+            for (int call = 0; call < 2; call++)
+                Assert.Equal(Busy, Told((await ada.Client.SendAsync(seeSelf)).Error));
+        }
+        finally
+        {
+            Directory.Move(away, backend.Folder);
+        }
+
+        // With both readers lent, a call waits a moment for one, then is answered busy.
+        Hold();
+        for (int call = 0; call < 2; call++)
+            Assert.Equal(Busy, Told((await ada.Client.SendAsync(seeSelf)).Error));
+
+        release.Set();
+        await Task.WhenAll(held);
+        Assert.Null((await ada.Client.SendAsync(seeSelf)).Error);
+        string[] told = [.. backend.Warnings.Where(line => line.Contains("answered busy"))];
+        Assert.Equal(2, told.Length);
+        Assert.Single(told, line => line.Contains("could not open a reader") && line.Contains("unable to open database file"));
+        Assert.Single(told, line => line.Contains("Every one of the database's 2 readers was in use"));
     }
 
     [Fact]
@@ -280,6 +333,8 @@ public sealed class DatabaseTests : IDisposable
 
         GameServer.Start(options).Dispose();
     }
+
+    static (BackendErrorCode?, string?) Told(PlayFabError? error) => (error?.Code, error?.Message);
 
     static async Task<(HttpStatusCode Status, string Reason)> Health(TestBackend backend)
     {

@@ -23,10 +23,12 @@ public sealed class TestBackend : IDisposable
     /// the connections of the hundreds of clients that a test makes there, each of which keeps its own.
     /// </param>
     /// <param name="clock">The server's clock, for a test that moves it itself; without one, the backend's own.</param>
-    public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null, TimeProvider? clock = null) =>
+    /// <param name="databaseReaders">The database's readers at most; without it, as many as suit the machine.</param>
+    public TestBackend(ISocialVerifier? verifier = null, GameSettings? settings = null, TimeProvider? clock = null,
+        int? databaseReaders = null) =>
         Server = GameServer.Start(options = new ServerOptions(Folder)
         {
-            Time = clock ?? time, OnFault = Record, SocialVerifier = verifier, Log = log,
+            Time = clock ?? time, OnFault = Record, SocialVerifier = verifier, Log = log, DatabaseReaders = databaseReaders,
             Settings = settings ?? new() { RefusalDelayMilliseconds = 0, ConnectionsPerAddress = 1000 },
         });
 

@@ -16,7 +16,8 @@ namespace Vantrel.Dev;
 /// right passwords (<see cref="RightPasswordFlood"/>) and friends' logins during a flood from accounts at home
 /// (<see cref="HomeLoginFlood"/>); then it floods the server with calls that declare the largest body
 /// and send none of it, to show the memory that they take. Then come <see cref="HeldBodiesFlood"/>,
-/// <see cref="FullServerFlood"/> and <see cref="SmallHoldersFlood"/>. Each part is bounded in time and stops by itself.
+/// <see cref="FullServerFlood"/> and <see cref="SmallHoldersFlood"/>, its small holders and then its crowds that call. Each
+/// part is bounded in time and stops by itself.
 /// </summary>
 internal sealed class FloodCommand : IDevCommand
 {
@@ -35,7 +36,7 @@ internal sealed class FloodCommand : IDevCommand
     {
         var seconds = new Option<int>("--seconds") { Description = "How long each flood lasts", DefaultValueFactory = _ => 20 };
         var bodiesOnly = new Option<bool>("--bodies-only") { Description = "Only the flood of calls that declare a body and send none" };
-        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), home (logins by right passwords from accounts at home, while friends try), held (bodies held half sent), full (a full server refilled) or small (a full server of small holders)" };
+        var only = new Option<string?>("--only") { Description = "Only one part: right (logins by right passwords), home (logins by right passwords from accounts at home, while friends try), held (bodies held half sent), full (a full server refilled), small (a full server of small holders), crowd or crowd8 (small holders that call the health check), guests (small holders that each log in and call for their account) or stranger (crowd, beside an address that keeps opening new connections)" };
         var command = new Command("flood", "Flood a server on loopback with idle connections, slow bodies, right passwords, held bodies and refills, one 'name value' line a figure")
         {
             seconds, bodiesOnly, only,
@@ -47,8 +48,10 @@ internal sealed class FloodCommand : IDevCommand
             var held = HeldBodiesFlood.Figures(length);
             var full = FullServerFlood.Figures(length);
             var small = SmallHoldersFlood.Figures(length);
+            var crowds = SmallHoldersFlood.Crowds.Values.SelectMany(shape => SmallHoldersFlood.Figures(length, shape));
             var figures = given.GetValue(only) switch
             {
+                { } part when SmallHoldersFlood.Crowds.TryGetValue(part, out var shape) => SmallHoldersFlood.Figures(length, shape),
                 "right" => RightPasswordFlood.Figures(length),
                 "home" => HomeLoginFlood.Figures(length),
                 "held" => held,
@@ -57,7 +60,7 @@ internal sealed class FloodCommand : IDevCommand
                 _ when given.GetValue(bodiesOnly) => declared,
                 _ => Flood("flood3", 0, 3, 12_000, length).Concat(Flood("flood300", 250, 300, 100, length))
                     .Concat(SlowBodiesFigures()).Concat(RightPasswordFlood.Figures(length))
-                    .Concat(HomeLoginFlood.Figures(length)).Concat(declared).Concat(held).Concat(full).Concat(small),
+                    .Concat(HomeLoginFlood.Figures(length)).Concat(declared).Concat(held).Concat(full).Concat(small).Concat(crowds),
             };
             foreach (var (name, value) in figures)
                 Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
@@ -68,11 +71,15 @@ internal sealed class FloodCommand : IDevCommand
     /// <param name="declare">The body's length that each connection declares in a call's headers, then sends none of; or 0 to send nothing.</param>
     /// <param name="send">Of the declared body, the bytes that each connection sends at once before it falls silent.</param>
     /// <param name="atOnce">Whether the machines open another connection as soon as the server closes one.</param>
+    /// <param name="every">The milliseconds between the calls on each machine's connection; 0 for none.</param>
+    /// <param name="loggedIn">Whether each machine logs in as a guest of its own, whose account its calls then ask for;
+    /// else they are health checks.</param>
     /// <param name="before">What comes to the server before the machines start, such as a room that must outlast them.</param>
     /// <param name="beside">More of the attack, which runs beside the machines' connections until it is cancelled.</param>
     /// <param name="after">Figures of the server once the flood has gone.</param>
     internal static IEnumerable<(string Name, double Value)> Flood(string prefix, int first, int machines, int each, int seconds,
-        int declare = 0, int send = 0, bool atOnce = false, Func<Uri, CancellationToken, Task>? beside = null,
+        int declare = 0, int send = 0, bool atOnce = false, int every = 0, bool loggedIn = false,
+        Func<Uri, CancellationToken, Task>? beside = null,
         Func<FloodServer, IEnumerable<(string Name, double Value)>>? after = null, Action<FloodServer>? before = null)
     {
         using var server = FloodServer.Start();
@@ -84,7 +91,8 @@ internal sealed class FloodCommand : IDevCommand
             int from = first + machines * share / processes, to = first + machines * (share + 1) / processes;
             return DevProcess.Start(MachinesEnvironment, [FloodHolderCommand.Name, "--server", $"{server.Address}", "--first", $"{from}",
                 "--addresses", $"{to - from}", "--each", $"{each}", "--seconds", $"{seconds}", "--declare", $"{declare}",
-                "--send", $"{send}", .. atOnce ? ["--at-once"] : Array.Empty<string>()]);
+                "--send", $"{send}", "--every", $"{every}", .. atOnce ? ["--at-once"] : Array.Empty<string>(),
+                .. loggedIn ? ["--guests"] : Array.Empty<string>()]);
         }).ToList();
         using var besideStop = new CancellationTokenSource();
         var besideRun = beside is null ? Task.CompletedTask : Task.Run(() => beside(server.Address, besideStop.Token));
@@ -130,6 +138,16 @@ internal sealed class FloodCommand : IDevCommand
         yield return ($"{prefix}_guest_ms_p50", guestTimes.Count > 0 ? guestTimes.Percentile(50) : -1);
         yield return ($"{prefix}_guest_ms_most", guestTimes.Count > 0 ? guestTimes.Max() : -1);
         yield return ($"{prefix}_answers_after_ms", recovered);
+        if (every > 0)
+        {
+            yield return ($"{prefix}_calls", tally.Sum(part => (double)part.Calls));
+            yield return ($"{prefix}_calls_answered", tally.Sum(part => (double)part.Answered));
+            yield return ($"{prefix}_calls_busy", tally.Sum(part => (double)part.Busy));
+            yield return ($"{prefix}_calls_failed", tally.Sum(part => (double)part.Failed));
+        }
+
+        if (loggedIn)
+            yield return ($"{prefix}_machines_not_logged_in", tally.Sum(part => (double)part.GuestsRefused));
         foreach (var figure in after?.Invoke(server) ?? [])
             yield return figure;
     }
