@@ -13,8 +13,15 @@ namespace Vantrel.Dev;
 /// </summary>
 internal sealed class FloodCall
 {
-    /// <summary>What a call's answer was, or why there was none. Busy stands for any refusal that asks to try again later.</summary>
-    public enum Outcome { Answered, Busy, Failed, Unanswered }
+    /// <summary>
+    /// What a call's answer was, or why there was none. Busy stands for any refusal that asks to try again later; a kept
+    /// connection that the server had closed before the call was sent is ClosedBefore, and one whose answer did not come
+    /// in time TimedOut.
+    /// </summary>
+    public enum Outcome { Answered, Busy, Failed, Unanswered, ClosedBefore, TimedOut }
+
+    /// <summary>Whether the connection is no longer fit for a call: it closed, failed or kept the answer too long.</summary>
+    public static bool IsLost(Outcome outcome) => outcome is Outcome.Unanswered or Outcome.ClosedBefore or Outcome.TimedOut;
 
     const int HeadBytesMost = 16 * 1024;
     static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray(), LastChunk = "0\r\n\r\n"u8.ToArray();
@@ -63,6 +70,9 @@ internal sealed class FloodCall
         using var limit = new CancellationTokenSource(patience);
         try
         {
+            // A kept connection that the server has already closed reads as ready with nothing to read.
+            if (socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0)
+                return Outcome.ClosedBefore;
             await socket.SendAsync(request, SocketFlags.None, limit.Token);
             var head = new byte[HeadBytesMost];
             int held = 0, end;
@@ -111,6 +121,10 @@ internal sealed class FloodCall
                 503 or 429 => Outcome.Busy,
                 _ => Outcome.Failed,
             };
+        }
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
+        {
+            return Outcome.TimedOut;
         }
         catch (Exception exception) when (exception is SocketException or OperationCanceledException or ObjectDisposedException)
         {

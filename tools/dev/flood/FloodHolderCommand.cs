@@ -170,7 +170,7 @@ internal sealed class FloodHolderCommand : IDevCommand
                 {
                     var outcome = await call.SendAsync(socket, CallPatience);
                     tally.Count(outcome);
-                    if (outcome == FloodCall.Outcome.Unanswered)
+                    if (FloodCall.IsLost(outcome))
                         break;
                     next += (long)(Stopwatch.Frequency * every.TotalSeconds);
                     var rest = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), Math.Min(next, until));

@@ -53,7 +53,12 @@ internal sealed class SmallHoldersFlood
     FloodCommand.FloodServer? server;
     BackendClient? roomLogin;
     LeanRoomConnection? room;
-    int friendsTried, calls, answered, busy, strangerConnects;
+    readonly Lock gaps = new();
+    int friendsTried, calls, answered, busy, strangerConnects, closedWhileIdle, timedOut;
+
+    // The longest that a game of the household rested, by its own clock, before a call on a connection that the server
+    // had closed meanwhile; and the most that its rest between calls overran.
+    double mostIdleBeforeClosed, mostLate;
 
     SmallHoldersFlood(int seconds, Shape shape) => (this.seconds, this.shape) = (seconds, shape);
 
@@ -129,12 +134,14 @@ internal sealed class SmallHoldersFlood
     {
         var end = new IPEndPoint(IPAddress.Parse(address.Host), address.Port);
         Socket? socket = null;
+        long lastCallEnd = Stopwatch.GetTimestamp();
         try
         {
             while (!stop.IsCancellationRequested)
             {
                 Interlocked.Increment(ref calls);
                 var outcome = FloodCall.Outcome.Unanswered;
+                double idle = Stopwatch.GetElapsedTime(lastCallEnd).TotalMilliseconds;
                 try
                 {
                     socket ??= await FloodCall.ConnectAsync(Household, end, stop);
@@ -149,14 +156,26 @@ internal sealed class SmallHoldersFlood
                     Interlocked.Increment(ref answered);
                 else if (outcome == FloodCall.Outcome.Busy)
                     Interlocked.Increment(ref busy);
-                else if (outcome == FloodCall.Outcome.Unanswered)
+                else if (FloodCall.IsLost(outcome))
                 {
+                    if (outcome == FloodCall.Outcome.ClosedBefore)
+                    {
+                        Interlocked.Increment(ref closedWhileIdle);
+                        lock (gaps)
+                            mostIdleBeforeClosed = Math.Max(mostIdleBeforeClosed, idle);
+                    }
+                    else if (outcome == FloodCall.Outcome.TimedOut)
+                        Interlocked.Increment(ref timedOut);
                     socket?.Dispose();
                     socket = null;
                 }
 
+                lastCallEnd = Stopwatch.GetTimestamp();
                 var rest = PlayerEveryLeast + Random.Shared.NextDouble() * (PlayerEveryMost - PlayerEveryLeast);
                 await Task.Delay(rest, stop).ContinueWith(_ => { }, TaskScheduler.Default);
+                double late = (Stopwatch.GetElapsedTime(lastCallEnd) - rest).TotalMilliseconds;
+                lock (gaps)
+                    mostLate = Math.Max(mostLate, late);
             }
         }
         finally
@@ -237,7 +256,14 @@ internal sealed class SmallHoldersFlood
         yield return ($"{prefix}_household_calls", calls);
         yield return ($"{prefix}_household_answered_percent", calls > 0 ? 100.0 * answered / calls : -1);
         if (shape != Small)
+        {
             yield return ($"{prefix}_household_busy", busy);
+            yield return ($"{prefix}_household_closed_while_idle", closedWhileIdle);
+            yield return ($"{prefix}_household_timed_out", timedOut);
+            yield return ($"{prefix}_household_idle_ms_most_before_closed", mostIdleBeforeClosed);
+            yield return ($"{prefix}_household_late_ms_most", mostLate);
+        }
+
         if (shape.WithStranger)
             yield return ($"{prefix}_stranger_connects", strangerConnects);
         yield return ($"{prefix}_room_open", room is { Ended.IsCompleted: false } ? 1 : 0);
