@@ -89,12 +89,7 @@ public sealed class ConnectionBoundsTests
     public async Task StrangersWhoFillTheServerGiveWayToFriendsWhileAHouseholdThatCallsAndARoomKeepTheirConnections()
     {
         var clock = new FakeTimeProvider();
-        var settings = new GameSettings
-        {
-            Connections = 43, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
-            NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
-        };
-        using var backend = new TestBackend(settings: settings, clock: clock);
+        using var backend = new TestBackend(settings: HoldingIdle(43), clock: clock);
         using var sockets = new OpenSockets(backend.Server.Address);
 
         // A player in a room, and a household of twelve games that each keep the connection of their last call: 14 in all.
@@ -198,12 +193,7 @@ public sealed class ConnectionBoundsTests
     public async Task AServerFullOfGuestsGivesWayToFriendsWhileEveryGameOfAHouseholdKeepsItsConnection()
     {
         var clock = new FakeTimeProvider();
-        var settings = new GameSettings
-        {
-            Connections = 56, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
-            NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
-        };
-        using var backend = new TestBackend(settings: settings, clock: clock);
+        using var backend = new TestBackend(settings: HoldingIdle(56), clock: clock);
         using var sockets = new OpenSockets(backend.Server.Address);
 
         // Sixteen games behind one address, each logged in as a guest of its own on the connection that it keeps; then
@@ -555,4 +545,11 @@ public sealed class ConnectionBoundsTests
             return true;
         }
     }
+
+    /// <summary>A server of so many connections that lets them rest as long as a test needs, and new guests come freely.</summary>
+    static GameSettings HoldingIdle(int connections) => new()
+    {
+        Connections = connections, ConnectionsPerAddress = 1000, IdleConnectionSeconds = 60, RequestHeadersSeconds = 60,
+        NewGuestsPerAddress = 100, RefusalDelayMilliseconds = 0,
+    };
 }
