@@ -450,28 +450,7 @@ public sealed class ConnectionBoundsTests
         await socket.SendAsync(Encoding.ASCII.GetBytes(
             $"POST /{BackendWire.PathOf(request.GetType())} HTTP/1.1\r\nHost: here\r\n{authorization}"
             + $"Content-Type: application/json\r\nContent-Length: {body.Length}\r\n\r\n").Concat(body).ToArray());
-        var answer = new List<byte>();
-        var buffer = new byte[4096];
-        using var limit = new CancellationTokenSource(Patience);
-        try
-        {
-            while (true)
-            {
-                string text = Encoding.UTF8.GetString([.. answer]);
-                int head = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
-                var length = Regex.Match(text, "Content-Length: (\\d+)", RegexOptions.IgnoreCase);
-                if (head >= 0 && length.Success && answer.Count - head - 4 >= int.Parse(length.Groups[1].Value))
-                    return (int.Parse(text[9..12]), text[(head + 4)..]);
-                int read = await socket.ReceiveAsync(buffer, limit.Token);
-                if (read == 0)
-                    return (0, "");
-                answer.AddRange(buffer.AsSpan(0, read));
-            }
-        }
-        catch (Exception exception) when (exception is OperationCanceledException or SocketException)
-        {
-            return (0, "");
-        }
+        return await ReadAnswer(socket, Patience) ?? (0, "");
     }
 
     static byte[] LoginHead(int declared) => Encoding.ASCII.GetBytes(
@@ -479,7 +458,13 @@ public sealed class ConnectionBoundsTests
         + $"Content-Type: application/json\r\nContent-Length: {declared}\r\n\r\n");
 
     /// <summary>The status and error of an answer that comes within the time; none is a status of 0.</summary>
-    static async Task<(int Status, PlayFabError? Error)> TryReadAnswer(Socket socket, TimeSpan patience)
+    static async Task<(int Status, PlayFabError? Error)> TryReadAnswer(Socket socket, TimeSpan patience) =>
+        await ReadAnswer(socket, patience) is (int status, string body)
+            ? (status, JsonSerializer.Deserialize<PlayFabError>(body, BackendWire.Json))
+            : default;
+
+    /// <summary>The status and body of an answer that comes whole within the time; null when none does.</summary>
+    static async Task<(int Status, string Body)?> ReadAnswer(Socket socket, TimeSpan patience)
     {
         var answer = new List<byte>();
         var buffer = new byte[4096];
@@ -492,16 +477,16 @@ public sealed class ConnectionBoundsTests
                 int head = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
                 var length = Regex.Match(text, "Content-Length: (\\d+)", RegexOptions.IgnoreCase);
                 if (head >= 0 && length.Success && answer.Count - head - 4 >= int.Parse(length.Groups[1].Value))
-                    return (int.Parse(text[9..12]), JsonSerializer.Deserialize<PlayFabError>(text[(head + 4)..], BackendWire.Json));
+                    return (int.Parse(text[9..12]), text[(head + 4)..]);
                 int read = await socket.ReceiveAsync(buffer, limit.Token);
                 if (read == 0)
-                    return default;
+                    return null;
                 answer.AddRange(buffer.AsSpan(0, read));
             }
         }
         catch (Exception exception) when (exception is OperationCanceledException or SocketException)
         {
-            return default;
+            return null;
         }
     }
 
