@@ -12,6 +12,13 @@ public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDispo
 {
     const int MaxAnswerBytes = 8 << 20;
 
+    /// <summary>
+    /// How long a kept connection may rest before the next call takes a new one: well below the server's own bound on a
+    /// resting connection (5 s unless told), so that no call goes out on one that the server is closing just then, which
+    /// would be lost unanswered.
+    /// </summary>
+    static readonly TimeSpan KeptRestingAtMost = TimeSpan.FromSeconds(3);
+
     // Made on the first call, which is off the game's start-up path.
     readonly CancellationTokenSource disposal = new();
     Lazy<Task<HttpClient>>? http;
@@ -78,7 +85,11 @@ public sealed class BackendClient(Func<Task<Uri>> findServer) : IBackend, IDispo
     HttpClient CreateHttp(Uri server)
     {
         // A redirect would carry a password to an address that the player never named.
-        var handler = new SocketsHttpHandler { UseProxy = !server.IsLoopback, UseCookies = false, AllowAutoRedirect = false };
+        var handler = new SocketsHttpHandler
+        {
+            UseProxy = !server.IsLoopback, UseCookies = false, AllowAutoRedirect = false,
+            PooledConnectionIdleTimeout = KeptRestingAtMost,
+        };
         if (LocalAddress is { } local)
             handler.ConnectCallback = (context, cancel) => ConnectFrom(local, context.DnsEndPoint, cancel);
         return new HttpClient(handler)

@@ -24,13 +24,11 @@ internal sealed class RelayServerCommand : IDevCommand
             try
             {
                 // All its players are new guests from this one machine, and log in together; each holds a room connection.
-                // Their logins share the connections of a client for each process, which wait while a room's players
-                // enter; a login sent as the server closed its connection for waiting too long was lost.
                 int players = given.GetValue(rooms) * RoomWire.MaxPlayers;
                 var settings = new GameSettings
                 {
                     RoomConnectionsPerAddress = players, NewGuestsPerAddress = int.MaxValue, CallsPerAddress = players,
-                    ConnectionsPerAddress = 2 * players, RoomsPerAddress = players, IdleConnectionSeconds = 60,
+                    ConnectionsPerAddress = 2 * players, RoomsPerAddress = players,
                 };
                 using var server = GameServer.Start(new ServerOptions(folder.FullName) { Settings = settings });
                 Console.WriteLine(server.Address);
